@@ -1,0 +1,109 @@
+using Curlwick.Engine.Scene;
+
+namespace Curlwick.Engine.Audio;
+
+/// <summary>Mono or stereo PCM, float samples -1..1, interleaved.</summary>
+public sealed class AudioClip
+{
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    public float Length => Samples.Length / (float)(SampleRate * Channels);
+
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+    {
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+        Channels = channels;
+    }
+}
+
+/// <summary>Where sound goes. One voice per audio source.</summary>
+public interface IAudioDevice
+{
+    /// <summary>Whether sound actually reaches a speaker.</summary>
+    bool IsAvailable { get; }
+    IAudioVoice CreateVoice(AudioClip clip);
+    /// <summary>Called once a frame (streaming, finished voices).</summary>
+    void Update();
+}
+
+public interface IAudioVoice : IDisposable
+{
+    void Play();
+    void Stop();
+    bool IsPlaying { get; }
+    float Volume { set; }
+    float Pitch { set; }
+    bool Loop { set; }
+}
+
+/// <summary>Silence: voices keep their playing state (ends after the clip's length) so game logic still works.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public static readonly NullAudioDevice Instance = new();
+    public bool IsAvailable => false;
+    public IAudioVoice CreateVoice(AudioClip clip) => new Voice(clip);
+    public void Update() { }
+
+    private sealed class Voice(AudioClip clip) : IAudioVoice
+    {
+        private bool _loop;
+        private DateTime _ends;
+        private bool _playing;
+        public void Play() { _playing = true; _ends = DateTime.UtcNow.AddSeconds(clip.Length); }
+        public void Stop() => _playing = false;
+        public bool IsPlaying => _playing && (_loop || DateTime.UtcNow < _ends);
+        public float Volume { set { } }
+        public float Pitch { set { } }
+        public bool Loop { set => _loop = value; }
+        public void Dispose() { }
+    }
+}
+
+/// <summary>Plays one clip: volume, pitch, loop, mute.</summary>
+public sealed class AudioSource : Component
+{
+    private IAudioVoice? _voice;
+    private AudioClip? _clip;
+    private float _volume = 1f;
+    private bool _mute;
+    private bool _loop;
+    private float _pitch = 1f;
+
+    public AudioClip? Clip
+    {
+        get => _clip;
+        set { if (_clip == value) return; _voice?.Dispose(); _voice = null; _clip = value; }
+    }
+    public float Volume { get => _volume; set { _volume = Math.Clamp(value, 0, 1); Apply(); } }
+    public float Pitch { get => _pitch; set { _pitch = value; Apply(); } }
+    public bool Loop { get => _loop; set { _loop = value; Apply(); } }
+    public bool Mute { get => _mute; set { _mute = value; Apply(); } }
+    public bool PlayOnAwake { get; set; }
+    public bool IsPlaying => _voice?.IsPlaying ?? false;
+
+    public void Play()
+    {
+        if (_clip == null) return;
+        _voice ??= Scene.Audio.CreateVoice(_clip);
+        Apply();
+        _voice.Play();
+    }
+
+    public void Stop() => _voice?.Stop();
+
+    private void Apply()
+    {
+        if (_voice == null) return;
+        _voice.Volume = _mute ? 0 : _volume;
+        _voice.Pitch = _pitch;
+        _voice.Loop = _loop;
+    }
+
+    protected internal override void OnEnable() { if (PlayOnAwake) Play(); }
+    protected internal override void OnDisable() => _voice?.Stop();
+    protected internal override void OnDestroy() { _voice?.Dispose(); _voice = null; }
+}

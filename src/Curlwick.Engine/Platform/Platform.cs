@@ -1,0 +1,95 @@
+namespace Curlwick.Engine.Platform;
+
+/// <summary>The outside world as the game sees it: log, random numbers, clock, preferences, paths, app info.</summary>
+public sealed class Platform
+{
+    public ILog Log { get; set; } = new ConsoleLog();
+    public Rng Random { get; set; } = new(Environment.TickCount);
+    public IClock Clock { get; set; } = SystemClock.Instance;
+    public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
+    public AppPaths Paths { get; set; } = AppPaths.ForTemp();
+    public AppInfo App { get; set; } = new();
+    /// <summary>Focus gained (true) or lost (false).</summary>
+    public event Action<bool>? FocusChanged;
+    public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);
+}
+
+public enum LogLevel { Debug, Log, Warning, Error }
+
+public interface ILog
+{
+    void Write(LogLevel level, string message);
+}
+
+public static class LogExtensions
+{
+    public static void Info(this ILog log, string m) => log.Write(LogLevel.Log, m);
+    public static void Debug(this ILog log, string m) => log.Write(LogLevel.Debug, m);
+    public static void Warning(this ILog log, string m) => log.Write(LogLevel.Warning, m);
+    public static void Error(this ILog log, string m) => log.Write(LogLevel.Error, m);
+}
+
+public sealed class ConsoleLog : ILog
+{
+    public LogLevel Minimum { get; set; } = LogLevel.Log;
+    public void Write(LogLevel level, string message)
+    {
+        if (level < Minimum) return;
+        Console.Error.WriteLine($"[{level}] {message}");
+    }
+}
+
+/// <summary>Keeps every line (tests read it).</summary>
+public sealed class MemoryLog : ILog
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+}
+
+/// <summary>Random numbers: integer draws exclude the upper bound, float draws include both ends.</summary>
+public sealed class Rng
+{
+    private Random _r;
+    public Rng(int seed) => _r = new Random(seed);
+    public void Reseed(int seed) => _r = new Random(seed);
+    public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : _r.Next(minInclusive, maxExclusive);
+    public float Range(float minInclusive, float maxInclusive)
+    {
+        // NextDouble never returns 1, so scale by a hair over one step to make the top reachable.
+        double t = Math.Min(1.0, _r.NextDouble() * (1.0 + 1e-7));
+        return (float)(minInclusive + (maxInclusive - minInclusive) * t);
+    }
+    public float Value => Range(0f, 1f);
+}
+
+public interface IClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+    public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+}
+
+/// <summary>A clock the tests set by hand.</summary>
+public sealed class FixedClock(DateTime now) : IClock
+{
+    public DateTime Now { get; set; } = now;
+    public DateTime UtcNow => Now.ToUniversalTime();
+}
+
+public sealed class AppInfo
+{
+    public string Version { get; set; } = "1.1.6";
+    public string Identifier { get; set; } = "game.curlwick";
+    public string ProductName { get; set; } = "Curlwick";
+    public int TargetFrameRate { get; set; } = 60;
+    public bool InternetReachable { get; set; }
+    /// <summary>"Android", "IPhonePlayer" or "Desktop".</summary>
+    public string PlatformName { get; set; } = "Desktop";
+}

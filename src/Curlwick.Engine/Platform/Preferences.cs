@@ -1,0 +1,62 @@
+namespace Curlwick.Engine.Platform;
+
+/// <summary>Integer and text values by key; absent keys read as the caller's default.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    /// <summary>Writes pending changes to disk (a no-op in memory).</summary>
+    void Save();
+}
+
+public class MemoryPreferenceStore : IPreferenceStore
+{
+    protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
+    protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
+
+    public virtual int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public virtual void SetInt(string key, int value) { Ints[key] = value; Strings.Remove(key); Changed(); }
+    public virtual string GetString(string key, string defaultValue = "") => Strings.TryGetValue(key, out var v) ? v : defaultValue;
+    public virtual void SetString(string key, string value) { Strings[key] = value; Ints.Remove(key); Changed(); }
+    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
+    public void DeleteKey(string key) { Ints.Remove(key); Strings.Remove(key); Changed(); }
+    public virtual void Save() { }
+    protected virtual void Changed() { }
+
+    public IReadOnlyDictionary<string, int> AllInts => Ints;
+    public IReadOnlyDictionary<string, string> AllStrings => Strings;
+}
+
+/// <summary>Where files live: data (save, gallery), config (preferences), cache (photos), state (logs).</summary>
+public sealed record AppPaths(string Data, string Config, string Cache, string State)
+{
+    public static AppPaths ForTemp()
+    {
+        var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "curlwick-" + Guid.NewGuid().ToString("N")[..8]);
+        return Under(root);
+    }
+
+    public static AppPaths Under(string root) => new(
+        System.IO.Path.Combine(root, "data"), System.IO.Path.Combine(root, "config"),
+        System.IO.Path.Combine(root, "cache"), System.IO.Path.Combine(root, "state"));
+
+    /// <summary>The XDG base folders (with their usual fallbacks), each with a "curlwick" subfolder.</summary>
+    public static AppPaths Xdg()
+    {
+        string home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string Base(string env, string fallback)
+        {
+            var v = Environment.GetEnvironmentVariable(env);
+            return System.IO.Path.IsPathRooted(v) ? v! : System.IO.Path.Combine(home, fallback);
+        }
+        return new(
+            System.IO.Path.Combine(Base("XDG_DATA_HOME", ".local/share"), "curlwick"),
+            System.IO.Path.Combine(Base("XDG_CONFIG_HOME", ".config"), "curlwick"),
+            System.IO.Path.Combine(Base("XDG_CACHE_HOME", ".cache"), "curlwick"),
+            System.IO.Path.Combine(Base("XDG_STATE_HOME", ".local/state"), "curlwick"));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Input;
+
+namespace Curlwick.Engine.Rendering;
+
+public enum DrawKind : byte { Quad, Text, Clear }
+
+/// <summary>
+/// One draw call in window pixels (origin top-left, y down): a textured quad with four corners (top-left,
+/// top-right, bottom-right, bottom-left) and UVs in texture pixels, or a text run.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    public Texture? Texture;
+    public Vector2 P0, P1, P2, P3;
+    /// <summary>Source rectangle corners in texture pixels, matching P0..P3.</summary>
+    public Vector2 Uv0, Uv1, Uv2, Uv3;
+    public Color Color;
+    /// <summary>Scissor rectangle in window pixels (x, y, w, h); W &lt; 0 means none.</summary>
+    public Vector4 Clip;
+    public string? Text;
+    public float FontSize;
+    /// <summary>Where the item came from (node path), for tests and the state dump.</summary>
+    public Node? Source;
+
+    public bool HasClip => Clip.Z >= 0;
+    public static readonly Vector4 NoClip = new(0, 0, -1, -1);
+}
+
+/// <summary>Something that adds items to the frame's draw list after the world pass (the canvas, overlays).</summary>
+public interface IOverlayDrawer
+{
+    int OverlayOrder { get; }
+    void Draw(DrawList list);
+}
+
+/// <summary>The frame's draw calls, rebuilt at step 9: world renderers by sorting layer and order, then overlays.</summary>
+public sealed class DrawList
+{
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<IOverlayDrawer> _overlays = new();
+    public List<DrawItem> Items { get; } = new();
+    public Color ClearColor { get; set; } = Color.Black;
+    public Camera? Camera { get; private set; }
+    public Screen Screen { get; private set; } = new();
+    /// <summary>Set to skip building when nobody will look (benchmarks of logic only).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public void AddOverlay(IOverlayDrawer d) { if (!_overlays.Contains(d)) _overlays.Add(d); }
+    public void RemoveOverlay(IOverlayDrawer d) => _overlays.Remove(d);
+
+    internal void Build(World world)
+    {
+        Items.Clear();
+        if (!Enabled) return;
+        Screen = world.Screen;
+        Camera = world.MainCamera;
+        if (Camera != null) ClearColor = Camera.BackgroundColor;
+        if (Camera != null && Camera.IsActiveAndEnabled)
+            BuildWorld(world, Camera, Items, Screen.Width, Screen.Height);
+        _overlays.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
+        foreach (var o in _overlays) o.Draw(this);
+    }
+
+    /// <summary>World pass for one camera into <paramref name="into"/> at the given target size.</summary>
+    public void BuildWorld(World world, Camera cam, List<DrawItem> into, int width, int height)
+    {
+        _renderers.Clear();
+        foreach (var r in world.FindObjectsOfType<Renderer>())
+            if (r.IsVisible && (cam.CullingMask & (1 << r.Node.Layer)) != 0) _renderers.Add(r);
+        var layers = world.SortingLayers;
+        foreach (var r in _renderers) r.SortKey = ((long)layers.IndexOf(r.SortingLayerName) << 40) + ((long)r.SortingOrder + (1L << 31) << 8);
+        _renderers.Sort(static (a, b) =>
+        {
+            int c = a.SortKey.CompareTo(b.SortKey);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        });
+        var view = new View(cam, width, height);
+        foreach (var r in _renderers) r.Emit(into, view);
+    }
+}
+
+/// <summary>World-to-window conversion for one camera and target size.</summary>
+public readonly struct View
+{
+    public readonly float Scale; // pixels per world unit
+    public readonly float CenterX, CenterY, Width, Height;
+
+    public View(Camera cam, int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Scale = height / (2f * cam.OrthographicSize);
+        var p = cam.Node.Position;
+        CenterX = p.X;
+        CenterY = p.Y;
+    }
+
+    public Vector2 ToPixels(Vector3 world) =>
+        new((world.X - CenterX) * Scale + Width * 0.5f, Height * 0.5f - (world.Y - CenterY) * Scale);
+}

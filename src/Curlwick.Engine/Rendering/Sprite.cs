@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Curlwick.Engine.Rendering;
+
+/// <summary>
+/// A texture: an atlas page, a render target or a loaded picture. Pixels are RGBA bytes, premultiplied
+/// alpha, rows top to bottom. <see cref="Version"/> changes whenever the pixels do, so the renderer re-uploads.
+/// </summary>
+public sealed class Texture
+{
+    private static int _nextId;
+    public int Id { get; } = Interlocked.Increment(ref _nextId);
+    public string Name { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public byte[]? Pixels { get; private set; }
+    public int Version { get; private set; }
+    /// <summary>Drawn by the renderer itself (a camera target); its pixels arrive by read-back.</summary>
+    public bool IsRenderTarget { get; init; }
+
+    public Texture(string name, int width, int height, byte[]? pixels = null)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public void SetPixels(int width, int height, byte[] pixels)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer size does not match");
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Version++;
+    }
+
+    public override string ToString() => $"Texture({Name} {Width}x{Height})";
+}
+
+/// <summary>Pixel rectangle in a texture, rows counted from the top.</summary>
+public readonly record struct RectInt(int X, int Y, int W, int H);
+
+/// <summary>Border widths in pixels for sliced drawing: left, bottom, right, top.</summary>
+public readonly record struct Border(float Left, float Bottom, float Right, float Top)
+{
+    public bool IsZero => Left == 0 && Bottom == 0 && Right == 0 && Top == 0;
+}
+
+/// <summary>A picture cut from a texture. Its world size is its rectangle at <see cref="PixelsPerUnit"/>.</summary>
+public sealed class Sprite
+{
+    public string Name { get; }
+    public Texture Texture { get; }
+    public RectInt Rect { get; }
+    /// <summary>Pivot as a fraction of the rectangle, from the bottom-left corner.</summary>
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    public Border Border { get; }
+    /// <summary>
+    /// Size of the picture the sprite was drawn as (its own texture before atlas packing). Game rules
+    /// that speak of "the texture's pixel size" read these.
+    /// </summary>
+    public int SourceWidth { get; }
+    public int SourceHeight { get; }
+
+    public Sprite(string name, Texture texture, RectInt rect, Vector2 pivot, float pixelsPerUnit = 100f,
+                  Border border = default, int sourceWidth = 0, int sourceHeight = 0)
+    {
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        SourceWidth = sourceWidth > 0 ? sourceWidth : rect.W;
+        SourceHeight = sourceHeight > 0 ? sourceHeight : rect.H;
+    }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => new(Rect.W / PixelsPerUnit, Rect.H / PixelsPerUnit);
+
+    /// <summary>A whole texture as one sprite.</summary>
+    public static Sprite FromTexture(Texture t, float ppu = 100f, string? name = null) =>
+        new(name ?? t.Name, t, new RectInt(0, 0, t.Width, t.Height), new Vector2(0.5f, 0.5f), ppu);
+
+    public override string ToString() => $"Sprite({Name})";
+}

@@ -1,0 +1,236 @@
+using Curlwick.Engine.Input;
+using Curlwick.Engine.Physics;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Timing;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+using Curlwick.Engine.Audio;
+
+namespace Curlwick.Engine.Scene;
+
+/// <summary>
+/// The scene: root nodes, every live component, and the frame services (clock, input, UI events,
+/// physics, routines, tweens, drawing). <see cref="Step"/> runs one frame in the fixed order the game relies on.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? _current;
+
+    /// <summary>The scene of this thread (the game's statics reach it here). Set by the host.</summary>
+    public static World Current
+    {
+        get => _current ?? throw new InvalidOperationException("no current scene");
+        set => _current = value;
+    }
+
+    public static World? CurrentOrNull => _current;
+
+    internal readonly List<Node> RootList = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _scratch = new();
+    private readonly List<Node> _destroyNodes = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private int _buildDepth;
+    private readonly HashSet<Node> _building = new();
+    private int _order;
+
+    public GameClock Clock { get; } = new();
+    public Pointer Input { get; } = new();
+    public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
+    public TriggerWorld Physics { get; }
+    public EventSystem Ui { get; }
+    public SortingLayers SortingLayers { get; } = new();
+    public DrawList DrawList { get; } = new();
+    public Platform.Platform Platform { get; }
+    public ILog Log => Platform.Log;
+    public Rng Random => Platform.Random;
+    public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
+    public Screen Screen { get; } = new();
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>Routines that run after rendering (captures read the frame here).</summary>
+    internal readonly List<Action> EndOfFrame = new();
+
+    public World(Platform.Platform? platform = null)
+    {
+        Platform = platform ?? new Platform.Platform();
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Physics = new TriggerWorld(this);
+        Ui = new EventSystem(this);
+    }
+
+    public IReadOnlyList<Node> Roots => RootList;
+    internal void AddRoot(Node n) { if (!RootList.Contains(n)) RootList.Add(n); }
+    internal void RemoveRoot(Node n) => RootList.Remove(n);
+
+    internal void Register(Component c)
+    {
+        c.Order = _order++;
+        _components.Add(c);
+    }
+
+    internal void Unregister(Component c) => _components.Remove(c);
+
+    public int ComponentCount => _components.Count;
+
+    // ---------------------------------------------------------------- templates
+
+    internal bool IsBuilding => _buildDepth > 0;
+    internal bool IsBuildingNode(Node n) => _building.Count > 0 && _building.Contains(n.Root);
+
+    public void Register(Template template) => _templates[template.Name] = template;
+
+    public Template? FindTemplate(string name) => _templates.TryGetValue(name, out var t) ? t : null;
+
+    public Template GetTemplate(string name) =>
+        FindTemplate(name) ?? throw new KeyNotFoundException($"no template named '{name}'");
+
+    /// <summary>
+    /// Builds a fresh copy of the template. Components added while building wake only after the whole
+    /// tree (and its fields) is in place, when the copy is parented and activated.
+    /// </summary>
+    public Node Instantiate(Template template, Node? parent = null, bool? active = null)
+    {
+        _buildDepth++;
+        Node root;
+        try
+        {
+            root = template.Build(this);
+            _building.Add(root);
+            root.Name = template.RootName ?? root.Name;
+        }
+        finally { _buildDepth--; }
+        root.SetActive(active ?? template.ActiveSelf);
+        root.SetParent(parent, false);
+        _building.Remove(root);
+        root.MarkDirtyDeep();
+        root.RefreshActive();
+        return root;
+    }
+
+    // ---------------------------------------------------------------- queries
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>An active node by name anywhere in the scene, or a path from a root ("Canvas/Panel/btnNext").</summary>
+    public Node? Find(string nameOrPath, bool includeInactive = false)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var first = nameOrPath.Split('/')[0];
+            foreach (var r in RootList)
+            {
+                if (r.Name != first) continue;
+                var rest = nameOrPath.Substring(first.Length + 1);
+                var n = r.Find(rest);
+                if (n != null && (includeInactive || n.ActiveInHierarchy)) return n;
+            }
+            return null;
+        }
+        foreach (var r in RootList.ToArray())
+        {
+            var n = r.FindDeep(nameOrPath, includeInactive);
+            if (n != null) return n;
+        }
+        return null;
+    }
+
+    // ---------------------------------------------------------------- destruction
+
+    public void RequestDestroy(Node node)
+    {
+        if (node.IsDestroyed || node.DestroyRequested) return;
+        node.DestroyRequested = true;
+        _destroyNodes.Add(node);
+    }
+
+    public void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys right away (outside a frame, or in tests).</summary>
+    public void DestroyImmediate(Node node) => node.DestroyNow();
+
+    private void FlushDestroys()
+    {
+        while (_destroyNodes.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var comps = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in comps) c.DestroyNow();
+            var nodes = _destroyNodes.ToArray();
+            _destroyNodes.Clear();
+            foreach (var n in nodes) n.DestroyNow();
+        }
+    }
+
+    // ---------------------------------------------------------------- the frame
+
+    /// <summary>Runs one frame. <paramref name="input"/> is this frame's pointer and keyboard snapshot.</summary>
+    public void Step(float deltaSeconds, InputFrame input, Action? render = null)
+    {
+        var prev = _current;
+        _current = this;
+        try
+        {
+            Clock.Advance(deltaSeconds);                       // 1
+            Input.Apply(input, Screen);                        // 2
+            Ui.Step();                                         // 3
+            Physics.Step();                                    // 4
+            RunUpdates();                                      // 5
+            Routines.Step();                                   // 6
+            Tweens.Step();                                     // 7
+            RunLateUpdates();                                  // 8
+            DrawList.Build(this);                              // 9
+            render?.Invoke();                                  // 10
+            Routines.StepEndOfFrame();
+            FlushDestroys();                                   // 11
+        }
+        finally { _current = prev ?? this; }
+    }
+
+    private void Snapshot()
+    {
+        _scratch.Clear();
+        _scratch.AddRange(_components);
+    }
+
+    private void RunUpdates()
+    {
+        Snapshot();
+        foreach (var c in _scratch)
+        {
+            if (c.Started || !c.IsLive || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.SafeCall(c.Start);
+        }
+        foreach (var c in _scratch)
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.Update);
+    }
+
+    private void RunLateUpdates()
+    {
+        Snapshot();
+        foreach (var c in _scratch)
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.LateUpdate);
+    }
+}
