@@ -1,0 +1,23 @@
+using System.Numerics;
+using Curlwick.Engine.Rendering;
+using SkiaSharp;
+
+namespace Curlwick.Art;
+
+/// <summary>
+/// One picture to draw: its sprite name, its size in sprite pixels, its pivot (fraction from the bottom-left),
+/// pixels per world unit, optional nine-slice border, and the drawing code. Pictures are drawn at
+/// <see cref="ArtPipeline.Supersample"/> times this size and packed into atlas pages.
+/// </summary>
+public sealed record ArtPiece(string Name, int Width, int Height, Action<SKCanvas, float, float> Draw)
+{
+    public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
+    public float PixelsPerUnit { get; init; } = 100f;
+    public Border Border { get; init; }
+}
+
+/// <summary>A group of pictures (one category of art). Modules are listed in <see cref="ArtModules.All"/>.</summary>
+public interface IArtModule
+{
+    IEnumerable<ArtPiece> Pieces();
+}
