@@ -14,6 +14,8 @@ public sealed record ArtPiece(string Name, int Width, int Height, Action<SKCanva
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
     public float PixelsPerUnit { get; init; } = 100f;
     public Border Border { get; init; }
+    /// <summary>The sprite's own name when it differs from the book key (strand pictures share their shape names).</summary>
+    public string? SpriteName { get; init; }
 }
 
 /// <summary>A group of pictures (one category of art). Modules are listed in <see cref="ArtModules.All"/>.</summary>
