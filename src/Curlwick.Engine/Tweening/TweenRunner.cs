@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curlwick.Engine.Scene;
 
 namespace Curlwick.Engine.Tweening;
@@ -10,8 +11,32 @@ public sealed class TweenRunner
     internal void Step() { _ = _world; }
 }
 
+public enum Ease { Linear, InSine, OutSine, InOutSine, InQuad, OutQuad, InOutQuad, InCubic, OutCubic, InOutCubic, OutBack, InBack, OutBounce, OutElastic }
+
 /// <summary>A running tween or sequence.</summary>
 public abstract class Tween
 {
-    public bool IsActive { get; protected set; }
+    public bool IsActive() => false;
+    public Tween SetEase(Ease ease) => this;
+    public Tween OnComplete(Action a) => this;
+    public void Kill(bool complete = false) { }
+}
+
+public sealed class Sequence : Tween
+{
+    public Sequence Append(Tween t) => this;
+    public Sequence Join(Tween t) => this;
+    public Sequence AppendInterval(float s) => this;
+    public Sequence AppendCallback(Action a) => this;
+}
+
+internal sealed class NullTween : Tween { }
+
+public static class Tweens
+{
+    public static Sequence Sequence() => new();
+    public static Tween LocalMoveXTo(this Node n, float x, float d) => new NullTween();
+    public static Tween LocalRotateTo(this Node n, Vector3 euler, float d) => new NullTween();
+    public static Tween ScaleTo(this Node n, float s, float d) => new NullTween();
+    public static void KillTweens(this Node n, bool complete = false) { }
 }

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game.App;
+namespace Curlwick.Game;
 
 /// <summary>How the program asks the game to start.</summary>
 public sealed record SessionOptions
