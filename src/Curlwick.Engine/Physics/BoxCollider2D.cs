@@ -161,9 +161,9 @@ internal struct BoxShape
         if (!Slab(oa, da, ref tEnter, ref tExit, 0, ref enterAxis, ref enterSign)) return -1f;
         if (!Slab(ob, db, ref tEnter, ref tExit, 1, ref enterAxis, ref enterSign)) return -1f;
         if (enterAxis < 0) return -1f;
-        // outward normal of the entered side: perpendicular to the other edge, pointing along ±U or ±V
+        // the sides a = ±1 run along V, so their normal is V's perpendicular (N1), turned to point along ±U
         var side = enterAxis == 0 ? U : V;
-        var n = enterAxis == 0 ? N0 : N1;
+        var n = enterAxis == 0 ? N1 : N0;
         if (Vector2.Dot(n, side) < 0) n = -n;
         normal = n * enterSign;
         return tEnter;
