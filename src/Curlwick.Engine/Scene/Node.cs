@@ -26,6 +26,8 @@ public sealed class Node
     /// <summary>Set once the node has been destroyed (at the end of the frame it was asked for).</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }
+    /// <summary>Destroy was asked for and happens at the end of this frame.</summary>
+    public bool DestroyPending => DestroyRequested && !IsDestroyed;
 
     /// <summary>Creates a root node of <paramref name="scene"/> (active).</summary>
     public Node(World scene, string name = "Node")
