@@ -418,5 +418,11 @@ public class TweenTests
         Assert.Equal(0f, seq.Duration());
         Assert.True(w.Log.Contains("not added to the sequence"));
         Assert.True(running.IsPlaying());
+
+        var inner = Tweens.Sequence().AppendInterval(0.5f);
+        var outer = Tweens.Sequence().Append(inner).AppendCallback(() => { });
+        inner.AppendInterval(1f);
+        Assert.Equal(0.5f, outer.Duration());
+        Assert.True(w.Log.Contains("can only be built before"));
     }
 }
