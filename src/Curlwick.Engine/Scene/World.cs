@@ -221,16 +221,16 @@ public sealed class World
         {
             if (c.Started || !c.IsLive || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.SafeCall(c.Start);
+            c.SafeStart();
         }
         foreach (var c in _scratch)
-            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.Update);
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeUpdate();
     }
 
     private void RunLateUpdates()
     {
         Snapshot();
         foreach (var c in _scratch)
-            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.LateUpdate);
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeLateUpdate();
     }
 }
