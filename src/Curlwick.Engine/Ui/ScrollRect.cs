@@ -180,7 +180,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData e)
     {
         if (!IsActiveAndEnabled || Content == null) return;
-        _pointerStart = PointerInView(e);
+        // measured from the press, so the content stays under the finger
+        _pointerStart = View.WorldToLocal(e.PressWorldPosition);
         _contentStart = ContentPosition();
         IsDragging = true;
         onBeginDrag.Invoke();
