@@ -86,7 +86,7 @@ public sealed class Canvas : Component, IOverlayDrawer
 
     void IOverlayDrawer.Draw(DrawList list)
     {
-        Fit();
+        Scene.Ui.LayoutForDraw();
         _drawn.Clear();
         var ctx = new UiDrawContext(list.Items, CurrentView());
         Walk(Node, ctx, _drawn, emit: true);

@@ -17,6 +17,7 @@ public sealed class EventSystem
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
     private readonly List<AspectRatioFitter> _fitters = new();
+    private readonly List<LayoutGroup> _groups = new();
     private readonly List<(Graphic G, UiClip Clip, bool Blocks)> _graphics = new();
     private readonly PointerEventData _data = new();
     private readonly List<IEventSystemHandler> _handlerScratch = new();
@@ -50,6 +51,8 @@ public sealed class EventSystem
     internal void Unregister(Canvas c) => _canvases.Remove(c);
     internal void Register(AspectRatioFitter f) { if (!_fitters.Contains(f)) _fitters.Add(f); }
     internal void Unregister(AspectRatioFitter f) => _fitters.Remove(f);
+    internal void Register(LayoutGroup g) { if (!_groups.Contains(g)) _groups.Add(g); }
+    internal void Unregister(LayoutGroup g) => _groups.Remove(g);
 
     /// <summary>The selected object (a focused text field).</summary>
     public IDeselectHandler? Selected => _selected;
@@ -66,8 +69,20 @@ public sealed class EventSystem
     public void Layout()
     {
         _canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-        foreach (var f in _fitters.ToArray()) if (f.IsActiveAndEnabled) f.Apply();
         foreach (var c in _canvases.ToArray()) if (c.IsActiveAndEnabled) c.Fit();
+        foreach (var f in _fitters.ToArray()) if (f.IsActiveAndEnabled) f.Apply();
+        foreach (var g in _groups.ToArray()) if (g.IsActiveAndEnabled) g.Apply();
+        foreach (var c in _canvases.ToArray()) if (c.IsActiveAndEnabled) c.Rect.SyncTree();
+    }
+
+    private long _drawLayoutFrame = -1;
+
+    /// <summary>Layout again before the first canvas draws, so nodes made during the frame are in place.</summary>
+    internal void LayoutForDraw()
+    {
+        if (_drawLayoutFrame == _world.Clock.FrameCount) return;
+        _drawLayoutFrame = _world.Clock.FrameCount;
+        Layout();
     }
 
     internal void Step()
