@@ -17,13 +17,17 @@ public sealed class LoadingAdsInter : Component
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
-            _instance = World.CurrentOrNull?.FindObjectOfType<LoadingAdsInter>(true);
+            var world = World.CurrentOrNull;
+            if (_instance != null && !_instance.IsDestroyed && _instance.Scene == world) return _instance;
+            _instance = world?.FindObjectOfType<LoadingAdsInter>(true);
             return _instance;
         }
     }
 
-    protected override void Awake() => _instance ??= this;
+    protected override void Awake()
+    {
+        if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene) _instance = this;
+    }
 
     protected override void OnDestroy()
     {

@@ -25,7 +25,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     public static PageSwiper? instance;
 
     /// <summary>The registered strip, else the first one in the scene.</summary>
-    public static PageSwiper? Instance => instance != null && !instance.IsDestroyed
+    public static PageSwiper? Instance => instance != null && !instance.IsDestroyed && instance.Scene == World.CurrentOrNull
         ? instance
         : World.CurrentOrNull?.FindObjectOfType<PageSwiper>(true);
 
