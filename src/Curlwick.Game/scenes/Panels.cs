@@ -54,6 +54,12 @@ public static class Panels
 
     private static Sprite? Pic(AssetBook a, string name) => a.FindSprite(name);
 
+    /// <summary>A picture the art book lacks is left out rather than drawn as a blank box.</summary>
+    private static void HideIfMissing(Image img)
+    {
+        if (img.Sprite == null) img.Enabled = false;
+    }
+
     private static Node Build(World world, AssetBook a, bool bagLayout)
     {
         var root = new Node(world, "PanelHolder");
@@ -101,6 +107,16 @@ public static class Panels
 
         if (bagLayout) BagPages(a, root, pages[5], pages[6], swiper);
         else BoxPages(a, pages[5], pages[6], swiper);
+
+        // which page of seven, along the top of the panel
+        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, PanelHeight - 46), new Vector2(7 * 34, 24), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var dotImages = new Image[7];
+        for (int i = 0; i < 7; i++)
+        {
+            dotImages[i] = UiBuild.Image(dots.Node, "dot" + (i + 1), Pic(a, PanelsArt.Dot), new Vector2(-102 + 34 * i, 0), new Vector2(18, 18));
+            dotImages[i].RaycastTarget = false;
+        }
+        dots.Node.AddComponent(new PageDots { swiper = swiper, dots = dotImages });
 
         // navigation sits on the panel's top edge, clear of the tools
         swiper.btnPrevious = NavButton(root, a, "btnPrevious", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(-462, PanelHeight - 26), flip: true);
@@ -167,6 +183,7 @@ public static class Panels
             var icon = UiBuild.Image(btn.Node, "icon", Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(130, 130));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
+            HideIfMissing(icon);
             var nb = UiBuild.Image(btn.Node, "new" + CategoryNames[c], Pic(a, PanelsArt.NewBadge), new Vector2(62, 62), new Vector2(86, 56));
             nb.RaycastTarget = false;
             nb.Node.SetActive(false);
@@ -253,6 +270,7 @@ public static class Panels
             var pic = UiBuild.Image(tile.Node, "accSpr", Pic(a, $"acc_{keys[(int)type]}_{id}"), Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f));
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
+            HideIfMissing(pic);
             tile.Node.AddComponent(new AccessoriesController { accType = type, accID = id, accSpr = pic, rect = tile.Rect });
             // the ad-unlock overlay covers the sample until a rewarded advertisement is watched
             var overlay = UiBuild.Button(page, (k + 1).ToString(), Pic(a, PanelsArt.Tile), pos, new Vector2(size, size));

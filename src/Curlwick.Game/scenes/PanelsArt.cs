@@ -21,6 +21,7 @@ public static class PanelsArt
     public const string ToolShadow = "tool_shadow";
     public const string BoxFrame = "ui_box_frame";
     public const string BagFrame = "ui_bag_frame";
+    public const string Dot = "ui_dot";
 
     public static string Tool(ITEM_TYPE t) => "tool_" + t;
 }
