@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using QuillmoorSDK;
 
@@ -22,11 +23,9 @@ public sealed class ItemController : Component
     public Engine.Animation.Animation? anim;
     public Button thisBtn = null!;
 
+    public Sequence? mySequence;
+
     private bool _activatedOnce;
-    // the running raise or lower: picture height and shadow scale eased over half a second
-    private float _moveTime = -1;
-    private float _fromY, _toY, _fromShadow, _toShadow;
-    private bool _playAnimAtEnd;
 
     private static void Play(string clip) => AudioManager.inst?.Play(clip, 1f, false);
 
@@ -44,12 +43,16 @@ public sealed class ItemController : Component
         var tut = GameManager.instance?.uiController?.tutorialController;
         if (tut != null && tut.stepItemTut <= 1) tut.PlayItemTut();
         Play(type.IsColor() ? "SprayClick" : "ToolClick");
+        mySequence?.Kill();
+        mySequence = Tweens.Sequence();
+        var seq = mySequence;
         PageSwiper.Instance?.BackAllItemToNormal();
         isChoice = true;
         GameManager.instance?.gameController?.SetItemType(type);
         if (thisBtn != null) thisBtn.Interactable = false;
         spr.RaycastTarget = false;
-        StartMove(RaisedY, 0.5f, playAnim: true);
+        seq.Append(MovePicture(RaisedY)).Join(sprShadow.Node.ScaleTo(0.5f, MoveSeconds).SetEase(Ease.OutSine))
+           .OnComplete(() => anim?.Play());
         if (ToolEvent(type) is { } ev) SDKManager.AddTrackingEvent(ev);
         var swiper = PageSwiper.Instance;
         if (type == ITEM_TYPE.xoan_1)
@@ -69,42 +72,22 @@ public sealed class ItemController : Component
     public void BackToNormal()
     {
         if (!isChoice) return;
+        mySequence?.Kill();
+        mySequence = Tweens.Sequence();
         if (thisBtn != null) thisBtn.Interactable = true;
         // the shower head's picture never takes presses again once chosen
         spr.RaycastTarget = type != ITEM_TYPE.water;
         isChoice = false;
         if (anim != null && anim.IsPlaying) anim.Stop();
-        StartMove(0f, 1f, playAnim: false);
+        mySequence.Append(MovePicture(0f)).Join(sprShadow.Node.ScaleTo(1f, MoveSeconds).SetEase(Ease.OutSine));
     }
 
-    /// <summary>Whether the picture is still on its way up or down.</summary>
-    public bool IsMoving => _moveTime >= 0;
-
-    private void StartMove(float y, float shadowScale, bool playAnim)
+    /// <summary>The picture's anchored height, eased over half a second.</summary>
+    private Tween MovePicture(float y)
     {
-        _fromY = spr.Rect.AnchoredPosition.Y;
-        _toY = y;
-        _fromShadow = sprShadow.Node.LocalScale.X;
-        _toShadow = shadowScale;
-        _playAnimAtEnd = playAnim;
-        _moveTime = 0;
-    }
-
-    protected override void Update()
-    {
-        if (_moveTime < 0) return;
-        _moveTime += Scene.Clock.DeltaTime;
-        float u = Math.Clamp(_moveTime / MoveSeconds, 0f, 1f);
-        float e = MathF.Sin(u * MathF.PI / 2f); // OutSine
-        var p = spr.Rect.AnchoredPosition;
-        spr.Rect.AnchoredPosition = new Vector2(p.X, _fromY + (_toY - _fromY) * e);
-        float s = _fromShadow + (_toShadow - _fromShadow) * e;
-        sprShadow.Node.LocalScale = new Vector3(s, s, 1);
-        if (u >= 1f)
-        {
-            _moveTime = -1;
-            if (_playAnimAtEnd) anim?.Play();
-        }
+        var rt = spr.Rect;
+        return Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, MoveSeconds)
+            .SetTarget(spr.Node).SetEase(Ease.OutSine);
     }
 
     /// <summary>The analytics event of a tool press.</summary>
