@@ -2,6 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game;
 
@@ -67,7 +68,22 @@ public static class SalonScene
 
         var gc = BuildSalon(world, assets);
         manager.gameController = gc;
+        BuildInterface(world, assets, ui);
         return gc;
+    }
+
+    /// <summary>The canvas over the salon: the tool panel and the ad-loading overlay.</summary>
+    private static void BuildInterface(World world, AssetBook assets, UIController ui)
+    {
+        var canvas = UiBuild.Canvas(world);
+        Panels.RegisterAll(world, assets);
+        ui.GamePlayUI.panelParent = canvas.Node;
+        ui.GamePlayUI.LoadPanelHolder();
+        var overlayNode = new Node("loadingAdsInter", canvas.Node);
+        overlayNode.AddComponent(new RectTransform()).Stretch();
+        overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
+        overlayNode.AddComponent(new LoadingAdsInter());
+        overlayNode.SetActive(false);
     }
 
     private static void FillCatalogue(World world, GameReference gr, AssetBook assets)

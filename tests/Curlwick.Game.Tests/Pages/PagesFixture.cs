@@ -20,28 +20,21 @@ public sealed class PagesFixture
 
     public PagesFixture(bool turnOnLoading = false, int optionUiSelectItem = 1, bool tutorialsDone = true)
     {
-        Level = new LevelFixture();
-        var prefs = World.Platform.Preferences;
-        prefs.SetInt("turn_on_loading", turnOnLoading ? 1 : 0);
-        prefs.SetInt("option_ui_select_item", optionUiSelectItem);
-        prefs.SetInt("IsDoneItemTut", tutorialsDone ? 1 : 0);
-        prefs.SetInt("IsDoneAccessoryTut", tutorialsDone ? 1 : 0);
+        Level = new LevelFixture(preferences: prefs =>
+        {
+            prefs.SetInt("turn_on_loading", turnOnLoading ? 1 : 0);
+            prefs.SetInt("option_ui_select_item", optionUiSelectItem);
+            prefs.SetInt("IsDoneItemTut", tutorialsDone ? 1 : 0);
+            prefs.SetInt("IsDoneAccessoryTut", tutorialsDone ? 1 : 0);
+        });
         PageAds.ResetForTests();
         PageAds.IsInterstitialReady = () => InterstitialReady;
         PageAds.ShowInterstitials = (resume, done) => { Interstitials.Add("inter"); done?.Invoke(true); };
 
-        var canvas = UiBuild.Canvas(World);
-        Panels.RegisterAll(World, new AssetBook());
         var ui = GameManager.instance.uiController;
         Screen = ui.GamePlayUI;
         Tutorial = ui.tutorialController;
-        Screen.panelParent = canvas.Node;
-        Screen.LoadPanelHolder();
-        var overlayNode = new Node("loadingAdsInter", canvas.Node);
-        overlayNode.AddComponent(new RectTransform()).Stretch();
-        overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
-        Overlay = overlayNode.AddComponent(new LoadingAdsInter());
-        overlayNode.SetActive(false);
+        Overlay = World.FindObjectOfType<LoadingAdsInter>(true)!;
         Swiper = PageSwiper.Instance!;
         Swiper.GoToPage1();
         Level.Host.Step();
