@@ -206,7 +206,12 @@ public sealed class AudioManager : Component
     public void ChangeBGM()
     {
         stopMusic(-1, true);
+        string previous = _bgmDefault;
         _bgmDefault = DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS ? "BGMChristmas" : "BGM";
+        // the effects switch mutes every other clip, the other theme's music included: the new music must
+        // not inherit that, and the old one now counts as an effect
+        if (previous != _bgmDefault && Find(previous)?.source is { } old) old.Mute = isStopSound;
+        if (Find(_bgmDefault)?.source is { } music) music.Mute = false;
         stopMusic(isStopMusic ? -1 : 1, false);
     }
 
