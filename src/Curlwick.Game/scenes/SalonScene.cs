@@ -42,6 +42,7 @@ public static class SalonScene
     public static GameController Build(World world, AssetBook assets)
     {
         world.SortingLayers.Define(SortingLayerNames);
+        Layers.Define(AccessoriesLayer, "Accessories");
 
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
         var cam = camNode.AddComponent<Camera>();
@@ -154,7 +155,7 @@ public static class SalonScene
         var ps = n.AddComponent<ParticleSystem>();
         ps.SortingLayerName = layer;
         ps.SortingOrder = order;
-        ps.Configure(assets.FindSprite(sprite));
+        ps.Configure(assets.FindSprite(sprite), name);
         return ps;
     }
 
