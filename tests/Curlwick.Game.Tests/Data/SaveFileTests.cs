@@ -147,6 +147,26 @@ public class SaveFileTests
         Assert.Same(u.Defaults.DEFAULT_CHAR_PRIORITY, u.listCharPriority);
     }
 
+    [Fact]
+    public void An_older_record_without_some_members_loads_with_new_player_values_for_them()
+    {
+        using var f = new DataFixture();
+        var old = new PlayerData(new UserData()) { dailyLoginCount = 5, isShowAdsWarning = false };
+        string[] dropped = { "isShowAdsWarning", "isOffHand", "listCharPriority", "dailyHatId" };
+        Directory.CreateDirectory(f.DataDir);
+        File.WriteAllBytes(f.SavePath, NrbfWriter.Write(PlayerData.LibraryName, PlayerData.TypeName,
+            PlayerData.Members.Where(m => !dropped.Contains(m.Name)).Select(m => (m.Name, m.Kind, m.Get(old))).ToArray()));
+
+        var u = f.Profile();
+        Assert.Equal(5, u.dailyLoginCount);
+        Assert.True(u.isShowAdsWarning);
+        Assert.Equal(new[] { false }, u.isOffHand);
+        Assert.Equal(10, u.dailyHatId);
+        Assert.Equal(Configs.DEFAULT_CHAR_PRIORITY, u.listCharPriority);
+        Assert.True(File.Exists(f.SavePath));
+        Assert.True(f.Log.Contains("player.data lacks dailyHatId, isShowAdsWarning, isOffHand, listCharPriority"));
+    }
+
     public static TheoryData<int[]?, int[], int[]> MergeCases => new()
     {
         { new[] { 5, -1, 7 }, new[] { 5, 6, 7 }, new[] { 5, -1, 7 } },        // equal: stored, -1 kept
