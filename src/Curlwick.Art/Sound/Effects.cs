@@ -46,9 +46,14 @@ internal static class Effects
         }
     }
 
-    private static void Bell(float[] b, int at, float f, float gain, float t60 = 0.9f, bool wrap = false) =>
-        Partials.Add(b, at, new[] { f, 2.756f * f, 5.404f * f }, new[] { 1f, 0.3f, 0.1f }, new[] { t60, t60 * 0.35f, t60 * 0.15f },
-            gain, 0.001f, b.Length, 0.3f, wrap);
+    /// <summary>A small bell; overtones above 11 kHz are left out (they only sting).</summary>
+    private static void Bell(float[] b, int at, float f, float gain, float t60 = 0.9f, bool wrap = false)
+    {
+        float[] freqs = { f, 2.756f * f, 5.404f * f };
+        float[] amps = { 1f, 0.3f, 0.1f };
+        for (int k = 0; k < freqs.Length; k++) if (freqs[k] > 11000) amps[k] = 0;
+        Partials.Add(b, at, freqs, amps, new[] { t60, t60 * 0.35f, t60 * 0.15f }, gain, 0.001f, b.Length, 0.3f, wrap);
+    }
 
     /// <summary>Filtered noise shaped by an envelope function of the sample index.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -216,7 +216,7 @@ internal static class MusicSynth
         for (int bell = 0; bell < 5; bell++)
         {
             int at = Dsp.Samples(nz.Range(0, 0.025f));
-            float f = nz.Range(3000, 6200);
+            float f = nz.Range(2800, 5200);
             Partials.Add(j, at, new[] { f, f * 1.51f, f * 2.27f }, new[] { 1f, 0.6f, 0.3f },
                 new[] { nz.Range(0.12f, 0.25f), 0.1f, 0.06f }, 0.25f, 0.0005f, j.Length, 0.05f, false);
         }
