@@ -57,6 +57,7 @@ public static class SalonScene
         FillCatalogue(world, catalogue, assets);
         rootNode.AddComponent<ObjectPool>();
         var profile = rootNode.AddComponent<UserData>();
+        profile.initDataStart(); // the save file, or a new player
         rootNode.AddComponent<AudioManager>().assets = assets;
         var uiNode = new Node("UIController", rootNode);
         var ui = uiNode.AddComponent<UIController>();
