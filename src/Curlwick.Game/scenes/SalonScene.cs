@@ -43,6 +43,7 @@ public static class SalonScene
     public static GameController Build(World world, AssetBook assets)
     {
         world.SortingLayers.Define(SortingLayerNames);
+        world.SortingLayers.AboveOverlays = "UI";
         Layers.Define(AccessoriesLayer, "Accessories");
 
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
