@@ -174,8 +174,8 @@ internal static class Clothes
                 e.LineTo(2.75f, -1.32f);
                 break;
             case Neck.OffShoulder:
-                e.MoveTo(-3.4f, -1.32f);
-                e.CubicTo(-1.6f, -1.08f, 1.6f, -1.08f, 3.4f, -1.32f);
+                e.MoveTo(-3.05f, -1.32f);
+                e.CubicTo(-1.6f, -1.1f, 1.6f, -1.1f, 3.05f, -1.32f);
                 break;
             case Neck.Halter:
                 e.MoveTo(-3.4f, -1.55f);
@@ -215,9 +215,10 @@ internal static class Clothes
         var (edge, cut) = Neckline(o.Neck);
         using var _e = edge;
         using var _c = cut;
-        using var block0 = Block(bottom);
-        if (o.Neck == Neck.Turtle) block0.AddRect(new SKRect(-0.66f, 0.2f, 0.66f, 1.0f));
-        using var blockU = o.Neck == Neck.Turtle ? block0.Simplify() ?? new SKPath(block0) : new SKPath(block0);
+        var blockU = Block(bottom);
+        if (o.Neck == Neck.Turtle)
+            using (var collar = RoundRect(-0.66f, 0.2f, 0.66f, 1.0f, 0.01f)) Unite(ref blockU, collar);
+        using var _b = blockU;
         SKPath block = blockU.Op(cut, SKPathOp.Difference) ?? new SKPath();
         if (o.Sleeve is Sleeve.None or Sleeve.Strap)
         {
@@ -289,13 +290,16 @@ internal static class Clothes
         if (o.Sleeve == Sleeve.Strap) Straps(c, o);
 
         // trims that follow the neckline stop where the cloth does
-        using var hull = new SKPath(blockU);
+        // (paths are united, not appended: mirrored shapes wind the other way and would punch holes)
+        var hull = new SKPath(blockU);
         foreach (bool right in new[] { false, true })
-            using (var sl = SleeveShape(o.Sleeve, bottom, right)) hull.AddPath(sl);
+            using (var sl = SleeveShape(o.Sleeve, bottom, right))
+                if (!sl.IsEmpty) Unite(ref hull, sl);
         using (var grow = Stroke(SKColors.Black, 0.36f))
         using (var grown = grow.GetFillPath(hull))
-            hull.AddPath(grown);
+            Unite(ref hull, grown);
         NeckDetails(c, o, edge, hull, bottom, icon);
+        hull.Dispose();
         Details(c, o, bottom, icon);
         if (icon)
             using (var hem = Stroke(Shade(jacket ? main : overalls ? o.Accent : fabricBottom, 0.3f).WithAlpha(0.6f), 0.05f))
@@ -303,6 +307,14 @@ internal static class Clothes
                 hem.PathEffect = SKPathEffect.CreateDash([0.14f, 0.1f], 0);
                 c.DrawLine(-1.85f, bottom + 0.22f, 1.85f, bottom + 0.22f, hem);
             }
+    }
+
+    private static void Unite(ref SKPath a, SKPath b)
+    {
+        var u = a.Op(b, SKPathOp.Union);
+        if (u == null) return;
+        a.Dispose();
+        a = u;
     }
 
     /// <summary>A piece of cloth: gradient fill, print, soft form shading, outline.</summary>

@@ -11,7 +11,7 @@ public sealed class SalonArt : IArtModule
     public const int BlurW = 147, BlurH = 260;  // 12.25 x 21.67 units
     public const int ChairW = 380, ChairH = 465; // 7.6 x 9.3 units
     public const float ChairTop = 1.6f, ChairBottom = -7.7f;
-    public const int TableW = 640, TableH = 230;  // 12.8 x 4.6 units
+    public const int TableW = 640, TableH = 270;  // 12.8 x 5.4 units
     public const int PhotoW = 320, PhotoH = 540; // 12.8 x 21.6 units at 25
     public const int FlakeSize = 48;
 
@@ -25,7 +25,7 @@ public sealed class SalonArt : IArtModule
             (c, w, h) => { using (World(c, w, h, 50, 0, (ChairTop + ChairBottom) / 2)) Furniture.Chair(c); })
         { PixelsPerUnit = 50, Pivot = new(0.5f, (-0.5f - ChairBottom) / (ChairTop - ChairBottom)) };
         yield return new ArtPiece("table", TableW, TableH,
-            (c, w, h) => { using (World(c, w, h, 50, 0, -2.3f)) Furniture.Counter(c); })
+            (c, w, h) => { using (World(c, w, h, 50, 0, -1.9f)) Furniture.Counter(c); })
         { PixelsPerUnit = 50, Pivot = new(0.5f, 1f) };
         yield return new ArtPiece("photo_room", PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) PhotoRoom.Draw(c); })
@@ -635,28 +635,47 @@ internal static class PhotoRoom
             Shape(c, flag, flags[k % flags.Length], 0.05f);
         }
         // soft box lights on stands at both sides
-        foreach (float s in new[] { -1f, 1f }) SoftBox(c, s * 5.6f, s);
+        foreach (float s in new[] { -1f, 1f }) SoftBox(c, s * 5.0f, s);
     }
 
     private static void SoftBox(SKCanvas c, float x, float side)
     {
-        using (var glow = Radial(new SKPoint(x - side * 0.6f, 4.2f), 3.2f, Hex(0xFFFBEA).WithAlpha(0.7f), Hex(0xFFFBEA).WithAlpha(0)))
-            c.DrawCircle(x - side * 0.6f, 4.2f, 3.2f, glow);
-        using var stand = Stroke(Hex(0x6F6480), 0.1f);
-        c.DrawLine(x, 3.2f, x, -8.6f, stand);
-        c.DrawLine(x, -8.6f, x - 0.8f, -9.6f, stand);
-        c.DrawLine(x, -8.6f, x + 0.8f, -9.6f, stand);
-        c.DrawLine(x, -8.6f, x, -9.8f, stand);
+        // an umbrella light on a stand, turned towards the middle
+        float hy = 5.2f;
+        using (var glow = Radial(new SKPoint(x - side * 1.2f, hy - 0.4f), 3.6f, Hex(0xFFFBEA).WithAlpha(0.75f), Hex(0xFFFBEA).WithAlpha(0)))
+            c.DrawCircle(x - side * 1.2f, hy - 0.4f, 3.6f, glow);
+        var metal = Hex(0x7A6E8C);
+        using var stand = Stroke(metal, 0.12f);
+        c.DrawLine(x, hy - 0.3f, x, -8.6f, stand);
+        using var leg = Stroke(metal, 0.1f);
+        c.DrawLine(x, -8.4f, x - 0.9f, -9.7f, leg);
+        c.DrawLine(x, -8.4f, x + 0.9f, -9.7f, leg);
+        c.DrawLine(x, -8.4f, x + side * 0.15f, -9.9f, leg);
+        using var knob = Circle(x, -2.0f, 0.14f);
+        Shape(c, knob, Hex(0xFF9EC2), 0.04f);
         c.Save();
-        c.Translate(x, 4.2f);
-        c.RotateDegrees(side * 18);
-        using var box = Poly(new SKPoint(-0.2f, 0.5f), new SKPoint(-0.2f, -0.5f), new SKPoint(-1.1f * side, -1.5f), new SKPoint(-1.1f * side, 1.5f));
-        if (side < 0) box.Transform(SKMatrix.CreateScale(-1, 1));
-        Shape(c, box, Hex(0x4E4560));
-        using var face = RoundRect(-1.25f, -1.55f, -0.95f, 1.55f, 0.1f);
-        if (side < 0) face.Transform(SKMatrix.CreateScale(-1, 1));
-        using (var f = Fill(SKColors.White)) c.DrawPath(face, f);
-        using (var s = Stroke(Hex(0xD9D2E6), 0.05f)) c.DrawPath(face, s);
+        c.Translate(x, hy);
+        c.RotateDegrees(side * 28);
+        c.Scale(0.78f);
+        // the umbrella: a wide dome with ribs, open side towards the middle
+        using var dome = new SKPath();
+        dome.MoveTo(-1.5f, 0);
+        dome.CubicTo(-1.4f, 1.1f, 1.4f, 1.1f, 1.5f, 0);
+        dome.CubicTo(0.9f, -0.25f, -0.9f, -0.25f, -1.5f, 0);
+        dome.Close();
+        using (var f = Linear(new SKPoint(0, 0.9f), new SKPoint(0, -0.2f), Hex(0xFFFFFF), Hex(0xF1ECF7))) c.DrawPath(dome, f);
+        Inside(c, dome, () =>
+        {
+            using var rib = Stroke(Hex(0xD9D0E6), 0.04f);
+            foreach (float rx in new[] { -1.0f, -0.5f, 0f, 0.5f, 1.0f }) c.DrawLine(0, 1.3f, rx * 1.2f, -0.2f, rib);
+        });
+        using (var s = Stroke(Hex(0xB9AECB), Line)) c.DrawPath(dome, s);
+        using var shaft = Stroke(metal, 0.07f);
+        c.DrawLine(0, 0.8f, 0, -0.9f, shaft);
+        using var head = RoundRect(-0.22f, -0.75f, 0.22f, -0.25f, 0.08f);
+        Shape(c, head, Hex(0x5E5470), 0.04f);
+        using var bulb = Circle(0, -0.15f, 0.14f);
+        using (var b = Radial(new SKPoint(0, -0.15f), 0.16f, SKColors.White, Hex(0xFFF0B8))) c.DrawPath(bulb, b);
         c.Restore();
     }
 }
