@@ -100,24 +100,43 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
         }
     }
 
+    public static IEnumerable<object[]> FaceTypes() => Faces.Select(f => new object[] { f });
+
+    /// <summary>
+    /// Every face picture's border must match its head picture underneath: a feature drawn across the
+    /// edge, or skin drawn differently from the head, would show as a seam in the game.
+    /// </summary>
     [Theory]
-    [InlineData(0, 3.0f)]
-    [InlineData(0, 4.58f)]
-    [InlineData(1.82f, 3.9f)]
-    [InlineData(-1.2f, 1.2f)]
-    public void The_face_lines_up_with_its_head_without_a_seam(float x, float y)
+    [MemberData(nameof(FaceTypes))]
+    public void Faces_meet_their_heads_without_a_seam(string face)
     {
-        foreach (int id in new[] { 0, 2, 9, 13 })
+        int left = (int)MathF.Round((Rig.FaceCentre.X - Rig.FaceW / 2f / Rig.Ppu - (Rig.HeadCentre.X - Rig.HeadW / 2f / Rig.Ppu)) * Rig.Ppu * 2);
+        int top = (int)MathF.Round((Rig.HeadCentre.Y + Rig.HeadH / 2f / Rig.Ppu - (Rig.FaceCentre.Y + Rig.FaceH / 2f / Rig.Ppu)) * Rig.Ppu * 2);
+        for (int id = 0; id < 17; id++)
         {
             using var head = Draw(art.Pieces[$"char{id}_head"]);
-            using var face = Draw(art.Pieces[$"char{id}_face_normal"]);
-            var (fx, fy) = FacePixel(x, y);
-            int hx = (int)MathF.Round((x - (Rig.HeadCentre.X - Rig.HeadW / 2f / Rig.Ppu)) * Rig.Ppu * 2);
-            int hy = (int)MathF.Round(((Rig.HeadCentre.Y + Rig.HeadH / 2f / Rig.Ppu) - y) * Rig.Ppu * 2);
-            var a = face.GetPixel(fx, fy);
-            var b = head.GetPixel(hx, hy);
-            Assert.True(Math.Abs(a.Red - b.Red) <= 2 && Math.Abs(a.Green - b.Green) <= 2 && Math.Abs(a.Blue - b.Blue) <= 2 && Math.Abs(a.Alpha - b.Alpha) <= 2,
-                        $"char{id} at ({x}, {y}): face {a} vs head {b}");
+            using var pic = Draw(art.Pieces[$"char{id}_face_{face}"]);
+            int w = pic.Width, h = pic.Height;
+            var border = Enumerable.Range(0, w).SelectMany(x => new[] { (x, 0), (x, h - 1) })
+                .Concat(Enumerable.Range(0, h).SelectMany(y => new[] { (0, y), (w - 1, y) }));
+            var fp = pic.GetPixelSpan();
+            var hp = head.GetPixelSpan();
+            // premultiplied bytes, so a faint edge pixel does not count as a big colour difference; the
+            // outline may rasterize a few levels differently where it crosses the edge, a cut feature cannot
+            int worst = 0, count = 0;
+            long sum = 0;
+            foreach (var (x, y) in border)
+            {
+                int i = (y * w + x) * 4, j = ((y + top) * head.Width + x + left) * 4;
+                for (int ch = 0; ch < 4; ch++)
+                {
+                    int d = Math.Abs(fp[i + ch] - hp[j + ch]);
+                    worst = Math.Max(worst, d);
+                    sum += d;
+                    count++;
+                }
+            }
+            Assert.True(worst <= 24 && sum * 8 <= count, $"char{id}_face_{face}: border differs from the head by up to {worst}, {sum / (double)count:F3} on average");
         }
     }
 

@@ -134,11 +134,15 @@ internal static class Head
         c.DrawOval(new SKRect(0.98f, 2.08f, 1.78f, 2.56f), p);
         if (l.Freckles)
         {
-            using var f = Fill(Shade(l.Skin, 0.28f).WithAlpha(0.7f));
+            using var f = Soft(Mix(Shade(l.Skin, 0.25f), Hex(0xC0704A), 0.35f).WithAlpha(0.6f), 0.006f);
             var d = new Dice(l.Id * 31 + 7);
             foreach (float side in new[] { -1f, 1f })
-                for (int i = 0; i < 6; i++)
-                    c.DrawCircle(side * d.Range(0.95f, 1.6f), d.Range(2.3f, 2.75f), d.Range(0.03f, 0.045f), f);
+                for (int i = 0; i < 9; i++)
+                {
+                    float t = i / 8f;
+                    c.DrawCircle(side * (0.62f + t * 0.85f + d.Range(-0.05f, 0.05f)), 2.62f - t * 0.22f + d.Range(-0.09f, 0.09f),
+                                 d.Range(0.018f, 0.028f), f);
+                }
         }
         if (l.BeautyMark)
             using (var m = Fill(Shade(l.Skin, 0.55f))) c.DrawCircle(0.62f, 1.55f, 0.045f, m);
@@ -151,18 +155,18 @@ internal static class Body
     public static SKPath Torso()
     {
         var p = new SKPath();
-        p.MoveTo(0.62f, 1.6f);
-        p.LineTo(0.6f, 0.4f);
-        p.CubicTo(0.62f, -0.08f, 1.15f, -0.3f, 1.7f, -0.44f);
+        p.MoveTo(0.64f, 1.6f);
+        p.LineTo(0.62f, 0.62f);
+        p.CubicTo(0.64f, 0.02f, 1.1f, -0.26f, 1.7f, -0.42f);
         p.CubicTo(2.15f, -0.56f, 2.4f, -0.85f, 2.44f, -1.3f);
         p.CubicTo(2.42f, -2.4f, 1.85f, -3.2f, 1.78f, -4.6f);
         p.LineTo(1.86f, -8f);
         p.LineTo(-1.86f, -8f);
         p.LineTo(-1.78f, -4.6f);
         p.CubicTo(-1.85f, -3.2f, -2.42f, -2.4f, -2.44f, -1.3f);
-        p.CubicTo(-2.4f, -0.85f, -2.15f, -0.56f, -1.7f, -0.44f);
-        p.CubicTo(-1.15f, -0.3f, -0.62f, -0.08f, -0.6f, 0.4f);
-        p.LineTo(-0.62f, 1.6f);
+        p.CubicTo(-2.4f, -0.85f, -2.15f, -0.56f, -1.7f, -0.42f);
+        p.CubicTo(-1.1f, -0.26f, -0.64f, 0.02f, -0.62f, 0.62f);
+        p.LineTo(-0.64f, 1.6f);
         p.Close();
         return p;
     }

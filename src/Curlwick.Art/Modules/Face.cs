@@ -43,7 +43,13 @@ internal static class Face
         using var head = Head.Outline(l.Shape);
         Inside(c, head, () =>
         {
-            if (e.Blush > 0) Head.Blush(c, l, e.Blush);
+            if (e.Blush > 0)
+            {
+                // extra blush stays well inside the picture so it fades out before the edge
+                using var p = Soft(l.Blush.WithAlpha(e.Blush), 0.1f);
+                c.DrawOval(new SKRect(-1.6f, 2.12f, -0.98f, 2.52f), p);
+                c.DrawOval(new SKRect(0.98f, 2.12f, 1.6f, 2.52f), p);
+            }
             if (e.Blush >= 0.3f) BlushLines(c, l);
         });
         DrawEye(c, l, e.LeftEye, -1);
@@ -95,7 +101,7 @@ internal static class Face
     {
         c.Save();
         c.Translate(side * Rig.EyeX, Rig.EyeY);
-        float k = l.EyeScale * (look == EyeLook.Wide ? 1.16f : 1.06f);
+        float k = l.EyeScale * (look == EyeLook.Wide ? 1.12f : 1.06f);
         c.Scale(side * k, k);
         float lift = l.EyeLift;
         var lash = l.Lash;
@@ -114,11 +120,11 @@ internal static class Face
             using var hole = Opening(top, bottom);
             // lid crease
             if (look != EyeLook.Sly)
-                using (var crease = Stroke(l.SkinLine.WithAlpha(0.35f), 0.035f))
+                using (var crease = Stroke(l.SkinLine.WithAlpha(0.22f), 0.03f))
                 {
                     using var cp = new SKPath();
-                    cp.MoveTo(-0.32f, 0.74f);
-                    cp.CubicTo(-0.08f, 0.9f, 0.3f, 0.88f, 0.5f, 0.66f + lift);
+                    cp.MoveTo(-0.12f, 0.83f);
+                    cp.CubicTo(0.08f, 0.88f, 0.3f, 0.84f, 0.46f, 0.68f + lift);
                     c.DrawPath(cp, crease);
                 }
             using (var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear })
@@ -144,14 +150,6 @@ internal static class Face
                 lp.CubicTo(bottom.At(0.15f), bottom.At(0.35f), m);
                 c.DrawPath(lp, low);
             }
-            if (look == EyeLook.Happy)
-                using (var cheek = Stroke(l.SkinLine.WithAlpha(0.4f), 0.035f))
-                {
-                    using var cp = new SKPath();
-                    cp.MoveTo(-0.3f, -0.42f);
-                    cp.CubicTo(-0.1f, -0.5f, 0.15f, -0.5f, 0.35f, -0.38f);
-                    c.DrawPath(cp, cheek);
-                }
             // upper lash line
             float w = l.IsBoy ? 0.08f : 0.12f;
             using (var lp = Taper(top.A, top.C1, top.C2, top.B, w * 0.45f, w, w * 1.08f))
