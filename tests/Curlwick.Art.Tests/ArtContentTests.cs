@@ -121,22 +121,14 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
                 .Concat(Enumerable.Range(0, h).SelectMany(y => new[] { (0, y), (w - 1, y) }));
             var fp = pic.GetPixelSpan();
             var hp = head.GetPixelSpan();
-            // premultiplied bytes, so a faint edge pixel does not count as a big colour difference; the
-            // outline may rasterize a few levels differently where it crosses the edge, a cut feature cannot
-            int worst = 0, count = 0;
-            long sum = 0;
+            var differ = new List<string>();
             foreach (var (x, y) in border)
             {
                 int i = (y * w + x) * 4, j = ((y + top) * head.Width + x + left) * 4;
                 for (int ch = 0; ch < 4; ch++)
-                {
-                    int d = Math.Abs(fp[i + ch] - hp[j + ch]);
-                    worst = Math.Max(worst, d);
-                    sum += d;
-                    count++;
-                }
+                    if (fp[i + ch] != hp[j + ch]) { differ.Add($"({x}, {y}) {fp[i + ch]} vs {hp[j + ch]}"); break; }
             }
-            Assert.True(worst <= 24 && sum * 8 <= count, $"char{id}_face_{face}: border differs from the head by up to {worst}, {sum / (double)count:F3} on average");
+            Assert.True(differ.Count == 0, $"char{id}_face_{face} differs from its head at {differ.Count} border pixels: {string.Join(", ", differ.Take(6))}");
         }
     }
 

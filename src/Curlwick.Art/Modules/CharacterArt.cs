@@ -18,14 +18,21 @@ public sealed class CharacterArt : IArtModule
             yield return new ArtPiece($"char{l.Id}_body", Rig.BodyW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Body.Draw(c, l); })
             { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
-            yield return new ArtPiece($"char{l.Id}_head", Rig.HeadW, Rig.HeadH,
+            var head = new ArtPiece($"char{l.Id}_head", Rig.HeadW, Rig.HeadH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.HeadCentre.X, Rig.HeadCentre.Y)) Head.Draw(c, l); })
             { PixelsPerUnit = Rig.Ppu };
+            yield return head;
+            // the nine faces copy their skin from one rendering of the head, so they match it pixel for pixel
+            var headPixels = new HeadPixels(head);
             for (int t = 0; t < FaceTypes.Length; t++)
             {
                 var expr = Face.Expressions[t];
                 yield return new ArtPiece($"char{l.Id}_face_{FaceTypes[t]}", Rig.FaceW, Rig.FaceH,
-                    (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.FaceCentre.X, Rig.FaceCentre.Y)) Face.Draw(c, l, expr); })
+                    (c, w, h) =>
+                    {
+                        headPixels.CopyFaceArea(c);
+                        using (World(c, w, h, Rig.Ppu, Rig.FaceCentre.X, Rig.FaceCentre.Y)) Face.Features(c, l, expr);
+                    })
                 { PixelsPerUnit = Rig.Ppu };
             }
             yield return new ArtPiece($"char{l.Id}_eyeball", Rig.EyeballSize, Rig.EyeballSize,
@@ -51,6 +58,55 @@ public sealed class CharacterArt : IArtModule
             yield return new ArtPiece($"acc_clothes_bag_{i}", Clothes.IconSize, Clothes.IconSize,
                 (c, w, h) => Clothes.Icon(c, outfit, w, h))
             { PixelsPerUnit = 100f };
+        }
+    }
+}
+
+/// <summary>
+/// One rendering of a head picture at the canvas' supersample, shared by that character's face pictures,
+/// which copy their area out of it. Made on first use from any drawing thread.
+/// </summary>
+internal sealed class HeadPixels(ArtPiece head)
+{
+    private readonly object _gate = new();
+    private SKImage? _image;
+    private float _scale;
+
+    public void CopyFaceArea(SKCanvas c)
+    {
+        float ss = c.TotalMatrix.ScaleX;
+        var img = Get(ss);
+        float headLeft = Rig.HeadCentre.X - Rig.HeadW / 2f / Rig.Ppu, headTop = Rig.HeadCentre.Y + Rig.HeadH / 2f / Rig.Ppu;
+        float faceLeft = Rig.FaceCentre.X - Rig.FaceW / 2f / Rig.Ppu, faceTop = Rig.FaceCentre.Y + Rig.FaceH / 2f / Rig.Ppu;
+        int ox = (int)MathF.Round((faceLeft - headLeft) * Rig.Ppu * ss), oy = (int)MathF.Round((headTop - faceTop) * Rig.Ppu * ss);
+        int fw = (int)MathF.Round(Rig.FaceW * ss), fh = (int)MathF.Round(Rig.FaceH * ss);
+        c.Save();
+        var m = c.TotalMatrix;
+        c.ResetMatrix();
+        c.Translate(m.TransX, m.TransY);
+        using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+        c.DrawImage(img, SKRect.Create(ox, oy, fw, fh), SKRect.Create(0, 0, fw, fh), new SKSamplingOptions(SKFilterMode.Nearest), copy);
+        c.Restore();
+    }
+
+    private SKImage Get(float ss)
+    {
+        lock (_gate)
+        {
+            if (_image != null && _scale == ss) return _image;
+            _image?.Dispose();
+            int w = (int)MathF.Round(head.Width * ss), h = (int)MathF.Round(head.Height * ss);
+            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(bmp))
+            {
+                // exactly what the pipeline does for the head picture itself
+                canvas.Clear(SKColors.Transparent);
+                canvas.Scale(ss);
+                head.Draw(canvas, head.Width, head.Height);
+            }
+            _image = SKImage.FromBitmap(bmp);
+            _scale = ss;
+            return _image;
         }
     }
 }

@@ -110,8 +110,8 @@ internal static class Face
         if (!l.IsBoy)
         {
             // a whisper of eye shadow on the lid
-            using var shadow = Soft(Mix(l.Lip, l.Skin, 0.55f).WithAlpha(0.35f), 0.12f);
-            c.DrawOval(new SKRect(-0.5f, 0.25f, 0.6f, 0.95f), shadow);
+            using var shadow = Soft(Mix(l.Lip, l.Skin, 0.55f).WithAlpha(0.35f), 0.09f);
+            c.DrawOval(new SKRect(-0.45f, 0.28f, 0.48f, 0.92f), shadow);
         }
 
         if (open)
