@@ -88,7 +88,10 @@ public static class ArtPipeline
         var entries = new SpriteEntry[pieces.Count];
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
-        Parallel.For(0, pieces.Count, i =>
+        // biggest pictures first, one at a time, so no thread is left with a large one at the end
+        var order = Enumerable.Range(0, pieces.Count).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
+        var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partition, i =>
         {
             var p = pieces[i];
             var cell = cells[i];

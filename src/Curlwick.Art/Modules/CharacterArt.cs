@@ -18,12 +18,14 @@ public sealed class CharacterArt : IArtModule
             yield return new ArtPiece($"char{l.Id}_body", Rig.BodyW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Body.Draw(c, l); })
             { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
-            var head = new ArtPiece($"char{l.Id}_head", Rig.HeadW, Rig.HeadH,
-                (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.HeadCentre.X, Rig.HeadCentre.Y)) Head.Draw(c, l); })
+            // the head is rendered once; its picture and the nine faces copy from that rendering, so the
+            // faces match the head pixel for pixel
+            var headPixels = new HeadPixels((c, w, h) =>
+            {
+                using (World(c, w, h, Rig.Ppu, Rig.HeadCentre.X, Rig.HeadCentre.Y)) Head.Draw(c, l);
+            });
+            yield return new ArtPiece($"char{l.Id}_head", Rig.HeadW, Rig.HeadH, (c, _, _) => headPixels.CopyAll(c))
             { PixelsPerUnit = Rig.Ppu };
-            yield return head;
-            // the nine faces copy their skin from one rendering of the head, so they match it pixel for pixel
-            var headPixels = new HeadPixels(head);
             for (int t = 0; t < FaceTypes.Length; t++)
             {
                 var expr = Face.Expressions[t];
@@ -66,11 +68,17 @@ public sealed class CharacterArt : IArtModule
 /// One rendering of a head picture at the canvas' supersample, shared by that character's face pictures,
 /// which copy their area out of it. Made on first use from any drawing thread.
 /// </summary>
-internal sealed class HeadPixels(ArtPiece head)
+internal sealed class HeadPixels(Action<SKCanvas, float, float> draw)
 {
     private readonly object _gate = new();
     private SKImage? _image;
     private float _scale;
+
+    public void CopyAll(SKCanvas c)
+    {
+        float ss = c.TotalMatrix.ScaleX;
+        Copy(c, Get(ss), 0, 0, (int)MathF.Round(Rig.HeadW * ss), (int)MathF.Round(Rig.HeadH * ss));
+    }
 
     public void CopyFaceArea(SKCanvas c)
     {
@@ -79,7 +87,11 @@ internal sealed class HeadPixels(ArtPiece head)
         float headLeft = Rig.HeadCentre.X - Rig.HeadW / 2f / Rig.Ppu, headTop = Rig.HeadCentre.Y + Rig.HeadH / 2f / Rig.Ppu;
         float faceLeft = Rig.FaceCentre.X - Rig.FaceW / 2f / Rig.Ppu, faceTop = Rig.FaceCentre.Y + Rig.FaceH / 2f / Rig.Ppu;
         int ox = (int)MathF.Round((faceLeft - headLeft) * Rig.Ppu * ss), oy = (int)MathF.Round((headTop - faceTop) * Rig.Ppu * ss);
-        int fw = (int)MathF.Round(Rig.FaceW * ss), fh = (int)MathF.Round(Rig.FaceH * ss);
+        Copy(c, img, ox, oy, (int)MathF.Round(Rig.FaceW * ss), (int)MathF.Round(Rig.FaceH * ss));
+    }
+
+    private static void Copy(SKCanvas c, SKImage img, int ox, int oy, int fw, int fh)
+    {
         c.Save();
         var m = c.TotalMatrix;
         c.ResetMatrix();
@@ -95,14 +107,13 @@ internal sealed class HeadPixels(ArtPiece head)
         {
             if (_image != null && _scale == ss) return _image;
             _image?.Dispose();
-            int w = (int)MathF.Round(head.Width * ss), h = (int)MathF.Round(head.Height * ss);
+            int w = (int)MathF.Round(Rig.HeadW * ss), h = (int)MathF.Round(Rig.HeadH * ss);
             using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
             using (var canvas = new SKCanvas(bmp))
             {
-                // exactly what the pipeline does for the head picture itself
                 canvas.Clear(SKColors.Transparent);
                 canvas.Scale(ss);
-                head.Draw(canvas, head.Width, head.Height);
+                draw(canvas, Rig.HeadW, Rig.HeadH);
             }
             _image = SKImage.FromBitmap(bmp);
             _scale = ss;

@@ -325,14 +325,14 @@ internal static class Clothes
         Inside(c, path, () =>
         {
             Print(c, pattern, print, b, seed, top);
-            // soft form: darker at the sides and under the arms, lighter across the chest
-            using var lit = new SKPath();
-            var r = b;
-            r.Inflate(-0.35f, -0.3f);
-            lit.AddRoundRect(r, 0.6f, 0.6f);
-            InnerShade(c, path, lit, Shade(Mix(top, bottom, 0.5f), 0.22f).WithAlpha(0.55f), 0.25f);
-            using (var hi = Soft(SKColors.White.WithAlpha(0.16f), 0.35f))
-                c.DrawOval(new SKRect(b.MidX - b.Width * 0.3f, -2.2f, b.MidX + b.Width * 0.05f, -0.6f), hi);
+            // soft form: darker towards the sides, lighter across the chest (gradients: cheap at any size)
+            var dark = Shade(Mix(top, bottom, 0.5f), 0.22f);
+            using (var sides = Linear(new SKPoint(b.Left, 0), new SKPoint(b.Right, 0),
+                       [dark.WithAlpha(0.5f), dark.WithAlpha(0f), dark.WithAlpha(0f), dark.WithAlpha(0.5f)], [0f, 0.22f, 0.78f, 1f]))
+                c.DrawRect(b, sides);
+            using (var hi = Radial(new SKPoint(b.MidX - b.Width * 0.12f, -1.4f), Math.Max(0.6f, b.Width * 0.32f),
+                       SKColors.White.WithAlpha(0.16f), SKColors.White.WithAlpha(0f)))
+                c.DrawRect(b, hi);
         });
         using (var s = Stroke(OutlineOf(Mix(top, bottom, 0.5f)), Line)) c.DrawPath(path, s);
     }
