@@ -4,15 +4,18 @@ using Curlwick.Art;
 namespace Curlwick.Bench;
 
 /// <summary>
-/// Times the art build the way a launch sees it: one build in a fresh process. Run with
-/// "art cold" (no cache), "art warm" (cache filled first by an earlier run) or "art" (both, repeated).
+/// Times the art build the way a launch sees it: one build in a fresh process. Run with "art cold"
+/// (no cache), "art warm" (fills the cache first if it is missing) or "art" (both, then both again).
 /// </summary>
-internal static class ArtBench
+public sealed class ArtBench : IBench
 {
-    public static void Run(string[] args)
+    public string Name => "art";
+    public string Description => "milliseconds to build the art cold and from the disk cache (args: [cold|warm])";
+
+    public void Run(string[] args)
     {
         string cache = Path.Combine(Path.GetTempPath(), "curlwick-art-bench");
-        string what = args.Length > 1 ? args[1] : "both";
+        string what = args.Length > 0 ? args[0] : "both";
         if (what is "cold" or "both") Once("cold (no cache)", null);
         if (what is "warm" or "both")
         {

@@ -18,6 +18,7 @@ public static class ArtModules
     [
         new SalonArt(),
         new CharacterArt(),
+        new UiArt(),
     ];
 
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>

@@ -26,6 +26,8 @@ public sealed class Node
     /// <summary>Set once the node has been destroyed (at the end of the frame it was asked for).</summary>
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested { get; set; }
+    /// <summary>Destroy was asked for and happens at the end of this frame.</summary>
+    public bool DestroyPending => DestroyRequested && !IsDestroyed;
 
     /// <summary>Creates a root node of <paramref name="scene"/> (active).</summary>
     public Node(World scene, string name = "Node")
@@ -147,7 +149,7 @@ public sealed class Node
         _activeInHierarchy = should;
         if (should)
         {
-            // Awake of every component first, then OnEnable, as a scene load would.
+            // Each component gets Awake (the first time) and then OnEnable before the next one; parents before children.
             foreach (var c in _components.ToArray()) c.NodeActivated();
             foreach (var ch in _children.ToArray()) ch.RefreshActive();
         }
@@ -338,6 +340,7 @@ public sealed class Node
         }
         foreach (var c in _components.ToArray()) c.DestroyNow();
         IsDestroyed = true;
+        Scene.Tweens.NodeDestroyed(this);
         if (_parent != null) _parent._children.Remove(this);
         else Scene.RemoveRoot(this);
         _parent = null;

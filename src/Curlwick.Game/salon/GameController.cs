@@ -1,0 +1,510 @@
+using System.Numerics;
+using Curlwick.Engine.Physics;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using QuillmoorSDK;
+
+namespace Curlwick.Game;
+
+/// <summary>
+/// Runs one level: spawns the character, keeps the chosen tool, turns the finger into the carried-object node
+/// each frame, and decides sounds, effects, face reactions, tool actions and the photo score.
+/// </summary>
+public sealed partial class GameController : Component
+{
+    // scene fields
+    public Node BG = null!;
+    public ParticleSystem _playerParticle = null!;
+    public EffectController _effectleHolder = null!;
+    public Node snow1 = null!, snow2 = null!;
+    public Node _mouseObject = null!;
+    public Template? characterPrefab;
+    public Node characterHolder = null!;
+    public Node? hairCutHolder;
+    public CharController character = null!;
+    public Template bubblePrefabs = null!;
+    public Template accessoriesPrefab = null!;
+    public Template? hairDropPrefab;
+    public Node chair = null!, table = null!;
+    public Node BGBlur = null!;
+    public Node fireWork = null!;
+    public Node photoRoom = null!;
+    public Template backgroundCaptureControllerPrefab = null!;
+
+    public Vector3 mousePos;
+    public ACCESSORIES_TYPE accTypeChoice;
+    public int accIdChoice;
+    public bool haveGlasses, haveNecklace, haveHat, haveEarring;
+    public int glassesChoiceId = -1, necklaceChoiceId = -1, hatChoiceId = -1, earringChoiceId = -1;
+    public Node? characterNode;
+    public float timeExit = 0.3f;
+    public int charIDChoice = -1;
+    public Texture? captureTexture;
+    public bool[] itemUsed = new bool[17];
+    public int pictureScore;
+    public bool isHaveCam;
+    public int adsCount;
+    public bool isHit;
+    public ITEM_TYPE _typeChoice;
+    public Curlwick.Engine.Timing.Routine? myCoroutine;
+    public bool _isStart;
+    public bool _isTouch;
+    public float _bgPosX;
+    public bool _isFirstTouch;
+    public Dictionary<ACCESSORIES_TYPE, int> dicItemUsed = new();
+    public float _offsetX;
+    public float _distanceMoveX;
+    public int CountChangeItem { get; set; }
+    public ParticleSystem? _mainFxGrowthParticleHandle;
+
+    private bool _activatedOnce;
+
+    public bool IsStart
+    {
+        get => _isStart;
+        set => _isStart = value;
+    }
+
+    private float Aspect => Scene.Screen.Aspect;
+
+    protected override void OnEnable()
+    {
+        if (_activatedOnce) return;
+        _activatedOnce = true;
+        _offsetX = Aspect <= 1.7f ? -8.5f : -10.5f;
+        _mainFxGrowthParticleHandle = _effectleHolder.growthParticleHandle;
+    }
+
+    // ------------------------------------------------------------------ level start
+
+    public void Init(int id, bool isReplay)
+    {
+        int option = QM_Data.GetIntData("option_ui_select_item");
+        _distanceMoveX = Aspect <= 1.7f ? (option == 1 ? 2.75f : 1.75f) : (option == 1 ? 3.5f : 2.0f);
+        MoveUpDownCharacterHolder(false);
+
+        var profile = UserData.Instance;
+        var priority = profile.listCharPriority.ToList();
+        if (priority.Remove(id)) profile.listCharPriority = priority.ToArray();
+
+        MediationManager.CanShowAdsReume = true;
+        profile.ResetVideoRewardData();
+        photoRoom.SetActive(false);
+
+        string eventName = "start_level_00" + (id + 1);
+        charIDChoice = id;
+        CountChangeItem = 0;
+        Template? template;
+        if (id == Configs.SELFIE_ID)
+        {
+            SDKManager.AddTrackingEvent("start_level_100");
+            template = GameReference.instance.characterList[0];
+        }
+        else
+        {
+            SDKManager.AddTrackingEvent(eventName);
+            template = GameReference.instance.characterList[id];
+        }
+
+        characterNode = ObjectPool.Spawn(template, characterHolder, Vector3.Zero);
+        character = characterNode!.GetComponent<CharController>()!;
+
+        chair.SetActive(true);
+        _isStart = true;
+        _isFirstTouch = false;
+        _typeChoice = ITEM_TYPE.NULL;
+        glassesChoiceId = -1;
+        necklaceChoiceId = -1;
+        hatChoiceId = -1;
+
+        if (!isReplay)
+        {
+            BG.Position = new Vector3(-1, 0, 0) * _offsetX;
+            _bgPosX = BG.Position.X;
+            character.head.face.Init();
+        }
+
+        pictureScore = Define.minScore;
+        Array.Clear(itemUsed);
+        dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
+    }
+
+    public void SetItemType(ITEM_TYPE type) => _typeChoice = type;
+    public ITEM_TYPE GetItemType() => _typeChoice;
+    public void UnChoiceItem() => _typeChoice = ITEM_TYPE.NULL;
+
+    public void RandomScoreAdd() => pictureScore += Scene.Random.Range(3, 6);
+
+    // ------------------------------------------------------------------ the touch loop
+
+    private bool PointerOverUi()
+    {
+        if (Scene.Ui.IsPointerOverUi) return true;
+        var platform = Scene.Platform.App.PlatformName;
+        if ((platform == "Android" || platform == "IPhonePlayer") && Scene.Input.TouchCount > 0)
+            return Scene.Ui.IsPointerOverUi;
+        return false;
+    }
+
+    private Vector3 PointerWorld()
+    {
+        var cam = Scene.MainCamera;
+        var p = Scene.Input.Position;
+        return cam == null ? new Vector3(p, 0) : cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
+    }
+
+    private TutorialController? Tutorial => GameManager.instance?.uiController?.tutorialController;
+
+    /// <summary>Stops the face's routines and starts a reaction as a routine of this controller.</summary>
+    private void FaceReaction(FACE_TYPE type, ACTION_TYPE action)
+    {
+        var face = character?.head?.face;
+        if (face == null) return;
+        face.OffCoroutine();
+        face.myCoroutine = StartRoutine(face.ChangeFace(type, charIDChoice, action, 0));
+    }
+
+    private void RandomHoldReaction() => FaceReaction((FACE_TYPE)Scene.Random.Range(0, 5), ACTION_TYPE.hold);
+
+    private static void Play(string name) => AudioManager.inst.Play(name, 1.0f, true);
+    private static void Stop(string name) => AudioManager.inst.Stop(name);
+
+    protected override void Update()
+    {
+        if (!_isStart) return;
+        var input = Scene.Input;
+        if (input.GetMouseButtonDown(0) && !Press()) return;
+        if (input.GetMouseButton(0) && _isTouch) Hold();
+        if (input.GetMouseButtonUp(0)) Release();
+    }
+
+    /// <summary>The press step; false ends the frame's processing.</summary>
+    private bool Press()
+    {
+        mousePos = PointerWorld();
+        _mouseObject.SetActive(true);
+        _mouseObject.Position = new Vector3(mousePos.X, mousePos.Y, 0);
+
+        float y = _mouseObject.LocalPosition.Y;
+        if (!(y >= Define.minPosY && _typeChoice != ITEM_TYPE.pickup_item))
+        {
+            if (_typeChoice != ITEM_TYPE.pickup_item)
+            {
+                _isTouch = false;
+                return false;
+            }
+            RandomHoldReaction();
+            StopHairParticle();
+            _isTouch = true;
+            var tut = Tutorial;
+            if (tut != null && tut.isTutOn) tut.OffHand();
+            return true;
+        }
+
+        if (PointerOverUi()) return false;
+
+        switch (_typeChoice)
+        {
+            case ITEM_TYPE.shampoo:
+                Play("Shampoo");
+                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
+                break;
+            case ITEM_TYPE.water:
+                Play("Shower");
+                _effectleHolder.waterParticleHandle.Play();
+                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
+                break;
+            case ITEM_TYPE.dryer:
+                Play("HairDryer");
+                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
+                break;
+            default:
+                RandomHoldReaction();
+                break;
+        }
+
+        string? sound = ToolSound(_typeChoice);
+        if (sound != null) Play(sound);
+        if (_typeChoice != ITEM_TYPE.scissors) StopHairParticle();
+        ShowReplay();
+        _isTouch = true;
+        return true;
+    }
+
+    /// <summary>The looping sound a tool plays while held (shampoo, water and dryer start theirs with the face reaction).</summary>
+    internal static string? ToolSound(ITEM_TYPE t) => t switch
+    {
+        _ when t.IsColor() => "HairSpray",
+        ITEM_TYPE.towel => "Towel",
+        ITEM_TYPE.comb => "Comb",
+        ITEM_TYPE.dap_xu_1 or ITEM_TYPE.dap_xu_2 or ITEM_TYPE.ep_thang => "Curl",
+        ITEM_TYPE.xoan_1 or ITEM_TYPE.xoan_2 => "Braid",
+        ITEM_TYPE.scissors => "Scissors",
+        _ => null,
+    };
+
+    private void ShowReplay()
+    {
+        if (_typeChoice == ITEM_TYPE.NULL) return;
+        _isFirstTouch = true;
+        ShowReplayButton();
+    }
+
+    private void ShowReplay2()
+    {
+        _isFirstTouch = true;
+        ShowReplayButton();
+    }
+
+    private static void ShowReplayButton() => GameManager.instance?.uiController?.GamePlayUI?.btnReplay?.SetActive(true);
+
+    private void Hold()
+    {
+        mousePos = PointerWorld();
+        _mouseObject.SetActive(true);
+        _mouseObject.Position = new Vector3(mousePos.X, mousePos.Y, 0);
+        _effectleHolder.Node.Position = _mouseObject.Position;
+
+        bool blownAlready = false;
+        if (!_effectleHolder.touchParticleHandle.IsPlaying)
+        {
+            if (_typeChoice == ITEM_TYPE.dryer)
+            {
+                BlowHair();
+                blownAlready = true;
+            }
+            else if (!PointerOverUi())
+            {
+                _effectleHolder.touchParticleHandle.Play();
+            }
+        }
+
+        if (!blownAlready)
+        {
+            switch (_typeChoice)
+            {
+                case ITEM_TYPE.water: CreateWater(); break;
+                case ITEM_TYPE.towel: ItemTowel(); break;
+                case ITEM_TYPE.dryer: BlowHair(); break;
+                case ITEM_TYPE.scissors:
+                    timeExit -= Scene.Clock.DeltaTime;
+                    if (timeExit < 0)
+                    {
+                        timeExit = 0.3f;
+                        StopHairDrop();
+                    }
+                    ItemScissors();
+                    break;
+                case ITEM_TYPE.hair_growth:
+                case ITEM_TYPE.dap_xu_1:
+                case ITEM_TYPE.dap_xu_2:
+                case ITEM_TYPE.ep_thang:
+                case ITEM_TYPE.xoan_1:
+                case ITEM_TYPE.xoan_2:
+                    StartSpray(Color.White);
+                    break;
+                default:
+                    if (_typeChoice.IsColor())
+                    {
+                        var colors = GameReference.instance.sprayColorList;
+                        int n = _typeChoice.ColorIndex();
+                        StartSpray(n < colors.Length ? colors[n] : Color.White);
+                    }
+                    break;
+            }
+        }
+        Tutorial?.EndItemTut();
+    }
+
+    private void StartSpray(Color color)
+    {
+        var cloud = _effectleHolder.growthParticleHandle;
+        if (cloud.IsPlaying) return;
+        cloud.Main.StartColor = color;
+        cloud.Play();
+    }
+
+    private void Release()
+    {
+        _isTouch = false;
+        _mouseObject.SetActive(false);
+        if (_effectleHolder.touchParticleHandle.IsPlaying) _effectleHolder.touchParticleHandle.Stop();
+        if (_effectleHolder.growthParticleHandle.IsPlaying) _effectleHolder.growthParticleHandle.Stop();
+
+        switch (_typeChoice)
+        {
+            case ITEM_TYPE.towel:
+                Stop("Towel");
+                UseItem(2);
+                foreach (var h in character.hairList) h.SetTowelFalse();
+                break;
+            case ITEM_TYPE.dryer:
+                Stop("HairDryer");
+                _playerParticle.Node.SetActive(false);
+                foreach (var h in character.hairList)
+                    if (h.blowAnim != null && h.blowAnim.IsPlaying) h.blowAnim.Stop();
+                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
+                UseItem(3);
+                break;
+            case ITEM_TYPE.shampoo:
+                Stop("Shampoo");
+                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
+                UseItem(0);
+                break;
+            case ITEM_TYPE.water:
+                Stop("Shower");
+                StopWater();
+                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
+                UseItem(1);
+                break;
+            case ITEM_TYPE.comb:
+                Stop("Comb");
+                UseItem(4);
+                break;
+            case ITEM_TYPE.scissors:
+                Stop("Scissors");
+                _effectleHolder.cutTrail.Node.SetActive(false);
+                UseItem(5);
+                break;
+            case ITEM_TYPE.hair_growth:
+                UseItem(6);
+                break;
+            case ITEM_TYPE.dap_xu_1:
+            case ITEM_TYPE.dap_xu_2:
+                Stop("Curl");
+                UseItem(7);
+                break;
+            case ITEM_TYPE.ep_thang:
+                Stop("Curl");
+                UseItem(8);
+                break;
+            case ITEM_TYPE.xoan_1:
+            case ITEM_TYPE.xoan_2:
+                Stop("Braid");
+                UseItem(15);
+                break;
+            case ITEM_TYPE.pickup_item:
+                Drop();
+                break;
+            default:
+                if (_typeChoice.IsColor())
+                {
+                    Stop("HairSpray");
+                    UseItem(9);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Sets a used-item flag and scores the first time in the level.</summary>
+    private void UseItem(int index)
+    {
+        if (itemUsed[index]) return;
+        itemUsed[index] = true;
+        pictureScore += Scene.Random.Range(3, 6);
+    }
+
+    /// <summary>Drop zones of the carried accessory, in the carried-object node's local coordinates.</summary>
+    internal static readonly Dictionary<ACCESSORIES_TYPE, (float MinY, float MaxY, float MinX, float MaxX, int Flag)> DropZones = new()
+    {
+        [ACCESSORIES_TYPE.glasses] = (2.2f, 5.0f, -2.0f, 2.0f, 11),
+        [ACCESSORIES_TYPE.necklace] = (-2.4f, 0.3f, -2.5f, 2.5f, 10),
+        [ACCESSORIES_TYPE.hat] = (5.0f, 7.0f, -2.5f, 2.5f, 12),
+        [ACCESSORIES_TYPE.earring] = (1.2f, 2.15f, -2.0f, 2.0f, 16),
+    };
+
+    internal static bool InZone(ACCESSORIES_TYPE type, Vector2 p) =>
+        DropZones.TryGetValue(type, out var z) && p.Y >= z.MinY && p.Y <= z.MaxY && p.X >= z.MinX && p.X <= z.MaxX;
+
+    private void Drop()
+    {
+        _typeChoice = ITEM_TYPE.NULL;
+        isHit = false;
+        var local = _mouseObject.LocalPosition;
+        var type = accTypeChoice;
+        if (DropZones.TryGetValue(type, out var zone) && InZone(type, new Vector2(local.X, local.Y)))
+        {
+            var slot = character.GetSlotAccessory(type)!;
+            if (slot.ChildCount > 0) ObjectPool.Recycle(slot.GetChild(0));
+            RecycleMouseChild();
+            var acc = ObjectPool.Spawn(accessoriesPrefab, slot, Vector3.Zero)!.GetComponent<AccInGameController>()!;
+            acc.Init(type, accIdChoice);
+            acc.boxCol.Enabled = true;
+            SetWorn(type, true, accIdChoice);
+            itemUsed[zone.Flag] = true;
+            ShowReplay2();
+        }
+        else
+        {
+            RecycleMouseChild();
+            if (DropZones.TryGetValue(type, out var z)) itemUsed[z.Flag] = false;
+            var tut = Tutorial;
+            if (type == ACCESSORIES_TYPE.necklace && tut != null && tut.isTutOn)
+            {
+                tut.OnHand();
+                tut.stepAccessoryTut = 0;
+                tut.PlayAccessoryTut();
+            }
+        }
+        FaceReaction(Scene.Random.Range(0, 2) == 1 ? FACE_TYPE.smile : FACE_TYPE.cringe, ACTION_TYPE.end_click);
+    }
+
+    /// <summary>Sets a category's wear flag and choice id (clothes have neither).</summary>
+    internal void SetWorn(ACCESSORIES_TYPE type, bool worn, int id)
+    {
+        switch (type)
+        {
+            case ACCESSORIES_TYPE.glasses: haveGlasses = worn; glassesChoiceId = id; break;
+            case ACCESSORIES_TYPE.necklace: haveNecklace = worn; necklaceChoiceId = id; break;
+            case ACCESSORIES_TYPE.hat: haveHat = worn; hatChoiceId = id; break;
+            case ACCESSORIES_TYPE.earring: haveEarring = worn; earringChoiceId = id; break;
+        }
+    }
+
+    public void RecycleMouseChild()
+    {
+        for (int i = _mouseObject.ChildCount - 1; i >= 0; i--)
+            ObjectPool.Recycle(_mouseObject.GetChild(i));
+    }
+
+    // ------------------------------------------------------------------ background, character, snow
+
+    public void MoveBGToLeft()
+    {
+        _bgPosX += _distanceMoveX;
+        BG.LocalMoveXTo(_bgPosX, 0.5f).SetEase(Ease.OutSine);
+    }
+
+    public void MoveBGToRight()
+    {
+        _bgPosX -= _distanceMoveX;
+        BG.LocalMoveXTo(_bgPosX, 0.5f).SetEase(Ease.OutSine);
+    }
+
+    public void AnimMoveLeft() => Sway(-2f, -4f);
+    public void AnimMoveRight() => Sway(2f, 4f);
+
+    private void Sway(float body, float head)
+    {
+        if (characterNode == null) return;
+        var rig = characterNode;
+        rig.LocalRotateTo(new Vector3(0, 0, body), 0.5f).OnComplete(() => rig.LocalRotateTo(Vector3.Zero, 0.5f));
+        var h = character.head.Node;
+        h.LocalRotateTo(new Vector3(0, 0, head), 0.5f).OnComplete(() => h.LocalRotateTo(Vector3.Zero, 0.5f));
+    }
+
+    public void MoveUpDownCharacterHolder(bool isUp) =>
+        characterHolder.Position = isUp ? new Vector3(0, 2.2f, 0) : new Vector3(0, 1.6f, 0);
+
+    public void ShowHideSnow(bool show)
+    {
+        snow1.SetActive(show);
+        snow2.SetActive(show);
+    }
+
+    public void OnOffEmoji(bool on) => _effectleHolder.emoji.Node.SetActive(on);
+
+    /// <summary>The box collider of the carried-object node (the finger's contact area, tagged "Player").</summary>
+    public BoxCollider2D? FingerCollider => _mouseObject.GetComponent<BoxCollider2D>();
+}

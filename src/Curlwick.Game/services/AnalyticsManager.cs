@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Timing;
+
+namespace QuillmoorSDK;
+
+/// <summary>Analytics events (queued until the service is ready) and the start-up copy of remote values.</summary>
+public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
+{
+    public static bool IsReady { get; private set; }
+    public static bool IsDoneRemote;
+    public static event Action? onAnalyticsInitSuccess;
+
+    private readonly List<string> _listTempEventAnalytics = new();
+    private QM_RemoteConfig? _remoteConfigData;
+    public object? app;
+    private bool _started;
+
+    public IReadOnlyList<string> QueuedEvents => _listTempEventAnalytics;
+
+    public static void ResetStaticForTests()
+    {
+        IsReady = false;
+        IsDoneRemote = false;
+        onAnalyticsInitSuccess = null;
+        ResetForTests();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started) return;
+        _started = true;
+        IsReady = false;
+        _remoteConfigData = QM_RemoteConfig.Load();
+        QM_Data.Table = _remoteConfigData;
+        if (_remoteConfigData == null) QM_Utils.Log("Remote Config not set", 2);
+        else QM_Utils.Log("Remote Config setup success", 3);
+        StartRoutine(CheckDependencies());
+    }
+
+    // The check answers off the main thread on a phone; here it comes back on the next frame.
+    private IEnumerator CheckDependencies()
+    {
+        yield return null;
+        var status = ServiceBackends.CheckDependencies();
+        if (status != DependencyStatus.Available)
+        {
+            QM_Utils.Log("Could not resolve all analytics dependencies: " + status, 2);
+            yield break;
+        }
+        app = ServiceBackends.Events;
+        InitAnalytics();
+        LogSession();
+        onAnalyticsInitSuccess?.Invoke();
+    }
+
+    private void InitAnalytics()
+    {
+        IsReady = true;
+        StartLoggingEventAnalyticsTemp();
+        FetchDataAsync();
+    }
+
+    private void StartLoggingEventAnalyticsTemp()
+    {
+        var queued = _listTempEventAnalytics.ToArray();
+        _listTempEventAnalytics.Clear();
+        foreach (var e in queued) SDKManager.AddTrackingEvent(e);
+    }
+
+    public void LogEvent(string name)
+    {
+        if (IsReady)
+        {
+            ServiceBackends.Events.Send("analytics", name, null);
+            Scene.Log.Debug("analytics event " + name);
+        }
+        else
+        {
+            _listTempEventAnalytics.Add(name);
+        }
+    }
+
+    /// <summary>Sends an event with parameters straight to the service (ad impressions).</summary>
+    public static void LogEventWithParameters(string name, IReadOnlyDictionary<string, object?> parameters) =>
+        ServiceBackends.Events.Send("analytics", name, parameters);
+
+    private void FetchDataAsync()
+    {
+        QM_Utils.Log("Fetching data...", 3);
+        bool ok = ServiceBackends.Remote.Fetch();
+        if (ok) QM_Utils.Log($"Remote data loaded and ready (last fetch time {Scene.Platform.Clock.UtcNow:O}).", 3);
+        else QM_Utils.Log("Fetch failed for unknown reason", 3);
+        GetRemoteConfig();
+    }
+
+    private void GetRemoteConfig()
+    {
+        QM_Utils.Log("==========> Get Remote Config", 3);
+        if (_remoteConfigData == null)
+        {
+            QM_Utils.Log("Remote Config not set", 2);
+            return;
+        }
+        var prefs = Scene.Platform.Preferences;
+        foreach (var row in _remoteConfigData.Data)
+        {
+            var value = ServiceBackends.Remote.Get(row.VariableName);
+            string key = row.VariableName;
+            switch (row.Type)
+            {
+                case RemoteConfigData.DATA_TYPE.NUMBER:
+                    prefs.SetInt(key, ToInt(value, row));
+                    QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
+                    break;
+                case RemoteConfigData.DATA_TYPE.BOOLEAN:
+                    prefs.SetInt(key, ToBool(value, row) ? 1 : 0);
+                    QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
+                    break;
+                default:
+                    prefs.SetString(key, ToText(value) ?? row.DefaultValue);
+                    string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
+                    QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
+                    break;
+            }
+        }
+        prefs.Save();
+        IsDoneRemote = true;
+    }
+
+    private static int ToInt(JsonNode? v, RemoteConfigData row)
+    {
+        if (v == null) return QM_Data.ParseIntDefault(row);
+        try
+        {
+            if (v.GetValueKind() == JsonValueKind.Number) return (int)Math.Truncate(Math.Clamp(v.GetValue<double>(), int.MinValue, int.MaxValue));
+            if (v.GetValueKind() == JsonValueKind.String &&
+                double.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
+                return (int)Math.Truncate(Math.Clamp(d, int.MinValue, int.MaxValue));
+        }
+        catch (InvalidOperationException) { }
+        QM_Utils.Log($"remote value of '{row.VariableName}' is not a number: {v.ToJsonString()}; using the default", 2);
+        return QM_Data.ParseIntDefault(row);
+    }
+
+    private static bool ToBool(JsonNode? v, RemoteConfigData row)
+    {
+        if (v == null) return QM_Utils.StringToBool(row.DefaultValue);
+        var kind = v.GetValueKind();
+        if (kind is JsonValueKind.True or JsonValueKind.False) return kind == JsonValueKind.True;
+        if (kind == JsonValueKind.String) return QM_Utils.StringToBool(v.GetValue<string>());
+        if (kind == JsonValueKind.Number) return v.GetValue<double>() != 0;
+        QM_Utils.Log($"remote value of '{row.VariableName}' is not a boolean: {v.ToJsonString()}; using the default", 2);
+        return QM_Utils.StringToBool(row.DefaultValue);
+    }
+
+    private static string? ToText(JsonNode? v)
+    {
+        if (v == null) return null;
+        return v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString();
+    }
+
+    private void LogSession()
+    {
+        foreach (var (minutes, suffix) in new[] { (2, "2m"), (5, "5m"), (10, "10m"), (15, "15m"), (20, "20m"), (30, "30m") })
+            StartRoutine(SessionTimer(minutes * 60f, "session_" + suffix));
+    }
+
+    private static IEnumerator SessionTimer(float seconds, string name)
+    {
+        yield return new WaitForSeconds(seconds);
+        SDKManager.AddTrackingEvent(name);
+    }
+}

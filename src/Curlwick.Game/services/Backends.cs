@@ -1,0 +1,121 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Curlwick.Engine.Platform;
+
+namespace QuillmoorSDK;
+
+/// <summary>Status of the analytics service's dependency check.</summary>
+public enum DependencyStatus { Available, UnavailableMissing, UnavailableOther }
+
+/// <summary>The analytics service (and the attribution service): where events go.</summary>
+public interface IEventSink
+{
+    void Send(string service, string name, IReadOnlyDictionary<string, object?>? parameters);
+}
+
+/// <summary>Where remote values come from. A key the source does not hold is answered with null.</summary>
+public interface IRemoteSource
+{
+    /// <summary>Refreshes the source's values (a file read, a download); false when it failed.</summary>
+    bool Fetch();
+    /// <summary>The source's value for a key: a JSON number, boolean or string; null when it holds none.</summary>
+    JsonNode? Get(string key);
+}
+
+/// <summary>The outside services the kit talks to. The program sets real ones; tests and headless runs keep the doubles.</summary>
+public static class ServiceBackends
+{
+    public static IEventSink Events { get; set; } = new MemoryEventSink();
+    public static IRemoteSource Remote { get; set; } = new NoRemoteSource();
+    public static Func<DependencyStatus> CheckDependencies { get; set; } = () => DependencyStatus.Available;
+
+    public static void ResetForTests()
+    {
+        Events = new MemoryEventSink();
+        Remote = new NoRemoteSource();
+        CheckDependencies = () => DependencyStatus.Available;
+    }
+}
+
+/// <summary>Keeps events in memory, in order (tests read them).</summary>
+public sealed class MemoryEventSink : IEventSink
+{
+    public List<(string Service, string Name, IReadOnlyDictionary<string, object?>? Parameters)> Events { get; } = new();
+    public void Send(string service, string name, IReadOnlyDictionary<string, object?>? parameters) => Events.Add((service, name, parameters));
+    public IEnumerable<string> Names(string service = "analytics") => Events.Where(e => e.Service == service).Select(e => e.Name);
+}
+
+public sealed class NoRemoteSource : IRemoteSource
+{
+    public bool Fetch() => false;
+    public JsonNode? Get(string key) => null;
+}
+
+/// <summary>Appends one JSON object a line to "{service}.jsonl" in a folder (the state folder on the desktop).</summary>
+public sealed class JsonLinesEventSink : IEventSink
+{
+    private readonly string _folder;
+    private readonly ILog _log;
+    private readonly IClock _clock;
+    private bool _failed;
+
+    public JsonLinesEventSink(string folder, ILog log, IClock clock)
+    {
+        _folder = folder;
+        _log = log;
+        _clock = clock;
+    }
+
+    public void Send(string service, string name, IReadOnlyDictionary<string, object?>? parameters)
+    {
+        var o = new JsonObject { ["time"] = _clock.UtcNow.ToString("O"), ["event"] = name };
+        if (parameters != null && parameters.Count > 0)
+        {
+            var p = new JsonObject();
+            foreach (var kv in parameters) p[kv.Key] = JsonValue.Create(kv.Value?.ToString());
+            o["params"] = p;
+        }
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            // service names are ours ("analytics", "attribution"), never outside input
+            File.AppendAllText(Path.Combine(_folder, service + ".jsonl"), o.ToJsonString() + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failed) _log.Warning($"analytics events cannot be written to {_folder}: {e.Message}");
+            _failed = true;
+        }
+    }
+}
+
+/// <summary>Remote values from a local JSON file holding one object of key/value pairs.</summary>
+public sealed class FileRemoteSource : IRemoteSource
+{
+    private readonly string _path;
+    private readonly ILog _log;
+    private JsonObject _values = new();
+
+    public FileRemoteSource(string path, ILog log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    public bool Fetch()
+    {
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(_path));
+            if (node is JsonObject o) { _values = o; return true; }
+            _log.Warning($"remote values in {_path} are not a JSON object; keeping the defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            _log.Warning($"remote values cannot be read from {_path}: {e.Message}");
+        }
+        return false;
+    }
+
+    public JsonNode? Get(string key) => _values.TryGetPropertyValue(key, out var v) ? v : null;
+}
