@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curlwick.Engine.Scene;
 
 namespace Curlwick.Engine.Physics;
@@ -11,5 +12,11 @@ public sealed class TriggerWorld
 }
 
 public sealed class BoxCollider2D : Component
+{
+    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Offset { get; set; }
+}
+
+public sealed class Rigidbody2D : Component
 {
 }
