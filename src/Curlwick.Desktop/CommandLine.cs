@@ -34,14 +34,8 @@ public static class CommandLine
         var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log" };
         var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
 
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError("--frames must be 1 or more");
-        });
-        character.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 0) r.AddError("--character must be 0 or more");
-        });
+        frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
+        character.Validators.Add(r => AtLeast(r, 0, "--character must be 0 or more"));
         script.Validators.Add(r => MustExist(r, "--script"));
         remote.Validators.Add(r => MustExist(r, "--remote-values"));
         dataDir.Validators.Add(r =>
@@ -126,6 +120,13 @@ public static class CommandLine
         }
         why = null;
         return true;
+    }
+
+    // Reads the token itself: a value that is not a number already has its parse error.
+    private static void AtLeast(OptionResult r, int min, string message)
+    {
+        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < min)
+            r.AddError(message);
     }
 
     private static void MustExist(OptionResult r, string name)

@@ -178,7 +178,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
 
     private sealed class Target(RunContext run) : IScriptTarget
     {
-        public Vector2? Locate(string node) => ScriptLocate.Locate(run.World, node);
+        public Vector2? Locate(string node) => run.Session!.Locate(node);
         public void SetTool(string name) => run.Session!.SetTool(name);
         public void Screenshot(string path) => run.Screenshot(path);
         public void Dump(string path) => run.Dump(path);
@@ -198,17 +198,19 @@ public static class HeadlessRun
         try
         {
             run.StartSession();
-            var t = Stopwatch.StartNew();
+            long ticks = 0;
             while (true)
             {
                 var input = host.Pending;
                 if (!run.NextInput(host.FixedStep, host.Frames, ref input)) break;
                 host.Pending = input;
+                long t0 = Stopwatch.GetTimestamp();
                 host.Step();
+                ticks += Stopwatch.GetTimestamp() - t0;
                 run.EndFrame();
             }
-            double us = host.Frames > 0 ? t.Elapsed.TotalMicroseconds / host.Frames : 0;
-            run.Log.Info($"frames: {host.Frames} headless in {t.ElapsedMilliseconds} ms ({us:0} us a frame)");
+            double us = host.Frames > 0 ? ticks * 1e6 / Stopwatch.Frequency / host.Frames : 0;
+            run.Log.Info($"frames: {host.Frames} headless, {us:0} us of game work a frame");
             run.Finish();
             return Launcher.Ok;
         }

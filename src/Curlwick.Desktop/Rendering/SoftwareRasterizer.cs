@@ -33,7 +33,8 @@ public sealed class SoftwareRasterizer : IDisposable
         canvas.Clear(ToSk(clear with { A = 1 }));
         Vector4 currentClip = DrawItem.NoClip;
         canvas.Save();
-        using var paint = new SKPaint { IsAntialias = false };
+        // white paint: the vertex colours alone tint (an untextured quad would otherwise modulate with black)
+        using var paint = new SKPaint { IsAntialias = false, Color = SKColors.White };
         var pos = new SKPoint[4];
         var uv = new SKPoint[4];
         var cols = new SKColor[4];

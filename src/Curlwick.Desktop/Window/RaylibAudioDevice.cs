@@ -25,9 +25,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         try
         {
-            Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log);
-            Raylib.CloseAudioDevice();
+            if (HasSoundSystem())
+            {
+                Raylib.InitAudioDevice();
+                if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
@@ -35,6 +37,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         log.Info("audio: no device, running silent");
         return NullAudioDevice.Instance;
+    }
+
+    /// <summary>
+    /// A sound server socket or an ALSA playback device. Without either, opening the device only fills the log
+    /// with the sound library's complaints, so the game goes silent straight away.
+    /// </summary>
+    private static bool HasSoundSystem()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        try
+        {
+            return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcmC*p").Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)
