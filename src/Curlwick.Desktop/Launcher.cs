@@ -15,7 +15,7 @@ namespace Curlwick.Desktop;
 /// <summary>Sets up folders, log, preferences and services, builds the game and runs it in the window or headless.</summary>
 public static class Launcher
 {
-    public const int Ok = 0, Failed = 1;
+    public const int Ok = 0, Failed = 1, Interrupted = 130;
 
     public static int Run(LaunchOptions o)
     {
@@ -66,6 +66,7 @@ public static class Launcher
         var world = new World(platform);
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
         var run = new RunContext(o, log, world, prefs, script, session, started);
+        using var signals = run.CatchSignals();
         try
         {
             return o.Headless ? HeadlessRun.Run(run) : Window.DesktopWindow.Run(run);
@@ -101,6 +102,30 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     public GameSession? Session { get; private set; }
     public ScriptRunner? Runner { get; private set; }
 
+    /// <summary>Ctrl+C or a termination signal: the loop ends after this frame and the run closes cleanly.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Turns SIGINT and SIGTERM into <see cref="StopRequested"/> (so preferences get written) until disposed.</summary>
+    public IDisposable CatchSignals()
+    {
+        var regs = new List<System.Runtime.InteropServices.PosixSignalRegistration>();
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            regs.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c =>
+            {
+                c.Cancel = true;
+                if (StopRequested) Environment.Exit(130); // a second signal: the user means it
+                StopRequested = true;
+            }));
+        }
+        return new Signals(regs);
+    }
+
+    private sealed class Signals(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose() { foreach (var r in regs) r.Dispose(); }
+    }
+
     /// <summary>Renders the last frame's draw list and returns opaque RGBA rows, top first.</summary>
     public Func<byte[]>? Snapshot { get; set; }
 
@@ -121,6 +146,11 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     /// </summary>
     public bool NextInput(float delta, long framesDone, ref InputFrame input)
     {
+        if (StopRequested)
+        {
+            Log.Info("stopping on request");
+            return false;
+        }
         if (Options.Frames is int limit && framesDone >= limit)
         {
             // Steps that take no frame (a last dump) still run when the script ends right at the limit.
@@ -211,6 +241,7 @@ public static class HeadlessRun
             }
             double us = host.Frames > 0 ? ticks * 1e6 / Stopwatch.Frequency / host.Frames : 0;
             run.Log.Info($"frames: {host.Frames} headless, {us:0} us of game work a frame");
+            if (run.StopRequested) return Launcher.Interrupted;
             run.Finish();
             return Launcher.Ok;
         }

@@ -55,9 +55,6 @@ public static class DesktopWindow
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
 
-        bool stop = false;
-        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; stop = true; };
-        Console.CancelKeyPress += cancel;
         int code = Launcher.Ok;
         try
         {
@@ -66,7 +63,7 @@ public static class DesktopWindow
             var fps = new FpsMeter();
             var total = Stopwatch.StartNew();
             bool first = true;
-            while (!stop && !Raylib.WindowShouldClose())
+            while (!Raylib.WindowShouldClose())
             {
                 float delta = first ? 1f / TargetFps : Raylib.GetFrameTime();
                 if (Raylib.IsWindowResized())
@@ -99,7 +96,13 @@ public static class DesktopWindow
                 }
             }
             log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
-            run.Finish();
+            if (run.StopRequested) code = Launcher.Interrupted;
+            else if (run.Runner is { Finished: false })
+            {
+                log.Error("the window was closed before the script finished");
+                code = Launcher.Failed;
+            }
+            else run.Finish();
         }
         catch (ScriptRunException e)
         {
@@ -113,7 +116,6 @@ public static class DesktopWindow
         }
         finally
         {
-            Console.CancelKeyPress -= cancel;
             TextMeasure.Current = previousMeasurer;
             world.Audio = NullAudioDevice.Instance;
             (audio as IDisposable)?.Dispose();

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 {
     /// <summary>Pages at least this big get mipmaps (atlas pages are shown well below their drawn size).</summary>
     private const int MipmapMinSide = 256;
+    private const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
 
     private readonly ILog _log;
     private readonly Dictionary<int, Gpu> _textures = new();
@@ -191,9 +192,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             bool mip = Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
             if (mip) Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, mip && tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            mip = mip && tex.Mipmaps > 1;
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            // One mip level, sampled bilinearly: nearly the look of trilinear at about half the cost on a
+            // software renderer, where filtering is most of a frame.
+            if (mip) Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            gpu = new Gpu { Texture = tex, Version = t.Version, Mipmapped = mip && tex.Mipmaps > 1 };
+            gpu = new Gpu { Texture = tex, Version = t.Version, Mipmapped = mip };
             _textures[t.Id] = gpu;
             return gpu;
         }
