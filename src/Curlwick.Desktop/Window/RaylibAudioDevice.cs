@@ -159,12 +159,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         private Music _music;
         private bool _hasMusic;
         private bool _playing;
+        /// <summary>What the current play uses: the music stream (a loop) or the sound alias.</summary>
+        private bool _asMusic;
         private bool _loop;
         private float _volume = 1f, _pitch = 1f;
         private bool _disposed;
 
         public bool IsPlaying =>
-            _playing && (_hasMusic ? (bool)Raylib.IsMusicStreamPlaying(_music) : _hasAlias && Raylib.IsSoundPlaying(_alias) || _loop);
+            _playing && (_asMusic ? (bool)Raylib.IsMusicStreamPlaying(_music) : _loop || Raylib.IsSoundPlaying(_alias));
 
         public float Volume
         {
@@ -213,7 +215,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
                     Raylib.SetMusicVolume(_music, _volume);
                     Raylib.SetMusicPitch(_music, _pitch);
                     Raylib.PlayMusicStream(_music);
-                    _playing = true;
+                    _playing = _asMusic = true;
                     return;
                 }
             }
@@ -226,6 +228,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Raylib.SetSoundPitch(_alias, _pitch);
             Raylib.PlaySound(_alias);
             _playing = true;
+            _asMusic = false;
         }
 
         public void Stop()
@@ -238,8 +241,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public void Update()
         {
             if (!_playing) return;
-            if (_hasMusic && Raylib.IsMusicStreamPlaying(_music)) Raylib.UpdateMusicStream(_music);
-            else if (_hasAlias && !Raylib.IsSoundPlaying(_alias))
+            if (_asMusic)
+            {
+                if (Raylib.IsMusicStreamPlaying(_music)) Raylib.UpdateMusicStream(_music);
+                else _playing = false;
+            }
+            else if (!Raylib.IsSoundPlaying(_alias))
             {
                 if (_loop) Raylib.PlaySound(_alias);
                 else _playing = false;
