@@ -19,7 +19,6 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
-        var started = Stopwatch.StartNew();
         var paths = o.DataDir != null ? AppPaths.Under(o.DataDir) : AppPaths.Xdg();
         try
         {
@@ -65,7 +64,7 @@ public static class Launcher
         };
         var world = new World(platform);
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
-        var run = new RunContext(o, log, world, prefs, script, session, started);
+        var run = new RunContext(o, log, world, prefs, script, session);
         using var signals = run.CatchSignals();
         try
         {
@@ -90,7 +89,7 @@ public static class Launcher
 
 /// <summary>What both hosts share: the options, the world, the script and the end-of-run outputs.</summary>
 public sealed class RunContext(LaunchOptions options, ILog log, World world, JsonFilePreferenceStore prefs,
-    Script? script, SessionOptions sessionOptions, Stopwatch started)
+    Script? script, SessionOptions sessionOptions)
 {
     public LaunchOptions Options { get; } = options;
     public ILog Log { get; } = log;
@@ -98,9 +97,15 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     public JsonFilePreferenceStore Preferences { get; } = prefs;
     public Script? Script { get; } = script;
     public SessionOptions SessionOptions { get; } = sessionOptions;
-    public Stopwatch Started { get; } = started;
     public GameSession? Session { get; private set; }
     public ScriptRunner? Runner { get; private set; }
+
+    /// <summary>Milliseconds since the process started (the runtime's own start-up included).</summary>
+    public static long SinceProcessStart()
+    {
+        try { return (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { return -1; }
+    }
 
     /// <summary>Ctrl+C or a termination signal: the loop ends after this frame and the run closes cleanly.</summary>
     public volatile bool StopRequested;
@@ -135,7 +140,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         var assets = Launcher.LoadAssets(World.Platform.Paths, Log);
         var session = GameSession.Create(World, assets, SessionOptions);
         Session = session;
-        Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms, {Started.ElapsedMilliseconds} ms since launch");
+        Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
         if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
         return session;
     }

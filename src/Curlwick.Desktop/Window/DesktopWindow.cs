@@ -86,7 +86,7 @@ public static class DesktopWindow
                 run.EndFrame();
                 if (first)
                 {
-                    log.Info($"startup: first frame shown {run.Started.ElapsedMilliseconds} ms after launch");
+                    log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
                     first = false;
                 }
                 if (fps.Add(delta, work))
