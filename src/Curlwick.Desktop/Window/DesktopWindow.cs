@@ -7,6 +7,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Raylib_cs;
+using Color = Curlwick.Engine.Rendering.Color;
 
 namespace Curlwick.Desktop.Window;
 
@@ -58,6 +59,7 @@ public static class DesktopWindow
         int code = Launcher.Ok;
         try
         {
+            Splash(renderer, canvas);
             run.StartSession();
             bool focused = Raylib.IsWindowFocused();
             var fps = new FpsMeter();
@@ -124,6 +126,25 @@ public static class DesktopWindow
         }
         return code;
     }
+
+    /// <summary>One frame with the title while the pictures are drawn and the game is built.</summary>
+    private static void Splash(RaylibRenderer renderer, CanvasRect canvas)
+    {
+        var list = new DrawList { ClearColor = SplashColor };
+        float size = MathF.Max(24, canvas.W / 9f);
+        const string title = "Curlwick";
+        var m = renderer.Font.Measure(title, size);
+        list.Items.Add(new DrawItem
+        {
+            Kind = DrawKind.Text, Text = title, FontSize = size, Color = Color.FromRgb(0xC2577A), Clip = DrawItem.NoClip,
+            P0 = new Vector2((canvas.W - m.X) / 2, (canvas.H - m.Y) / 2),
+        });
+        Raylib.BeginDrawing();
+        renderer.Draw(list, canvas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    private static readonly Color SplashColor = Color.FromRgb(0xF7E6E1);
 
     private static readonly List<string> Keys = new();
 
