@@ -17,13 +17,14 @@ public sealed class ProgramTests : IDisposable
     }
 
     private const string StyleScript = """
-        # the comb through the hair, then a picture and the state
-        wait 0.5
+        # a still picture, the comb through the hair, then a picture and the state
+        wait 1
+        screenshot {0}
         tool comb
         drag -2 6 2 4 0.5
         wait 0.5
-        screenshot {0}
-        dump {1}
+        screenshot {1}
+        dump {2}
         """;
 
     private string[] Args(string script, params string[] more) =>
@@ -32,7 +33,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_headless_script_plays_against_the_game_and_leaves_its_files()
     {
-        var script = File_("s.txt", string.Format(StyleScript, File_("mid.png"), File_("mid.json")));
+        var script = File_("s.txt", string.Format(StyleScript, File_("still.png"), File_("mid.png"), File_("mid.json")));
         var r = ProgramRunner.Run(Args(script, "--headless", "--dump-state", File_("end.json"), "--screenshot", File_("end.png")));
         Assert.True(r.Code == 0, r.ToString());
 
@@ -40,8 +41,8 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("comb", (string?)mid["_typeChoice"]);
         Assert.Equal(0, (int?)mid["charIDChoice"]);
         var end = JsonNode.Parse(File.ReadAllText(File_("end.json")))!;
-        // 0.5 + (1 + 30 + 1) frames of drag + 0.5: 30 + 32 + 30 frames of 1/60 s
-        Assert.Equal(92, (long?)end["frame"]);
+        // 1 s, (1 + 30 + 1) frames of drag, 0.5 s: 60 + 32 + 30 frames of 1/60 s
+        Assert.Equal(122, (long?)end["frame"]);
 
         var pic = Picture.Load(File_("end.png"));
         Assert.Equal((540, 960), (pic.Width, pic.Height));
@@ -74,22 +75,23 @@ public sealed class ProgramTests : IDisposable
     [WindowFact]
     public void The_window_shows_the_salon_as_the_headless_picture_does()
     {
-        var script = File_("s.txt", string.Format(StyleScript, File_("win-mid.png"), File_("win-mid.json")));
-        var w = ProgramRunner.Run(Args(script, "--screenshot", File_("win.png"), "--dev"), window: true);
+        var script = File_("s.txt", string.Format(StyleScript, File_("win-still.png"), File_("win.png"), File_("win.json")));
+        var w = ProgramRunner.Run(Args(script, "--dev"), window: true);
         Assert.True(w.Code == 0, w.ToString());
         Assert.Contains("frames: ", w.Err);
+        Assert.Equal("comb", (string?)JsonNode.Parse(File.ReadAllText(File_("win.json")))!["_typeChoice"]);
 
         var pic = Picture.Load(File_("win.png"));
         Assert.Equal((540, 960), (pic.Width, pic.Height));
         Assert.True(pic.LargestColourShare < 0.5, $"one colour covers {pic.LargestColourShare:P0} of the picture");
         Assert.True(pic.DistinctColours > 2000, $"only {pic.DistinctColours} colours: the salon is not drawn");
 
-        // The same state drawn by the software rasteriser: the window's picture must agree with it (ordering,
-        // aspect, blending, clips). Frame timing differs a little, so the bar is loose.
-        File.WriteAllText(File_("s2.txt"), File.ReadAllText(script).Replace("win-", "head-"));
-        var h = ProgramRunner.Run(Args(File_("s2.txt"), "--headless", "--screenshot", File_("head.png")));
+        // The still salon drawn by the software rasteriser from the same script: the window's picture must agree
+        // with it (ordering, aspect, blending, clips). Frame timing differs a little, so the bar is loose.
+        var headless = File_("s2.txt", string.Format(StyleScript, File_("head-still.png"), File_("head.png"), File_("head.json")));
+        var h = ProgramRunner.Run(Args(headless, "--headless"));
         Assert.True(h.Code == 0, h.ToString());
-        double diff = pic.MeanDifference(Picture.Load(File_("head.png")));
-        Assert.True(diff < 12, $"the window and the headless picture differ by {diff:0.0} a channel");
+        double diff = Picture.Load(File_("win-still.png")).MeanDifference(Picture.Load(File_("head-still.png")));
+        Assert.True(diff < 8, $"the window and the headless picture differ by {diff:0.0} a channel");
     }
 }
