@@ -55,11 +55,13 @@ public static class DesktopWindow
         world.Screen.Width = canvas.W;
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
+        run.AssetsLoaded = book => renderer.Prefetch(book.Pages);
 
         int code = Launcher.Ok;
         try
         {
             Splash(renderer, canvas);
+            log.Info($"startup: window open {RunContext.SinceProcessStart()} ms after the process started");
             run.StartSession();
             bool focused = Raylib.IsWindowFocused();
             var fps = new FpsMeter();

@@ -47,6 +47,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    private readonly MipChains _mips = new();
+
+    private static bool WantsMipmaps(EngineTexture t) => Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
+
+    /// <summary>Builds the mipmaps of these pages on worker threads, ahead of their first use.</summary>
+    public void Prefetch(IEnumerable<EngineTexture> pages) => _mips.Prefetch(pages, WantsMipmaps);
+
     /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
     public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
     {
@@ -169,19 +176,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
         if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
-        fixed (byte* p = t.Pixels)
+        bool mip = WantsMipmaps(t);
+        if (!mip && gpu != null && !gpu.Mipmapped && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
         {
-            if (gpu != null && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
-            {
-                Raylib.UpdateTexture(gpu.Texture, p);
-                if (gpu.Mipmapped) Raylib.GenTextureMipmaps(ref gpu.Texture);
-                gpu.Version = t.Version;
-                return gpu;
-            }
-            if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
+            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+            gpu.Version = t.Version;
+            return gpu;
+        }
+        if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
+        var (data, levels) = mip ? _mips.Take(t) : (t.Pixels, 1);
+        fixed (byte* p = data)
+        {
             var image = new Image
             {
-                Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(tex))
@@ -190,9 +198,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _textures.Remove(t.Id);
                 return null;
             }
-            bool mip = Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
-            if (mip) Raylib.GenTextureMipmaps(ref tex);
-            mip = mip && tex.Mipmaps > 1;
+            mip = tex.Mipmaps > 1;
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             // One mip level, sampled bilinearly: nearly the look of trilinear at about half the cost on a
             // software renderer, where filtering is most of a frame.
