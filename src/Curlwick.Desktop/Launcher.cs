@@ -131,9 +131,6 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         public void Dispose() { foreach (var r in regs) r.Dispose(); }
     }
 
-    /// <summary>Called with the pictures before the game is built (the window prepares their mipmaps).</summary>
-    public Action<AssetBook>? AssetsLoaded { get; set; }
-
     /// <summary>Renders the last frame's draw list and returns opaque RGBA rows, top first.</summary>
     public Func<byte[]>? Snapshot { get; set; }
 
@@ -141,7 +138,6 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     {
         var t = Stopwatch.StartNew();
         var assets = Launcher.LoadAssets(World.Platform.Paths, Log);
-        AssetsLoaded?.Invoke(assets);
         var session = GameSession.Create(World, assets, SessionOptions);
         Session = session;
         Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");

@@ -55,7 +55,6 @@ public static class DesktopWindow
         world.Screen.Width = canvas.W;
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
-        run.AssetsLoaded = book => renderer.Prefetch(book.Pages);
 
         int code = Launcher.Ok;
         try

@@ -47,16 +47,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
-    private readonly MipChains _mips = new();
+    private readonly Queue<Gpu> _needMipmaps = new();
 
     private static bool WantsMipmaps(EngineTexture t) => Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
-
-    /// <summary>Builds the mipmaps of these pages on worker threads, ahead of their first use.</summary>
-    public void Prefetch(IEnumerable<EngineTexture> pages) => _mips.Prefetch(pages, WantsMipmaps);
 
     /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
     public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
     {
+        MipmapNext();
         Raylib.ClearBackground(ToRl(BarColor));
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -176,20 +174,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
         if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
-        bool mip = WantsMipmaps(t);
-        if (!mip && gpu != null && !gpu.Mipmapped && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
+        fixed (byte* p = t.Pixels)
         {
-            fixed (byte* p = t.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
-            gpu.Version = t.Version;
-            return gpu;
-        }
-        if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
-        var (data, levels) = mip ? _mips.Take(t) : (t.Pixels, 1);
-        fixed (byte* p = data)
-        {
+            if (gpu != null && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
+            {
+                Raylib.UpdateTexture(gpu.Texture, p);
+                gpu.Version = t.Version;
+                if (gpu.Mipmapped) Mipmap(gpu);
+                return gpu;
+            }
+            if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
             var image = new Image
             {
-                Data = p, Width = t.Width, Height = t.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var tex = Raylib.LoadTextureFromImage(image);
             if (!Raylib.IsTextureValid(tex))
@@ -198,15 +195,33 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 _textures.Remove(t.Id);
                 return null;
             }
-            mip = tex.Mipmaps > 1;
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            // One mip level, sampled bilinearly: nearly the look of trilinear at about half the cost on a
-            // software renderer, where filtering is most of a frame.
-            if (mip) Rlgl.TextureParameters(tex.Id, GlTextureMinFilter, GlLinearMipmapNearest);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            gpu = new Gpu { Texture = tex, Version = t.Version, Mipmapped = mip };
+            gpu = new Gpu { Texture = tex, Version = t.Version };
             _textures[t.Id] = gpu;
+            // Mipmaps come a frame or more later, one page a frame: the first frame of the game only uploads.
+            if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
             return gpu;
+        }
+    }
+
+    private void Mipmap(Gpu gpu)
+    {
+        Raylib.GenTextureMipmaps(ref gpu.Texture);
+        gpu.Mipmapped = gpu.Texture.Mipmaps > 1;
+        // One mip level, sampled bilinearly: nearly the look of trilinear at about half the cost on a
+        // software renderer, where filtering is most of a frame.
+        if (gpu.Mipmapped) Rlgl.TextureParameters(gpu.Texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+    }
+
+    /// <summary>Gives one waiting page its mipmaps (called once a frame, before drawing).</summary>
+    private void MipmapNext()
+    {
+        while (_needMipmaps.TryDequeue(out var gpu))
+        {
+            if (!_textures.ContainsValue(gpu) || gpu.Mipmapped) continue;
+            Mipmap(gpu);
+            return;
         }
     }
 
