@@ -64,11 +64,19 @@ public static class Launcher
         };
         var world = new World(platform);
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
-        var run = new RunContext(o, log, world, prefs, script, session);
+        // The pictures load on a worker while the window opens; the game is built when both are ready.
+        var assets = Task.Run(() => LoadAssets(paths, log));
+        var run = new RunContext(o, log, world, prefs, script, session, assets);
         using var signals = run.CatchSignals();
         try
         {
             return o.Headless ? HeadlessRun.Run(run) : Window.DesktopWindow.Run(run);
+        }
+        catch (Exception e)
+        {
+            // Last stop: the log keeps the whole story of a crash (the state folder holds it).
+            log.Error($"the game stopped on an unexpected error: {e}");
+            return Failed;
         }
         finally
         {
@@ -89,7 +97,7 @@ public static class Launcher
 
 /// <summary>What both hosts share: the options, the world, the script and the end-of-run outputs.</summary>
 public sealed class RunContext(LaunchOptions options, ILog log, World world, JsonFilePreferenceStore prefs,
-    Script? script, SessionOptions sessionOptions)
+    Script? script, SessionOptions sessionOptions, Task<AssetBook> assets)
 {
     public LaunchOptions Options { get; } = options;
     public ILog Log { get; } = log;
@@ -137,10 +145,11 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     public GameSession StartSession()
     {
         var t = Stopwatch.StartNew();
-        var assets = Launcher.LoadAssets(World.Platform.Paths, Log);
-        var session = GameSession.Create(World, assets, SessionOptions);
+        var book = assets.GetAwaiter().GetResult();
+        long waited = t.ElapsedMilliseconds;
+        var session = GameSession.Create(World, book, SessionOptions);
         Session = session;
-        Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
+        Log.Info($"startup: game built in {t.ElapsedMilliseconds - waited} ms after {waited} ms waiting for the pictures, {SinceProcessStart()} ms since the process started");
         if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
         return session;
     }
