@@ -57,7 +57,7 @@ public static class SalonScene
         FillCatalogue(world, catalogue, assets);
         rootNode.AddComponent<ObjectPool>();
         var profile = rootNode.AddComponent<UserData>();
-        rootNode.AddComponent<AudioManager>();
+        rootNode.AddComponent<AudioManager>().assets = assets;
         var uiNode = new Node("UIController", rootNode);
         var ui = uiNode.AddComponent<UIController>();
         ui.tutorialController = new Node("Tutorial", uiNode).AddComponent<TutorialController>();
