@@ -90,6 +90,14 @@ public static class Launcher
         var t = Stopwatch.StartNew();
         var book = new AssetBook();
         _ = paths;
+        try
+        {
+            foreach (var clip in Curlwick.Art.Sound.SoundBank.Build()) book.Add(clip);
+        }
+        catch (Exception e)
+        {
+            log.Error($"the sounds cannot be made ({e.Message}); the game plays silent");
+        }
         log.Info($"assets: {book.Sprites.Count} sprites, {book.Clips.Count} sounds in {t.ElapsedMilliseconds} ms");
         return book;
     }
