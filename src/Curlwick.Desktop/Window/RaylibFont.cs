@@ -40,15 +40,34 @@ public sealed class RaylibFont : ITextMeasurer, IDisposable
     private static unsafe void Premultiply(ref Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (!Raylib.IsTextureValid(tex)) return;
-        Raylib.UnloadTexture(font.Texture);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        font.Texture = tex;
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+            // white glyphs with coverage in alpha become premultiplied white: (a, a, a, a); by hand, as the
+            // library's general conversion takes many times longer on a big atlas
+            int n = image.Width * image.Height;
+            var rgba = new byte[n * 4];
+            var ga = new ReadOnlySpan<byte>(image.Data, n * 2);
+            for (int i = 0; i < n; i++)
+            {
+                byte a = ga[i * 2 + 1];
+                byte v = (byte)((ga[i * 2] * a + 127) / 255);
+                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = v;
+                rgba[i * 4 + 3] = a;
+            }
+            Texture2D tex;
+            fixed (byte* p = rgba)
+            {
+                var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(img);
+            }
+            if (!Raylib.IsTextureValid(tex)) return;
+            Raylib.UnloadTexture(font.Texture);
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            font.Texture = tex;
+        }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>Latin letters with the accents of western European languages, and typographic punctuation.</summary>
