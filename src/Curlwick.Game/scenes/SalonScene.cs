@@ -43,6 +43,7 @@ public static class SalonScene
     public static GameController Build(World world, AssetBook assets)
     {
         world.SortingLayers.Define(SortingLayerNames);
+        world.SortingLayers.AboveOverlays = "UI";
         Layers.Define(AccessoriesLayer, "Accessories");
 
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
@@ -57,6 +58,7 @@ public static class SalonScene
         FillCatalogue(world, catalogue, assets);
         rootNode.AddComponent<ObjectPool>();
         var profile = rootNode.AddComponent<UserData>();
+        profile.initDataStart(); // the save file, or a new player
         rootNode.AddComponent<AudioManager>().assets = assets;
         var uiNode = new Node("UIController", rootNode);
         var ui = uiNode.AddComponent<UIController>();
