@@ -17,7 +17,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     private const string StyleScript = """
-        # a still picture, the comb through the hair, then a picture and the state
+        # a still picture, the comb through the hair, a picture and the state, then the shampoo button
         wait 1
         screenshot {0}
         tool comb
@@ -25,6 +25,8 @@ public sealed class ProgramTests : IDisposable
         wait 0.5
         screenshot {1}
         dump {2}
+        click shampoo
+        wait 0.1
         """;
 
     private string[] Args(string script, params string[] more) =>
@@ -41,8 +43,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("comb", (string?)mid["_typeChoice"]);
         Assert.Equal(0, (int?)mid["charIDChoice"]);
         var end = JsonNode.Parse(File.ReadAllText(File_("end.json")))!;
-        // 1 s, (1 + 30 + 1) frames of drag, 0.5 s: 60 + 32 + 30 frames of 1/60 s
-        Assert.Equal(122, (long?)end["frame"]);
+        Assert.Equal("shampoo", (string?)end["_typeChoice"]); // the click found the button and pressed it
+        // 1 s, (1 + 30 + 1) frames of drag, 0.5 s, a click, 0.1 s: 60 + 32 + 30 + 2 + 6 frames of 1/60 s
+        Assert.Equal(130, (long?)end["frame"]);
 
         var pic = Picture.Load(File_("end.png"));
         Assert.Equal((540, 960), (pic.Width, pic.Height));
