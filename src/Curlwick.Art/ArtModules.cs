@@ -24,5 +24,6 @@ public static class ArtModules
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>
     public static readonly IReadOnlyList<IAssetModule> Extras =
     [
+        new Sound.SoundModule(),
     ];
 }

@@ -88,15 +88,20 @@ public static class Launcher
     internal static AssetBook LoadAssets(AppPaths paths, ILog log)
     {
         var t = Stopwatch.StartNew();
-        var book = new AssetBook();
-        _ = paths;
+        AssetBook book;
         try
         {
-            foreach (var clip in Curlwick.Art.Sound.SoundBank.Build()) book.Add(clip);
+            book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = Path.Combine(paths.Cache, "art"),
+                Log = line => log.Info("art: " + line),
+            });
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Error($"the sounds cannot be made ({e.Message}); the game plays silent");
+            // the game still runs on stand-in pictures; the log says why
+            log.Error($"the art cannot be made ({e.Message}); pictures are missing");
+            book = new AssetBook();
         }
         log.Info($"assets: {book.Sprites.Count} sprites, {book.Clips.Count} sounds in {t.ElapsedMilliseconds} ms");
         return book;
