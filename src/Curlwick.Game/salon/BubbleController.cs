@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
@@ -29,8 +28,9 @@ public sealed class BubbleController : Component
     public void Init(int target)
     {
         _isHide = false;
-        if (target >= 0 && target < _bubbleSprList.Length) _bubbleRenderer.Sprite = _bubbleSprList[target];
-        else Scene.Log.Warning($"bubble picture {target} missing");
+        if (_bubbleSprList.Length == 0) return;
+        // a short picture list (missing art) wraps round rather than leaving the bubble blank
+        _bubbleRenderer.Sprite = _bubbleSprList[(int)((uint)target % (uint)_bubbleSprList.Length)];
     }
 
     protected override void OnDisable()
