@@ -87,7 +87,7 @@ public static class CharacterRigs
         rig.bubbleHolder = new Node("bubbleHolder", root)
         {
             LocalPosition = new Vector3(0, -1.6f, 0),
-            LocalScale = new Vector3(1.2f, 1.2f, 1f),
+            LocalScale = new Vector3(1f / 0.833f, 1f / 0.833f, 1f),
         };
 
         // photo step: the frame the camera fits, the camera, the score label's spawn point
