@@ -112,7 +112,7 @@ public sealed class AccInGameController : Component
         var p = input.Position;
         var world = cam == null ? new Vector3(p, 0) : cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
         var hit = Scene.Physics.Raycast(new Vector2(world.X, world.Y), Vector2.Zero, 20f, Layers.GetMask(LayerName));
-        if (hit == null || hit.Node.Tag != Node.Tag) return;
+        if (!hit || hit.Collider!.Node.Tag != Node.Tag) return;
         Grab(gc);
     }
 

@@ -60,6 +60,20 @@ public sealed class HairController : Component
         Init();
     }
 
+    private bool _fluttering;
+
+    /// <summary>When the flutter stops the strand hangs straight from its pivot again.</summary>
+    protected override void LateUpdate()
+    {
+        if (blowAnim == null) return;
+        if (blowAnim.IsPlaying) _fluttering = true;
+        else if (_fluttering)
+        {
+            _fluttering = false;
+            Picture.LocalRotation = Quaternion.Identity;
+        }
+    }
+
     protected override void OnDisable()
     {
         _lengthTween?.Kill();

@@ -9,7 +9,7 @@ public sealed class HairCutController : Component
     public ParticleSystem particleHair = null!;
     /// <summary>Clipping picture per hair colour index (0 to 11).</summary>
     public Sprite[] hairCutList = Array.Empty<Sprite>();
-    public ParticleSystem.MainModule? _mainParticleHair;
+    public ParticleMainModule? _mainParticleHair;
 
     protected override void Awake() => _mainParticleHair = particleHair?.Main;
 

@@ -130,10 +130,18 @@ public static class CharacterRigs
         strand.root = pivot;
         strand.col = picture.AddComponent<BoxCollider2D>();
         strand.blowAnim = picture.AddComponent<Animation>();
+        strand.blowAnim.PlayAutomatically = false;
+        strand.blowAnim.AddClip(BlowClip);
+        // neighbours flutter out of step
+        strand.blowAnim.Speed = 0.85f + 0.3f * (0.5f + 0.5f * MathF.Sin(n * 2.4f));
         strand._hairIndex = s.Index;
         strand._hairColor = color;
         strand._hairType = HairController.FamilyOf(s.Index);
     }
+
+    /// <summary>The dryer's flutter: the strand swings a few degrees either side of where its pivot points it.</summary>
+    public static readonly AnimationClip BlowClip = new AnimationClip("blow", 0.36f, loop: true)
+        .LocalRotationZ("", (0f, 0f), (0.09f, 6f), (0.27f, -6f), (0.36f, 0f));
 
     private static SpriteRenderer AddSprite(Node n, Sprite? s, string layer, int order)
     {

@@ -132,11 +132,11 @@ public class FaceTests
     [Fact]
     public void Camera_picture_is_turned_upright_and_sized_by_its_shape()
     {
-        var f = SalonFixture.Create();
+        var f = SalonFixture.Level(0);
         var tex = new Texture("cam", 8, 6, new byte[8 * 6 * 4]);
         f.Gc.captureTexture = tex;
         f.Gc.isHaveCam = true;
-        f.Gc.Init(Configs.SELFIE_ID, false);
+        f.Restart(Configs.SELFIE_ID);
         var sprite = f.Face.face.Sprite!;
         Assert.Equal(6, sprite.Texture.Width);
         Assert.Equal(8, sprite.Texture.Height);

@@ -219,30 +219,31 @@ public class HairTests
         Assert.Equal(want.X, dir.X, 3);
         Assert.Equal(want.Y, dir.Y, 3);
 
+        f.Frames(10);
+        Assert.Contains(strands, s => s._hairSpr.Node.LocalRotation != Quaternion.Identity);   // fluttering
         f.Release();
         Assert.False(stream.ActiveSelf);
         Assert.All(strands, s => Assert.False(s.blowAnim.IsPlaying));
+        Assert.All(strands, s => Assert.Equal(Quaternion.Identity, s._hairSpr.Node.LocalRotation));
     }
 
     [Fact]
-    public void Clippings_keep_looping_while_cutting_and_stop_looping_03s_after_the_last_exit()
+    public void Clippings_keep_looping_while_cutting_and_stop_looping_03s_after_the_finger_leaves_the_hair()
     {
         var f = SalonFixture.Level(0);
+        var clip = f.Gc._effectleHolder.hairCutController.particleHair;
+        var before = f.Rig.hairList.Select(h => h._hairLength).ToArray();
         f.Tool(ITEM_TYPE.scissors);
         f.Press(0, 3f);
-        var clip = f.Gc._effectleHolder.hairCutController.particleHair;
-        var a = f.Rig.hairList[2];
-        var b = f.Rig.hairList[3];
-
-        a.ContactStay(f.Finger);
-        f.Frames(10);
-        a.ContactExit();
-        b.ContactStay(f.Finger);     // on to the next strand
-        f.Frames(10);
-        b.ContactExit();
+        for (int i = 0; i < 30; i++) f.Move(-0.5f + i * 0.05f, 3f - i * 0.02f);
+        Assert.True(clip.IsEmitting);
         Assert.True(clip.Main.Loop);
         Assert.True(f.Gc._effectleHolder.cutTrail.Node.ActiveSelf);
+        var cut = f.Rig.hairList.Where((h, i) => h._hairLength < before[i]).ToList();
+        Assert.NotEmpty(cut);
+        Assert.Same(clip.TextureSheet.GetSprite(0), f.Gc._effectleHolder.hairCutController.hairCutList[cut[0]._hairColor]);
 
+        f.Move(5.5f, -3.5f);           // off the hair: every strand sees the finger leave
         f.Seconds(0.25f);
         Assert.True(clip.Main.Loop);
         f.Seconds(0.1f);
@@ -251,8 +252,9 @@ public class HairTests
 
         // a press with another tool stops them at once
         f.Release();
+        Assert.False(f.Gc._effectleHolder.cutTrail.Node.ActiveSelf);
         f.Tool(ITEM_TYPE.comb);
-        f.Press(0, 3f);
-        Assert.False(clip.IsPlaying);
+        f.Press(5.5f, -3.5f);
+        Assert.False(clip.IsEmitting);
     }
 }

@@ -6,15 +6,11 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using QuillmoorSDK;
 
-// The game reaches its scene objects through static instances: tests that build scenes run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Curlwick.Game.Tests.Salon;
 
 /// <summary>
-/// A small salon: the application root with catalogue, pool, profile and audio log, the main camera 10 units in
-/// front of the scene plane, and the level controller with its effects, finger node and templates, over an asset
-/// book of blank pictures with the art's names and sizes. Steps frames headless; the pointer is given in world units.
+/// The salon scene over an asset book of blank pictures with the art's names, sizes and pivots, in a headless
+/// host, with a level started for a character. The pointer is given in world units (camera at rest).
 /// </summary>
 public sealed class SalonFixture
 {
@@ -22,38 +18,36 @@ public sealed class SalonFixture
     public World World => Host.World;
     public AssetBook Assets { get; }
     public MemoryLog Log { get; } = new();
-    public GameController Gc { get; private set; } = null!;
+    public GameSession Session { get; }
+    public GameController Gc => Session.Level;
     public MemoryPreferenceStore Prefs { get; } = new();
 
     public const float Ppu = 50f;
     public static readonly int[] BandHeights = { 250, 175, 110 };
     public static readonly int[] FamilyWidths = { 64, 58, 56, 58, 54 };
 
-    private SalonFixture(int seed)
+    private SalonFixture(int character, int seed)
     {
-        ObjectPool.ResetStatic();
-        AnalyticsManager.ResetForTests();
-        var platform = new Platform { Log = Log, Random = new Rng(seed), Preferences = Prefs };
+        var platform = new Platform { Log = Log, Random = new Rng(seed), Preferences = Prefs, Paths = AppPaths.ForTemp() };
         Host = new HeadlessHost(new World(platform));
-        World.SortingLayers.Define("Background", "Default", "Furniture", "HairBack", "Character", "Clothes", "NeckLace",
-            "Head", "Eyes", "Face", "Earring", "Hair", "Glasses", "Hat", "Foam", "Effect", "UI");
+        ServiceBackends.ResetForTests();
+        ServiceBackends.Events = new MemoryEventSink();
         Assets = MakeAssets();
+        Session = GameSession.Create(World, Assets, new SessionOptions { Character = character, Seed = seed });
+        // effects wait for their tools
+        foreach (var ps in World.FindObjectsOfType<ParticleSystem>(true)) ps.Main.PlayOnAwake = false;
+        Host.Step();
     }
 
-    public static SalonFixture Create(int seed = 7)
-    {
-        var f = new SalonFixture(seed);
-        f.Build();
-        return f;
-    }
+    /// <summary>The salon with a level started for the character.</summary>
+    public static SalonFixture Level(int character, int seed = 7) => new(character, seed);
 
-    /// <summary>Creates the salon and starts a level with the character.</summary>
-    public static SalonFixture Level(int character, int seed = 7)
+    /// <summary>Starts another level, as the gameplay screen does: the old rig goes first.</summary>
+    public void Restart(int character, bool isReplay = false)
     {
-        var f = Create(seed);
-        f.Gc.Init(character, false);
-        f.Host.Step();
-        return f;
+        if (Gc.characterNode != null) World.DestroyImmediate(Gc.characterNode);
+        Gc.Init(character, isReplay);
+        Host.Step();
     }
 
     public CharController Rig => Gc.character;
@@ -94,103 +88,6 @@ public sealed class SalonFixture
 
     /// <summary>The finger's collider, for contacts sent by hand.</summary>
     public BoxCollider2D Finger => Gc._mouseObject.GetComponent<BoxCollider2D>()!;
-
-    // ------------------------------------------------------------------ the scene
-
-    private void Build()
-    {
-        var assets = Assets;
-        var characters = CharacterRigs.CreateAll(World, assets);
-        var bubble = SalonTemplates.Bubble(World, assets);
-        var accessory = SalonTemplates.Accessory(World, assets);
-        var photoBg = SalonTemplates.BackgroundCapture(World, assets);
-
-        var salon = new Template("TestSalon", w =>
-        {
-            var root = new Node(w, "App");
-            var gm = root.AddComponent<GameManager>();
-            gm.userData = root.AddComponent<UserData>();
-            root.AddComponent<AudioManager>();
-            var reference = root.AddComponent<GameReference>();
-            FillCatalogue(reference, assets, characters);
-            new Node("ObjectPool", root).AddComponent<ObjectPool>();
-
-            var camNode = new Node("Main Camera", root) { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
-            camNode.AddComponent<Camera>();
-
-            var gcNode = new Node("GameController", root);
-            var gc = gcNode.AddComponent<GameController>();
-            gm.gameController = gc;
-            gc.BG = new Node("BG", gcNode);
-            gc._playerParticle = new Node("airStream", gcNode).AddComponent<ParticleSystem>();
-            gc._playerParticle.Node.SetActive(false);
-            var fx = new Node("effects", gcNode);
-            var e = fx.AddComponent<EffectController>();
-            e.touchParticleHandle = new Node("touch", fx).AddComponent<ParticleSystem>();
-            e.growthParticleHandle = new Node("spray", fx).AddComponent<ParticleSystem>();
-            e.cutTrail = new Node("cutTrail", fx).AddComponent<TrailRenderer>();
-            e.cutTrail.Node.SetActive(false);
-            e.waterParticleHandle = new Node("water", fx).AddComponent<ParticleSystem>();
-            var clipNode = new Node("clippings", fx);
-            var cut = clipNode.AddComponent<HairCutController>();
-            cut.particleHair = clipNode.AddComponent<ParticleSystem>();
-            cut.hairCutList = Enumerable.Range(0, 12).Select(c => assets.Sprite($"clip_{c}")).ToArray();
-            e.hairCutController = cut;
-            e.emoji = new Node("emoji", fx).AddComponent<ParticleSystem>();
-            e.particleSparkerFly = new Node("sparkFly", fx).AddComponent<ParticleSystem>();
-            e.particleChangeItem = new Node("changeItem", fx).AddComponent<ParticleSystem>();
-            e.particleChangeEarringLeft = new Node("earringLeft", fx).AddComponent<ParticleSystem>();
-            e.particleChangeEarringRight = new Node("earringRight", fx).AddComponent<ParticleSystem>();
-            gc._effectleHolder = e;
-            gc.snow1 = new Node("snow1", gcNode);
-            gc.snow2 = new Node("snow2", gcNode);
-            gc._mouseObject = new Node("mouseObject", root) { Tag = "Player" };
-            var finger = gc._mouseObject.AddComponent<BoxCollider2D>();
-            finger.Size = new Vector2(0.6f, 0.6f);
-            gc._mouseObject.SetActive(false);
-            gc.characterHolder = new Node("characterHolder", root) { LocalPosition = new Vector3(0, 1.6f, 0) };
-            gc.chair = new Node("chair", root);
-            gc.table = new Node("table", root);
-            gc.BGBlur = new Node("BGBlur", root);
-            gc.fireWork = new Node("fireWork", root);
-            gc.photoRoom = new Node("photoRoom", root);
-            gc.bubblePrefabs = bubble;
-            gc.accessoriesPrefab = accessory;
-            gc.backgroundCaptureControllerPrefab = photoBg;
-            return root;
-        });
-        World.Instantiate(salon);
-        Gc = GameManager.instance.gameController;
-        Host.Step();
-    }
-
-    private static void FillCatalogue(GameReference r, AssetBook a, Template[] characters)
-    {
-        r.hairList = Enumerable.Range(0, 12).Select(c => new hairType
-        {
-            hairColor = HairController.SpriteNames.Select(n => a.Sprite($"hair{c}_{n}")).ToArray(),
-        }).ToArray();
-        string[] cats = { "glasses", "necklace", "hat", "clothes", "earring" };
-        int[] counts = { 13, 16, 16, 20, 16 };
-        r.accList = cats.Select((cat, i) => new accessoriesType
-        {
-            type = (ACCESSORIES_TYPE)i,
-            accSprList = Enumerable.Range(0, counts[i]).Select(id => a.Sprite($"acc_{cat}_{id}")).ToArray(),
-            accInBoxSprList = Enumerable.Range(0, counts[i]).Select(id => a.Sprite($"acc_{cat}_bag_{id}")).ToArray(),
-        }).ToArray();
-        r.faceList = Enum.GetValues<FACE_TYPE>().Select(t => new faceType
-        {
-            type = t,
-            faceSprList = Enumerable.Range(0, CharacterRigs.CharacterCount).Select(id => a.FindSprite($"char{id}_face_{t}")).ToArray(),
-        }).ToArray();
-        r.characterList = characters;
-        r.sprayColorList = Enumerable.Range(0, 12).Select(i => new Color(i / 12f, 0.5f, 0.5f)).ToArray();
-        r.bgList = Enumerable.Range(0, 12).Select(i => new bgCapture
-        {
-            bgSprList = new[] { a.Sprite($"photo_bg_{i}") },
-            bgIconSprList = new[] { a.Sprite($"photo_bg_icon_{i}") },
-        }).ToArray();
-    }
 
     /// <summary>Blank pictures with the art's names, sizes (picture pixels at 50 a unit, drawn at twice that) and pivots.</summary>
     private static AssetBook MakeAssets()
