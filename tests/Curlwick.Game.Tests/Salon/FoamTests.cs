@@ -26,6 +26,10 @@ public class FoamTests
         f.Press(distance, 1f);
         Assert.Equal(wiped, b._isHide);
         Assert.True(b.Node.ActiveInHierarchy);   // it shrinks first, then goes back to the pool
+        f.Seconds(0.55f);
+        Assert.True(b.Node.ActiveInHierarchy);
+        f.Seconds(0.1f);
+        Assert.Equal(!wiped, b.Node.ActiveInHierarchy);
     }
 
     [Fact]
@@ -82,6 +86,8 @@ public class FoamTests
         Assert.Equal(0.2f, fresh.LocalScale.X, 4);
         Assert.False(f.Face.IsActive);
         Assert.Equal(0.05f, f.Face.TimerBubble);
+        f.Seconds(0.35f);
+        Assert.Equal(1.2f, fresh.LocalScale.X, 4);
     }
 
     [Fact]

@@ -62,6 +62,23 @@ public class HairTests
     }
 
     [Fact]
+    public void A_curling_press_on_a_strand_curls_it()
+    {
+        var f = SalonFixture.Level(0);
+        var h = f.Rig.hairList.Last();     // a straight fringe lock
+        Assert.Equal(HAIR_TYPE.thang, HairController.FamilyOf(h._hairIndex));
+        var (min, max) = h.col.Bounds;
+        var at = (min + max) / 2;
+        f.Tool(ITEM_TYPE.dap_xu_1);
+        f.Press(at.X, at.Y);
+        f.Frames(2);
+        Assert.Equal(HAIR_TYPE.xu, HairController.FamilyOf(h._hairIndex));
+        Assert.Equal(2, h._hairIndex % 3);  // still short
+        f.Release();
+        Assert.True(f.Gc.itemUsed[7]);
+    }
+
+    [Fact]
     public void Out_of_table_index_only_refits_the_collider()
     {
         Assert.Equal(15, HairController.ShapeChangeIndex(15, HAIR_TYPE.xu));
@@ -93,6 +110,8 @@ public class HairTests
 
         Assert.Equal(0.29f, h._hairLength, 5);
         Assert.Equal(h._hairLength, h._hairLengthTemp);
+        f.Seconds(0.25f);
+        Assert.Equal(0.29f, h._hairSpr.Node.LocalScale.Y, 4);   // the picture follows over 0.2 s
         var clip = f.Gc._effectleHolder.hairCutController;
         Assert.True(clip.particleHair.IsPlaying);
         Assert.True(clip.particleHair.Main.Loop);

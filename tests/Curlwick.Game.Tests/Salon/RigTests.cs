@@ -75,4 +75,32 @@ public class RigTests
         // the box hangs below the pivot (it reaches past the picture's tip)
         Assert.True(box[3] < h.root.Position.Y + 0.1f);
     }
+
+    [Fact]
+    public void Photo_background_drops_in_from_above_and_takes_the_capture_frame()
+    {
+        var f = SalonFixture.Level(0);
+        var bg = f.Rig.bgCaptureController!;
+        var picture = bg._backgroundSprite.Node;
+        bg.ShowBackground();
+        Assert.True(bg._maskPhotoRoom.ActiveSelf && bg._background.ActiveSelf);
+        Assert.False(bg._maskCapture.ActiveSelf);
+        Assert.Equal(bg._startPos, picture.LocalPosition);
+        f.Seconds(0.5f);
+        Assert.InRange(picture.LocalPosition.Y, 0.1f, bg._startPos.Y - 0.1f);
+
+        var other = f.Assets.Sprite("photo_bg_5");
+        bg.ChangeBackgroundSprite(other);
+        Assert.Same(other, bg._backgroundSprite.Sprite);
+        Assert.Equal(bg._startPos, picture.LocalPosition);
+        f.Seconds(1.05f);
+        Assert.Equal(bg._endPos, picture.LocalPosition);
+
+        bg.ChangeBackgroundToCaptureMode();
+        Assert.False(bg._maskPhotoRoom.ActiveSelf);
+        Assert.True(bg._maskCapture.ActiveSelf);
+        Assert.Equal(new Vector3(1.1f), bg._background.LocalScale);
+        bg.Reset();
+        Assert.False(bg._maskCapture.ActiveSelf || bg._maskPhotoRoom.ActiveSelf || bg._background.ActiveSelf);
+    }
 }
