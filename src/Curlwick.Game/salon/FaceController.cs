@@ -35,6 +35,7 @@ public sealed class FaceController : Component
     public bool IsWink { get => _isWink; set => _isWink = value; }
 
     private bool _initOnce;
+    private Vector3? _facePlace;
 
     private static GameController? Level => GameManager.instance?.gameController;
     private static int LevelCharacter => Level?.charIDChoice ?? -1;
@@ -61,8 +62,11 @@ public sealed class FaceController : Component
     {
         var gc = Level;
         bool selfie = IsSelfieLevel;
+        _facePlace ??= face.Node.LocalPosition;
         if (selfie)
         {
+            // the picture sits in the middle of the mask
+            if (faceMask != null) face.Node.Position = faceMask.Node.Position;
             face.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             face.Mask = faceMask;
             if (faceMask != null) faceMask.Enabled = true;
@@ -75,6 +79,7 @@ public sealed class FaceController : Component
             face.Mask = null;
             if (faceMask != null) faceMask.Enabled = false;
             face.Node.LocalScale = Vector3.One;
+            face.Node.LocalPosition = _facePlace.Value;
             SetSockets(true);
             // a pooled or replayed rig may still show the last expression
             Show(FACE_TYPE.normal, LevelCharacter);

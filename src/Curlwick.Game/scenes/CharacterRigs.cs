@@ -19,9 +19,11 @@ public static class CharacterRigs
     public static readonly Vector3 HeadAt = new(0, 1.85f, 0);      // head centre, world y 3.45
     public static readonly Vector3 BodyAt = new(0, -2.1f, 0);      // neck base, world y -0.5
     // Head-local
-    public const float EyeY = -0.15f, EyeX = 0.78f;                // eyes at world y 3.3
+    public const float EyeY = -0.15f, EyeX = 0.98f;                // eyes at world y 3.3
+    public static readonly Vector3 FaceAt = new(0, -0.57f, 0);      // the face picture is a crop of the head's lower part
+    public static readonly Vector3 SelfieAt = new(0, -0.05f, 0);
     public static readonly Vector3 GlassesAt = new(0, EyeY, 0);
-    public static readonly Vector3 HatAt = new(0, 1.95f, 0);        // hat brim (pictures hang up from it), world y 5.4
+    public static readonly Vector3 HatAt = new(0, 1.75f, 0);        // hat brim (pictures stand on it), world y 5.2
     public static readonly Vector3 EarringAt = new(0, -2.39f, 0);   // pair centre; each hangs from a lobe at world y 1.7
     // Body-local
     public static readonly Vector3 NecklaceAt = Vector3.Zero;       // on the collarbones
@@ -56,16 +58,15 @@ public static class CharacterRigs
         rig.head = head.AddComponent<HeadController>();
         AddSprite(head, assets.FindSprite($"char{id}_head"), "Head", 0);
 
-        var faceNode = new Node("face", head);
+        var faceNode = new Node("face", head) { LocalPosition = FaceAt };
         var face = faceNode.AddComponent<FaceController>();
         face.face = AddSprite(faceNode, assets.FindSprite($"char{id}_face_normal"), "Face", 0);
         var faceCol = faceNode.AddComponent<BoxCollider2D>();
-        faceCol.Size = new Vector2(3.6f, 4.2f);
-        faceCol.Offset = new Vector2(0, -0.35f);
-        var maskNode = new Node("faceMask", head) { LocalPosition = new Vector3(0, -0.35f, 0) };
+        faceCol.Size = new Vector2(3.7f, 3.6f);
+        var maskNode = new Node("faceMask", head) { LocalPosition = SelfieAt };
         face.faceMask = maskNode.AddComponent<SpriteMask>();
         face.faceMask.Sprite = assets.FindSprite("selfie_mask");
-        face.faceMask.Size = new Vector2(3.4f, 4.0f);
+        face.faceMask.Size = new Vector2(4.4f, 5.2f);
         face.faceMask.Enabled = false;
         face.selfieDefault = assets.FindSprite("selfie_default");
         face.eyeSocket1 = EyeSocket(head, assets, id, "eyeSocket1", -EyeX);
@@ -153,7 +154,7 @@ public static class CharacterRigs
     }
 }
 
-public enum HairGroup { Back, Side, Fringe }
+public enum HairGroup { Back, Crown, Side, Fringe }
 
 /// <summary>One strand of a hairstyle: pivot (head-local), rotation in degrees, sprite index, length and draw order.</summary>
 public readonly record struct StrandSpec(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order);
