@@ -273,6 +273,40 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_tween_started_by_the_completion_of_a_killed_one_survives_the_kill()
+    {
+        var w = new TestWorld();
+        var n = w.Node();
+        Tween? next = null;
+        n.LocalMoveXTo(1, 1f).OnComplete(() => next = n.LocalMoveXTo(0, 1f));
+        w.Step();
+        Assert.Equal(1, n.KillTweens(complete: true));
+        Assert.Equal(1f, n.LocalPosition.X);
+        Assert.True(next!.IsActive());
+        w.Step(61);
+        Assert.Equal(0f, n.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_nested_tween_whose_node_is_destroyed_is_skipped_and_the_sequence_goes_on()
+    {
+        var w = new TestWorld();
+        var gone = w.Node("Gone");
+        var stays = w.Node("Stays");
+        bool done = false;
+        Tweens.Sequence()
+            .Append(gone.LocalMoveXTo(1, 0.5f))
+            .Join(stays.LocalMoveXTo(1, 0.5f))
+            .AppendCallback(() => done = true);
+        w.Step(10);
+        Component.Destroy(gone);
+        w.Step(30);
+        Assert.True(done);
+        Assert.Equal(1f, stays.LocalPosition.X);
+        Assert.True(gone.LocalPosition.X < 1f);
+    }
+
+    [Fact]
     public void Unscaled_tweens_run_while_the_time_scale_is_zero()
     {
         var w = new TestWorld();
@@ -384,5 +418,11 @@ public class TweenTests
         Assert.Equal(0f, seq.Duration());
         Assert.True(w.Log.Contains("not added to the sequence"));
         Assert.True(running.IsPlaying());
+
+        var inner = Tweens.Sequence().AppendInterval(0.5f);
+        var outer = Tweens.Sequence().Append(inner).AppendCallback(() => { });
+        inner.AppendInterval(1f);
+        Assert.Equal(0.5f, outer.Duration());
+        Assert.True(w.Log.Contains("can only be built before"));
     }
 }

@@ -83,6 +83,25 @@ public abstract class Component
         catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
     }
 
+    // The frame loop calls these for every component every frame: no delegate per call.
+    internal void SafeStart()
+    {
+        try { Start(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
+    internal void SafeUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
+    internal void SafeLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

@@ -136,8 +136,9 @@ public sealed class Sequence : Tween
 
     private bool CanEdit()
     {
-        if (!Started && !Killed && Position == 0) return true;
-        Runner.Log.Warning("a sequence can only be built before it starts");
+        // once nested, the parent has laid out this sequence's length: it must not change
+        if (!Started && !Killed && Position == 0 && Parent == null) return true;
+        Runner.Log.Warning("a sequence can only be built before it starts or is added to another");
         return false;
     }
 

@@ -57,7 +57,9 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        // a completing tween may start new ones in its OnComplete: those live on
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (t.Parent != null || t.Killed || !ReferenceEquals(t.TargetObject, target)) continue;
@@ -70,7 +72,8 @@ public sealed class TweenRunner
     public int KillAll(bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        int count = _tweens.Count;
+        for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (t.Parent != null || t.Killed) continue;

@@ -62,6 +62,7 @@ public sealed class GameSession
             id = 0;
         }
         level.Init(id, false);
+        PageSwiper.Instance?.GoToPage1();
         return new GameSession(world, assets, options, level);
     }
 
@@ -99,6 +100,7 @@ public sealed class GameSession
     /// <summary>The world point at the centre of a node found by name or path, for scripts; null when not found.</summary>
     public Vector2? Locate(string nodeName)
     {
+        if (Curlwick.Engine.Ui.UiQuery.Locate(World, nodeName) is { } onCanvas) return onCanvas;
         var n = World.Find(nodeName);
         if (n == null) return null;
         var r = n.GetComponent<SpriteRenderer>();
@@ -150,6 +152,10 @@ public sealed class GameSession
                 worn[cat.ToString()] = acc == null ? null : acc.accID;
             }
         o["worn"] = worn;
+        if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
+        o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
+        o["profile"] = UserData.Instance.ToJson();
+        o["audio"] = AudioManager.inst.ToJson();
         o["sounds"] = new JsonArray(AudioManager.inst.History.TakeLast(50).Select(s => (JsonNode)JsonValue.Create(s)).ToArray());
         return o;
     }

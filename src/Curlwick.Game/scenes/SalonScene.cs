@@ -2,6 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game;
 
@@ -42,6 +43,8 @@ public static class SalonScene
     public static GameController Build(World world, AssetBook assets)
     {
         world.SortingLayers.Define(SortingLayerNames);
+        world.SortingLayers.AboveOverlays = "UI";
+        Layers.Define(AccessoriesLayer, "Accessories");
 
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
         var cam = camNode.AddComponent<Camera>();
@@ -55,7 +58,8 @@ public static class SalonScene
         FillCatalogue(world, catalogue, assets);
         rootNode.AddComponent<ObjectPool>();
         var profile = rootNode.AddComponent<UserData>();
-        rootNode.AddComponent<AudioManager>();
+        profile.initDataStart(); // the save file, or a new player
+        rootNode.AddComponent<AudioManager>().assets = assets;
         var uiNode = new Node("UIController", rootNode);
         var ui = uiNode.AddComponent<UIController>();
         ui.tutorialController = new Node("Tutorial", uiNode).AddComponent<TutorialController>();
@@ -66,7 +70,22 @@ public static class SalonScene
 
         var gc = BuildSalon(world, assets);
         manager.gameController = gc;
+        BuildInterface(world, assets, ui);
         return gc;
+    }
+
+    /// <summary>The canvas over the salon: the tool panel and the ad-loading overlay.</summary>
+    private static void BuildInterface(World world, AssetBook assets, UIController ui)
+    {
+        var canvas = UiBuild.Canvas(world);
+        Panels.RegisterAll(world, assets);
+        ui.GamePlayUI.panelParent = canvas.Node;
+        ui.GamePlayUI.LoadPanelHolder();
+        var overlayNode = new Node("loadingAdsInter", canvas.Node);
+        overlayNode.AddComponent(new RectTransform()).Stretch();
+        overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
+        overlayNode.AddComponent(new LoadingAdsInter());
+        overlayNode.SetActive(false);
     }
 
     private static void FillCatalogue(World world, GameReference gr, AssetBook assets)
@@ -154,7 +173,7 @@ public static class SalonScene
         var ps = n.AddComponent<ParticleSystem>();
         ps.SortingLayerName = layer;
         ps.SortingOrder = order;
-        ps.Configure(assets.FindSprite(sprite));
+        ps.Configure(assets.FindSprite(sprite), name);
         return ps;
     }
 

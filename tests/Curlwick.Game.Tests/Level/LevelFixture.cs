@@ -18,12 +18,13 @@ public sealed class LevelFixture
     public MemoryLog Log { get; } = new();
     public MemoryEventSink Events { get; } = new();
 
-    public LevelFixture(int character = 0, AssetBook? assets = null, int seed = 1)
+    public LevelFixture(int character = 0, AssetBook? assets = null, int seed = 1, Action<IPreferenceStore>? preferences = null)
     {
         var platform = new Platform { Log = Log, Random = new Rng(seed), Paths = AppPaths.ForTemp() };
         Host = new HeadlessHost(new World(platform));
         ServiceBackends.ResetForTests();
         ServiceBackends.Events = Events;
+        preferences?.Invoke(platform.Preferences);
         Session = GameSession.Create(World, assets ?? new AssetBook(), new SessionOptions { Character = character });
     }
 

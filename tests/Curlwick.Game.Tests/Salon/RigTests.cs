@@ -46,7 +46,8 @@ public class RigTests
         Assert.NotNull(rig.bgCaptureController);
         Assert.False(rig.bgCaptureController!._background.ActiveSelf);
         Assert.Equal($"acc_clothes_{id}", rig.clothes.Sprite!.Name);
-        Assert.DoesNotContain(f.Log.Lines, l => l.Level >= LogLevel.Warning);
+        // (the blank asset book has no sound clips)
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level >= LogLevel.Warning && !l.Message.StartsWith("audio:"));
     }
 
     [Fact]
