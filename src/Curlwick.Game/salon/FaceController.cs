@@ -113,8 +113,9 @@ public sealed class FaceController : Component
         }
         else
         {
+            // the art's own default picture is drawn to fit the head as it is
             picture = selfieDefault;
-            scale = picture == null ? 1f : picture.SourceWidth / (float)picture.SourceHeight;
+            scale = 1f;
             if (picture == null) Scene.Log.Warning("selfie face: no default picture");
         }
         if (picture != null) face.Sprite = picture;

@@ -69,11 +69,13 @@ public static class SalonTemplates
         {
             var root = new Node(w, "BackgroundCapture");
             var bg = root.AddComponent<BackgroundCaptureController>();
-            bg._maskCapture = new Node("_maskCapture", root) { LocalPosition = new Vector3(0, 1.0f, 0) };
+            bg._maskCapture = new Node("_maskCapture", root) { LocalPosition = new Vector3(0, -1.6f, 0) };
             bg._maskCapture.AddComponent<SpriteMask>().Size = new Vector2(30f, 40f);
-            bg._maskPhotoRoom = new Node("_maskPhotoRoom", root) { LocalPosition = new Vector3(0, 1.2f, 0) };
-            bg._maskPhotoRoom.AddComponent<SpriteMask>().Size = new Vector2(10.6f, 14.2f);
-            bg._background = new Node("_background", root) { LocalPosition = new Vector3(0, 1.0f, 0) };
+            // the photo room's paper sweep (world x -4.8..4.8, y -8..9.2 with the rig at its level height)
+            bg._maskPhotoRoom = new Node("_maskPhotoRoom", root) { LocalPosition = new Vector3(0, -1.0f, 0) };
+            bg._maskPhotoRoom.AddComponent<SpriteMask>().Size = new Vector2(9.6f, 17.2f);
+            // a whole-screen picture, centred on the screen while the rig sits at its level height
+            bg._background = new Node("_background", root) { LocalPosition = new Vector3(0, -1.6f, 0) };
             var picture = new Node("picture", bg._background);
             var sr = picture.AddComponent<SpriteRenderer>();
             sr.Sprite = first;

@@ -115,7 +115,7 @@ public class FaceTests
         Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, face.face.MaskInteraction);
         Assert.False(face.eyeSocket1.ActiveSelf);
         Assert.False(face.eyeSocket2.ActiveSelf);
-        Assert.Equal(160f / 200f, face.face.Node.LocalScale.X, 4);
+        Assert.Equal(1f, face.face.Node.LocalScale.X, 4);   // the art's default fits the head as drawn
 
         foreach (var tool in new[] { ITEM_TYPE.comb, ITEM_TYPE.shampoo, ITEM_TYPE.dryer })
         {
