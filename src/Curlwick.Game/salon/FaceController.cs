@@ -1,26 +1,253 @@
 using System.Collections;
+using System.Numerics;
+using Curlwick.Engine.Physics;
+using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 
 namespace Curlwick.Game;
 
-/// <summary>The face: expressions, winks and the foam throttle. (Behaviour comes with the salon-play work.)</summary>
+/// <summary>
+/// The face: whole-face pictures per expression, idle winking, the expression chain while a tool is held,
+/// and the foam throttle. The selfie character shows its picture inside the face mask and never changes face.
+/// </summary>
 public sealed class FaceController : Component
 {
     public SpriteRenderer face = null!;
     public SpriteMask faceMask = null!;
     public Node eyeSocket1 = null!;
     public Node eyeSocket2 = null!;
+    public float _timerBubble = 0.05f;
+    public bool _isActive;
+    public bool _isWink;
     public ACTION_TYPE actionType;
     public bool stopWink;
     public Routine? myCoroutine;
+    /// <summary>The selfie picture shown until the camera delivers one.</summary>
+    public Sprite? selfieDefault;
 
-    public void Init() { }
-    public void OffCoroutine() { }
+    /// <summary>The expression on show; null while the selfie picture is shown.</summary>
+    public FACE_TYPE? shownFace { get; private set; } = FACE_TYPE.normal;
+
+    public float TimerBubble { get => _timerBubble; set => _timerBubble = value; }
+    public bool IsActive { get => _isActive; set => _isActive = value; }
+    public bool IsWink { get => _isWink; set => _isWink = value; }
+
+    private bool _initOnce;
+    private Vector3? _facePlace;
+
+    private static GameController? Level => GameManager.instance?.gameController;
+    private static int LevelCharacter => Level?.charIDChoice ?? -1;
+    private static bool IsSelfieLevel => LevelCharacter == Configs.SELFIE_ID;
+
+    protected override void OnEnable()
+    {
+        // A rig spawned for a level (also a replayed one) starts in its level-start state.
+        if (_initOnce) return;
+        _initOnce = true;
+        if (Level != null && LevelCharacter >= 0) Init();
+    }
+
+    protected override void Update()
+    {
+        if (_isActive) return;
+        _timerBubble -= Scene.Clock.DeltaTime;
+        if (_timerBubble <= 0) _isActive = true;
+    }
+
+    // ------------------------------------------------------------------ set-up
+
+    public void Init()
+    {
+        var gc = Level;
+        bool selfie = IsSelfieLevel;
+        _facePlace ??= face.Node.LocalPosition;
+        if (selfie)
+        {
+            // the picture sits in the middle of the mask
+            if (faceMask != null) face.Node.Position = faceMask.Node.Position;
+            face.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            face.Mask = faceMask;
+            if (faceMask != null) faceMask.Enabled = true;
+            ShowSelfiePicture(gc);
+            SetSockets(false);
+        }
+        else
+        {
+            face.MaskInteraction = SpriteMaskInteraction.None;
+            face.Mask = null;
+            if (faceMask != null) faceMask.Enabled = false;
+            face.Node.LocalScale = Vector3.One;
+            face.Node.LocalPosition = _facePlace.Value;
+            SetSockets(true);
+            // a pooled or replayed rig may still show the last expression
+            Show(FACE_TYPE.normal, LevelCharacter);
+        }
+        actionType = ACTION_TYPE.normal;
+        OffCoroutine();
+        if (!selfie) myCoroutine = StartRoutine(NormalWink(LevelCharacter));
+    }
+
+    private void SetSockets(bool shown)
+    {
+        eyeSocket1?.SetActive(shown);
+        eyeSocket2?.SetActive(shown);
+    }
+
+    private void ShowSelfiePicture(GameController? gc)
+    {
+        var tex = gc?.captureTexture;
+        Sprite? picture;
+        float scale;
+        if (gc != null && gc.isHaveCam && tex != null)
+        {
+            var rotated = rotateTexture(tex, false);
+            scale = rotated.Height / (float)rotated.Width;
+            picture = CameraSprite(rotated, scale);
+        }
+        else if (tex != null)
+        {
+            scale = tex.Width / (float)tex.Height;
+            picture = CameraSprite(tex, scale);
+        }
+        else
+        {
+            // the art's own default picture is drawn to fit the head as it is
+            picture = selfieDefault;
+            scale = 1f;
+            if (picture == null) Scene.Log.Warning("selfie face: no default picture");
+        }
+        if (picture != null) face.Sprite = picture;
+        face.Node.LocalScale = Vector3.One * scale;
+        shownFace = null;
+    }
+
+    /// <summary>A whole texture as a centred sprite, sized so that after <paramref name="scale"/> it covers the mask.</summary>
+    private Sprite CameraSprite(Texture t, float scale)
+    {
+        var maskSize = faceMask?.Sprite?.Size ?? faceMask?.Size ?? new Vector2(3.6f, 4.2f);
+        maskSize = Vector2.Max(maskSize, new Vector2(0.01f));
+        float ppu = MathF.Min(t.Width * scale / maskSize.X, t.Height * scale / maskSize.Y);
+        return Sprite.FromTexture(t, MathF.Max(1f, ppu), "selfie_capture");
+    }
+
+    /// <summary>
+    /// A quarter turn of the picture: counter-clockwise (the right edge goes to the top) unless
+    /// <paramref name="clockwise"/>. The result is as wide as the source is high.
+    /// </summary>
+    public static Texture rotateTexture(Texture source, bool clockwise)
+    {
+        int w = source.Width, h = source.Height;
+        var src = source.Pixels;
+        if (src == null) return new Texture(source.Name + "_rotated", h, w);
+        var dst = new byte[src.Length];
+        // rows are stored top to bottom
+        for (int row = 0; row < h; row++)
+            for (int x = 0; x < w; x++)
+            {
+                int to = clockwise ? x * h + (h - 1 - row) : (w - 1 - x) * h + row;
+                Buffer.BlockCopy(src, (row * w + x) * 4, dst, to * 4, 4);
+            }
+        var result = new Texture(source.Name + "_rotated", h, w);
+        result.SetPixels(h, w, dst);
+        return result;
+    }
+
+    // ------------------------------------------------------------------ pictures
+
+    /// <summary>The picture of an expression for a character, or null when the catalogue lacks it.</summary>
+    public static Sprite? Picture(FACE_TYPE type, int character)
+    {
+        var list = GameReference.instance?.faceList;
+        if (list == null || (int)type < 0 || (int)type >= list.Length) return null;
+        var byChar = list[(int)type]?.faceSprList;
+        if (byChar == null || character < 0 || character >= byChar.Length) return null;
+        return byChar[character];
+    }
+
+    private void Show(FACE_TYPE type, int character)
+    {
+        if (character == Configs.SELFIE_ID || IsSelfieLevel) return;
+        var pic = Picture(type, character);
+        if (pic != null) face.Sprite = pic;
+        shownFace = type;
+    }
+
+    // ------------------------------------------------------------------ routines
+
+    public void OffCoroutine()
+    {
+        if (myCoroutine == null) return;
+        StopRoutine(myCoroutine);
+        StopAllRoutines();
+        myCoroutine = null;
+    }
+
+    /// <summary>Voice clip announcing the next expression of the chain (none for the cringe).</summary>
+    public static string? VoiceFor(int next, int variant, bool male) => next switch
+    {
+        1 => male ? "HappyMale" : variant == 1 ? "Happy2" : "Happy1",
+        2 => male ? "HmmMale" : variant == 1 ? "Hmm2" : "Hmm1",
+        3 => male ? "SurpriseMale" : variant == 1 ? "Surprise2" : "Surprise1",
+        _ => null,
+    };
+
+    public const int MaleCharacter = 13;
 
     public IEnumerator ChangeFace(FACE_TYPE type, int skinColor, ACTION_TYPE actionType, float second)
     {
-        yield break;
+        yield return new WaitForSeconds(second);
+        if (skinColor == Configs.SELFIE_ID) yield break;
+        this.actionType = actionType;
+        OffCoroutine();
+        Show(type, skinColor);
+        if (actionType == ACTION_TYPE.hold)
+        {
+            var rng = Scene.Random;
+            int a = rng.Range(1, 5);
+            int v = rng.Range(0, 2);
+            string? voice = VoiceFor(a, v, LevelCharacter == MaleCharacter);
+            if (voice != null) AudioManager.inst?.Play(voice, 1f, false);
+            OffCoroutine();
+            myCoroutine = StartRoutine(ChangeFace((FACE_TYPE)a, LevelCharacter, ACTION_TYPE.hold, 3f));
+        }
+        else if (actionType == ACTION_TYPE.end_click)
+        {
+            StartRoutine(OffFace(skinColor));
+        }
+    }
+
+    public IEnumerator OffFace(int skinColor)
+    {
+        yield return new WaitForSeconds(0.2f);
+        Show(FACE_TYPE.normal, skinColor);
+        actionType = ACTION_TYPE.normal;
+        OffCoroutine();
+        myCoroutine = StartRoutine(NormalWink(LevelCharacter));
+    }
+
+    /// <summary>Idle: open face 3 s, wink 0.2 s, again.</summary>
+    public IEnumerator NormalWink(int skinColor)
+    {
+        if (actionType != ACTION_TYPE.normal) yield break;
+        yield return new WaitForSeconds(3f);
+        Show(FACE_TYPE.wink1, skinColor);
+        OffCoroutine();
+        // outside a level (photo result) the wink stays
+        myCoroutine = Level != null && Level.IsStart ? StartRoutine(OffFace(skinColor)) : null;
+    }
+
+    // ------------------------------------------------------------------ foam from the face
+
+    protected override void OnTriggerStay2D(BoxCollider2D other) => ContactStay();
+
+    internal void ContactStay()
+    {
+        var gc = Level;
+        if (gc == null || gc._typeChoice != ITEM_TYPE.shampoo || !_isActive) return;
+        var rig = Node.GetComponentInParent<CharController>();
+        if (rig == null) return;
+        BubbleController.SpawnFoam(gc, rig, this);
     }
 }

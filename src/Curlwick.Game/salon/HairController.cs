@@ -1,14 +1,32 @@
 using System.Numerics;
 using Curlwick.Engine.Animation;
 using Curlwick.Engine.Physics;
+using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
 
 namespace Curlwick.Game;
 
-/// <summary>One hair strand hanging from its pivot. (Behaviour comes with the salon-play work.)</summary>
+/// <summary>
+/// One hair strand hanging from its pivot (<see cref="root"/>). The picture node's local y scale is the
+/// displayed length. Tools act on it through contacts with the finger's collider (tagged "Player").
+/// </summary>
 public sealed class HairController : Component
 {
+    /// <summary>Strand pictures by sprite index: five shape families, each in the bands L, M, S.</summary>
+    public static readonly string[] SpriteNames =
+    {
+        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2",
+        "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
+        "straightHairL2", "straightHairM2", "straightHairS2",
+        "braidL", "braidM", "braidS",
+        "twistL", "twistM", "twistS",
+    };
+
+    public const int PixelsPerUnit = 50;
+    public const int PictureCount = 15;
+
     public SpriteRenderer _hairSpr = null!;
     public Node root = null!;
     public Animation blowAnim = null!;
@@ -29,6 +47,274 @@ public sealed class HairController : Component
     public bool _isComb;
     public Vector3 _touchPos;
 
+    private bool _initDone;
+    private Tween? _lengthTween;
+
+    private static GameController? Level => GameManager.instance?.gameController;
+    private Node Picture => _hairSpr.Node;
+
+    protected override void OnEnable()
+    {
+        if (_initDone) return;
+        _initDone = true;
+        Init();
+    }
+
+    private bool _fluttering;
+
+    /// <summary>When the flutter stops the strand hangs straight from its pivot again.</summary>
+    protected override void LateUpdate()
+    {
+        if (blowAnim == null) return;
+        if (blowAnim.IsPlaying) _fluttering = true;
+        else if (_fluttering)
+        {
+            _fluttering = false;
+            Picture.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _lengthTween?.Kill();
+        _lengthTween = null;
+    }
+
+    // ------------------------------------------------------------------ tables
+
+    /// <summary>Sprite index of a picture name, or -1.</summary>
+    public static int IndexOfName(string? name) => name == null ? -1 : Array.IndexOf(SpriteNames, name);
+
+    /// <summary>Shape family of a sprite index (the table runs big curls, small curls, straight, braid, twist).</summary>
+    public static HAIR_TYPE FamilyOf(int index) => (index / 3) switch
+    {
+        0 => HAIR_TYPE.cong,
+        1 => HAIR_TYPE.xu,
+        2 => HAIR_TYPE.thang,
+        3 => HAIR_TYPE.xoan1,
+        _ => HAIR_TYPE.xoan2,
+    };
+
+    /// <summary>First sprite index of a family.</summary>
+    public static int FamilyStart(HAIR_TYPE type) => type switch
+    {
+        HAIR_TYPE.cong => 0,
+        HAIR_TYPE.xu => 3,
+        HAIR_TYPE.thang => 6,
+        HAIR_TYPE.xoan1 => 9,
+        _ => 12,
+    };
+
+    /// <summary>The index a shape change leads to: same band (0 L, 1 M, 2 S), target family.</summary>
+    public static int ShapeChangeIndex(int index, HAIR_TYPE target)
+    {
+        if (index < 0 || index >= PictureCount || FamilyOf(index) == target) return index;
+        return FamilyStart(target) + index % 3;
+    }
+
+    /// <summary>The catalogue picture of a colour and index, or null when the catalogue lacks it.</summary>
+    public static Sprite? CataloguePicture(int color, int index)
+    {
+        var list = GameReference.instance?.hairList;
+        if (list == null || color < 0 || color >= list.Length) return null;
+        var pics = list[color]?.hairColor;
+        if (pics == null || index < 0 || index >= pics.Length) return null;
+        return pics[index];
+    }
+
+    // ------------------------------------------------------------------ set-up
+
+    public void Init()
+    {
+        int named = IndexOfName(_hairSpr.Sprite?.Name);
+        if (named >= 0) _hairIndex = named;
+        ShowPicture(_hairColor, _hairIndex);
+        float s = Picture.LocalScale.Y;
+        _hairMaxLength = _hairLength = _hairLengthTemp = s;
+        _isComb = false;
+        ChangeCollider();
+    }
+
+    private void ShowPicture(int color, int index)
+    {
+        var pic = CataloguePicture(color, index);
+        if (pic != null) _hairSpr.Sprite = pic;
+        else Scene.Log.Warning($"strand '{Node.Path}': no picture for colour {color}, index {index}");
+    }
+
+    /// <summary>The collider covers the picture (measured at 50 pixels a unit), shifted down the strand.</summary>
+    public void ChangeCollider()
+    {
+        var s = _hairSpr.Sprite;
+        if (s == null || col == null) return;
+        float w = s.SourceWidth / (float)PixelsPerUnit, h = s.SourceHeight / (float)PixelsPerUnit;
+        col.Size = new Vector2(w, h);
+        col.Offset = new Vector2(0, -h * 0.7f);
+    }
+
+    public void GoMaxLengthHair() => _hairLength = _hairMaxLength;
+    public float GetHairLength() => _hairLength;
+    public void SetHairTemp(float value) => _hairLengthTemp = value;
     public void SetTowelFalse() => _isTowel = false;
     public bool GetIsTowel() => _isTowel;
+
+    // ------------------------------------------------------------------ contacts
+
+    protected override void OnTriggerEnter2D(BoxCollider2D other) => ContactEnter(other);
+    protected override void OnTriggerStay2D(BoxCollider2D other) => ContactStay(other);
+    protected override void OnTriggerExit2D(BoxCollider2D other) => ContactExit();
+
+    private static bool IsFinger(BoxCollider2D? other) => other != null && other.Node.Tag == "Player";
+
+    internal void ContactEnter(BoxCollider2D? other)
+    {
+        var gc = Level;
+        if (gc == null || !IsFinger(other)) return;
+        var tool = gc._typeChoice;
+        switch (tool)
+        {
+            case ITEM_TYPE.comb:
+                _isComb = true;
+                _touchPos = gc.mousePos;
+                break;
+            case ITEM_TYPE.dap_xu_1: ChangeHairType(HAIR_TYPE.xu); break;
+            case ITEM_TYPE.dap_xu_2: ChangeHairType(HAIR_TYPE.cong); break;
+            case ITEM_TYPE.ep_thang: ChangeHairType(HAIR_TYPE.thang); break;
+            case ITEM_TYPE.xoan_1: ChangeHairType(HAIR_TYPE.xoan1); break;
+            case ITEM_TYPE.xoan_2: ChangeHairType(HAIR_TYPE.xoan2); break;
+            default:
+                if (tool.IsColor()) ChangeHairColor(tool.ColorIndex());
+                break;
+        }
+    }
+
+    internal void ContactStay(BoxCollider2D? other)
+    {
+        var gc = Level;
+        if (gc == null || !IsFinger(other)) return;
+        switch (gc._typeChoice)
+        {
+            case ITEM_TYPE.shampoo: ItemShampoo(); break;
+            case ITEM_TYPE.towel: _isTowel = true; break;
+            case ITEM_TYPE.comb:
+                if (_isComb && Vector3.Distance(gc.mousePos, _touchPos) > 0.1f) ItemComb();
+                break;
+            case ITEM_TYPE.scissors: ItemScissorsAction(); break;
+            case ITEM_TYPE.hair_growth: ItemGrowthHair(); break;
+        }
+    }
+
+    /// <summary>Any collider leaving counts (the clippings countdown restarts).</summary>
+    internal void ContactExit()
+    {
+        var gc = Level;
+        if (gc == null) return;
+        gc.timeExit = 0.3f;
+        if (gc._typeChoice != ITEM_TYPE.comb) return;
+        // The comb lets go with a little slack; capped so that tapping a strand again and again does not
+        // keep stretching it past its own length.
+        _hairLengthTemp = MathF.Min(_hairLengthTemp + 0.05f, _hairLength + 0.05f);
+        Picture.LocalScale = new Vector3(1, _hairLengthTemp, 1);
+        PointTowards(gc.mousePos);
+        SetOrderFromDistance(_distance);
+        _isComb = false;
+    }
+
+    // ------------------------------------------------------------------ pointing
+
+    /// <summary>Aims the strand from its pivot at the point (the picture hangs along the pivot's down axis).</summary>
+    public void PointTowards(Vector3 finger) => root.Rotation = RotationZ(AngleFrom(finger) - 90f);
+
+    /// <summary>Aims the strand from the point through its pivot.</summary>
+    public void PointAway(Vector3 finger) => root.Rotation = RotationZ(AngleFrom(finger) + 90f);
+
+    private float AngleFrom(Vector3 finger)
+    {
+        var p = root.Position;
+        return MathF.Atan2(p.Y - finger.Y, p.X - finger.X) * (180f / MathF.PI);
+    }
+
+    internal static Quaternion RotationZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
+
+    /// <summary>Nearer strands draw above farther ones.</summary>
+    public void SetOrderFromDistance(float d) => _hairSpr.SortingOrder = OrderFor(d);
+
+    internal static int OrderFor(float d) => -(int)MathF.Floor((d - 10f) * 1000f);
+
+    // ------------------------------------------------------------------ tools
+
+    private void ItemShampoo()
+    {
+        var gc = Level;
+        var rig = Node.GetComponentInParent<CharController>();
+        var face = rig?.head?.face;
+        if (gc == null || rig == null || face == null) return;
+        if (gc._typeChoice != ITEM_TYPE.shampoo || !face.IsActive) return;
+        BubbleController.SpawnFoam(gc, rig, face);
+    }
+
+    private void ItemComb()
+    {
+        var gc = Level!;
+        var p = root.Position;
+        float d = Vector2.Distance(new Vector2(gc.mousePos.X, gc.mousePos.Y), new Vector2(p.X, p.Y));
+        _distance = d;
+        float pictureHeight = (_hairSpr.Sprite?.SourceHeight ?? PixelsPerUnit) / (float)PixelsPerUnit;
+        float t = d / pictureHeight;
+        if (t < Define.minLength) t = Define.minLength;
+        else if (t > _hairLength) t = _hairLength;
+        _hairLengthTemp = t;
+        Picture.LocalScale = new Vector3(1, t, 1);
+        PointTowards(gc.mousePos);
+        SetOrderFromDistance(_distance);
+    }
+
+    private void ItemScissorsAction()
+    {
+        Level!.ShowHairDrop(_hairColor, true);
+        if (_hairLength > Define.minLength)
+        {
+            // no clamp: the last cut may end one step under the minimum
+            _hairLength -= Define.cutstep;
+            _hairLengthTemp = _hairLength;
+            TweenLength();
+        }
+    }
+
+    private void ItemGrowthHair()
+    {
+        if (_hairLength < Define.maxLength)
+        {
+            _hairLength += Define.growthstep;
+            _hairLengthTemp = _hairLength;
+            TweenLength();
+        }
+    }
+
+    private void TweenLength()
+    {
+        _lengthTween?.Kill();
+        _lengthTween = Picture.ScaleYTo(_hairLength, 0.2f);
+    }
+
+    public void ChangeHairType(HAIR_TYPE type)
+    {
+        _hairType = type;
+        int next = ShapeChangeIndex(_hairIndex, type);
+        if (next != _hairIndex)
+        {
+            _hairIndex = next;
+            ShowPicture(_hairColor, next);
+        }
+        ChangeCollider();
+    }
+
+    public void ChangeHairColor(int color)
+    {
+        _hairColor = color;
+        ShowPicture(color, _hairIndex);
+        // depth scale stays 1: a flat z scale would make the node's matrix singular
+        Picture.LocalScale = new Vector3(Picture.LocalScale.X, _hairLengthTemp, 1);
+        ChangeCollider();
+    }
 }

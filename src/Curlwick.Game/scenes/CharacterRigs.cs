@@ -1,16 +1,32 @@
 using System.Numerics;
+using Curlwick.Engine.Animation;
+using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game;
 
 /// <summary>
-/// The character rig templates, one per character id (0..16). (A simple placeholder rig until the
-/// salon-play work builds the full rigs.)
+/// The character rig templates, one per character id (0..16; the selfie character uses the first).
+/// A rig is laid out around its holder's origin (world (0, 1.6) in a level): body from the neck base down,
+/// head with face, eyes and hair above, one slot per worn accessory where the level's drop zones fall.
 /// </summary>
 public static class CharacterRigs
 {
     public const int CharacterCount = 17;
+
+    // Rig-local layout, in world units (the holder sits at world y 1.6).
+    public static readonly Vector3 HeadAt = new(0, 1.85f, 0);      // head centre, world y 3.45
+    public static readonly Vector3 BodyAt = new(0, -2.1f, 0);      // neck base, world y -0.5
+    // Head-local
+    public const float EyeY = -0.15f, EyeX = 0.98f;                // eyes at world y 3.3
+    public static readonly Vector3 FaceAt = new(0, -0.57f, 0);      // the face picture is a crop of the head's lower part
+    public static readonly Vector3 SelfieAt = new(0, -0.05f, 0);
+    public static readonly Vector3 GlassesAt = new(0, EyeY, 0);
+    public static readonly Vector3 HatAt = new(0, 1.75f, 0);        // hat brim (pictures stand on it), world y 5.2
+    public static readonly Vector3 EarringAt = new(0, -2.39f, 0);   // pair centre; each hangs from a lobe at world y 1.7
+    // Body-local
+    public static readonly Vector3 NecklaceAt = Vector3.Zero;       // on the collarbones
 
     public static Template[] CreateAll(World world, AssetBook assets)
     {
@@ -24,38 +40,109 @@ public static class CharacterRigs
         return list;
     }
 
-    private static Node Build(World w, AssetBook assets, int id)
+    public static Node Build(World w, AssetBook assets, int id)
     {
         var root = new Node(w, "Character" + id);
         var rig = root.AddComponent<CharController>();
-        var body = new Node("body", root);
+
+        // body and clothes
+        var body = new Node("body", root) { LocalPosition = BodyAt };
         AddSprite(body, assets.FindSprite($"char{id}_body"), "Character", 0);
         var clothesNode = new Node("clothes", body);
-        rig.clothes = AddSprite(clothesNode, assets.FindSprite($"acc_clothes_{id}"), "Character", 1);
+        rig.clothes = AddSprite(clothesNode, assets.FindSprite($"acc_clothes_{id}"), "Clothes", 0);
         rig.body = body;
-        var head = new Node("head", root) { LocalPosition = new Vector3(0, 2.0f, 0) };
+        rig.necklaceSlot = new Node("necklaceSlot", body) { LocalPosition = NecklaceAt };
+
+        // head, eyes, face
+        var head = new Node("head", root) { LocalPosition = HeadAt };
         rig.head = head.AddComponent<HeadController>();
-        AddSprite(head, assets.FindSprite($"char{id}_head"), "Character", 2);
-        var faceNode = new Node("face", head);
+        AddSprite(head, assets.FindSprite($"char{id}_head"), "Head", 0);
+
+        var faceNode = new Node("face", head) { LocalPosition = FaceAt };
         var face = faceNode.AddComponent<FaceController>();
-        face.face = AddSprite(faceNode, assets.FindSprite($"char{id}_face_normal"), "Character", 4);
-        face.faceMask = faceNode.AddComponent<SpriteMask>();
-        face.eyeSocket1 = new Node("eyeSocket1", head);
-        face.eyeSocket2 = new Node("eyeSocket2", head);
+        face.face = AddSprite(faceNode, assets.FindSprite($"char{id}_face_normal"), "Face", 0);
+        var faceCol = faceNode.AddComponent<BoxCollider2D>();
+        faceCol.Size = new Vector2(3.7f, 3.6f);
+        var maskNode = new Node("faceMask", head) { LocalPosition = SelfieAt };
+        face.faceMask = maskNode.AddComponent<SpriteMask>();
+        face.faceMask.Sprite = assets.FindSprite("selfie_mask");
+        face.faceMask.Size = new Vector2(4.4f, 5.2f);
+        face.faceMask.Enabled = false;
+        face.selfieDefault = assets.FindSprite("selfie_default");
+        face.eyeSocket1 = EyeSocket(head, assets, id, "eyeSocket1", -EyeX);
+        face.eyeSocket2 = EyeSocket(head, assets, id, "eyeSocket2", EyeX);
         rig.head.face = face;
+
+        // hair
         rig.hairHolder = new Node("hairHolder", head);
-        rig.bubbleHolder = new Node("bubbleHolder", root);
-        rig.glassesSlot = new Node("glassesSlot", root);
-        rig.necklaceSlot = new Node("necklaceSlot", root);
-        rig.hatSlot = new Node("hatSlot", root);
-        rig.earringSlot = new Node("earringSlot", root);
-        rig.imageCapture = new Node("imageCapture", root);
-        var camNode = new Node("playerCam", root) { LocalPosition = new Vector3(0, 0, -10) };
+        var style = HairStyles.For(id);
+        int n = 0;
+        foreach (var s in style.Strands) AddStrand(rig.hairHolder, assets, style.Color, s, n++);
+
+        // worn accessories
+        rig.glassesSlot = new Node("glassesSlot", head) { LocalPosition = GlassesAt };
+        rig.hatSlot = new Node("hatSlot", head) { LocalPosition = HatAt };
+        rig.earringSlot = new Node("earringSlot", head) { LocalPosition = EarringAt };
+
+        // foam: bubbles spawn at 0.833 x the finger's point, so the holder scales them back under the finger
+        rig.bubbleHolder = new Node("bubbleHolder", root)
+        {
+            LocalPosition = new Vector3(0, -1.6f, 0),
+            LocalScale = new Vector3(1f / 0.833f, 1f / 0.833f, 1f),
+        };
+
+        // photo step: the frame the camera fits, the camera, the score label's spawn point
+        rig.imageCapture = new Node("imageCapture", root) { LocalPosition = new Vector3(0, 1.0f, 0) };
+        var frame = rig.imageCapture.AddComponent<BoxCollider2D>();
+        frame.Size = new Vector2(10f, 14f);
+        var camNode = new Node("playerCam", root) { LocalPosition = new Vector3(0, 1.0f, -10) };
         rig.playerCam = camNode.AddComponent<Camera>();
         rig.playerCam.Enabled = false;
-        rig.scorePos = new Node("scorePos", root);
+        rig.scorePos = new Node("scorePos", root) { LocalPosition = new Vector3(0, 5.6f, 0) };
         return root;
     }
+
+    private static Node EyeSocket(Node head, AssetBook assets, int id, string name, float x)
+    {
+        var socket = new Node(name, head) { LocalPosition = new Vector3(x, EyeY, 0) };
+        AddSprite(socket, assets.FindSprite("eye_socket"), "Eyes", 0);
+        var ball = new Node("eyeBall", socket);
+        AddSprite(ball, assets.FindSprite($"char{id}_eyeball"), "Eyes", 1);
+        var eye = ball.AddComponent<EyesBallController>();
+        eye.defaultPos = new Vector3(0, -0.04f, 0);
+        eye._minY = -0.12f;
+        ball.LocalPosition = eye.defaultPos;
+        return socket;
+    }
+
+    /// <summary>hairHolder -> pivot (rotation points the strand) -> picture node with the strand.</summary>
+    private static void AddStrand(Node holder, AssetBook assets, int color, StrandSpec s, int n)
+    {
+        var pivot = new Node("strand" + n, holder)
+        {
+            LocalPosition = new Vector3(s.Pivot, 0),
+            LocalRotation = HairController.RotationZ(s.Rotation),
+        };
+        var picture = new Node("picture", pivot) { LocalScale = new Vector3(1, s.Scale, 1) };
+        var sr = AddSprite(picture, assets.FindSprite($"hair{color}_{HairController.SpriteNames[s.Index]}"),
+            s.Group == HairGroup.Back ? "HairBack" : "Hair", s.Order);
+        var strand = picture.AddComponent<HairController>();
+        strand._hairSpr = sr;
+        strand.root = pivot;
+        strand.col = picture.AddComponent<BoxCollider2D>();
+        strand.blowAnim = picture.AddComponent<Animation>();
+        strand.blowAnim.PlayAutomatically = false;
+        strand.blowAnim.AddClip(BlowClip);
+        // neighbours flutter out of step
+        strand.blowAnim.Speed = 0.85f + 0.3f * (0.5f + 0.5f * MathF.Sin(n * 2.4f));
+        strand._hairIndex = s.Index;
+        strand._hairColor = color;
+        strand._hairType = HairController.FamilyOf(s.Index);
+    }
+
+    /// <summary>The dryer's flutter: the strand swings a few degrees either side of where its pivot points it.</summary>
+    public static readonly AnimationClip BlowClip = new AnimationClip("blow", 0.36f, loop: true)
+        .LocalRotationZ("", (0f, 0f), (0.09f, 6f), (0.27f, -6f), (0.36f, 0f));
 
     private static SpriteRenderer AddSprite(Node n, Sprite? s, string layer, int order)
     {
@@ -66,3 +153,11 @@ public static class CharacterRigs
         return r;
     }
 }
+
+public enum HairGroup { Back, Crown, Side, Fringe }
+
+/// <summary>One strand of a hairstyle: pivot (head-local), rotation in degrees, sprite index, length and draw order.</summary>
+public readonly record struct StrandSpec(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order);
+
+/// <summary>A character's hair: one colour, strands in groups (back behind the head; sides and fringe in front).</summary>
+public sealed record HairStyle(string Name, int Color, IReadOnlyList<StrandSpec> Strands);
