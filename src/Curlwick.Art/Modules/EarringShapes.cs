@@ -13,12 +13,16 @@ public static class EarringShapes
     /// <summary>Worn picture: both earrings at the edges, nothing in between.</summary>
     public static void Pair(SKCanvas c, int id, int width)
     {
-        float ax = AccessoryArt.EarringAttachX, ay = AccessoryArt.EarringAttachY;
+        float ax = AccessoryArt.EarringAttachX, ay = AccessoryArt.EarringAttachY, b = AccessoryArt.EarringBorder;
+        float h = AccessoryArt.EarringSize.H;
+        // each earring stays inside its side border, so sliced drawing never stretches it
         c.Save();
+        c.ClipRect(new SKRect(0, 0, b, h));
         c.Translate(ax, ay);
         One(c, id);
         c.Restore();
         c.Save();
+        c.ClipRect(new SKRect(width - b, 0, width, h));
         c.Translate(width - ax, ay);
         c.Scale(-1f, 1f);
         One(c, id);

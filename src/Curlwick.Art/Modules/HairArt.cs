@@ -41,10 +41,10 @@ public sealed class HairArt : IArtModule
         new("rainbow", Hex(0xFF7BAC), Hex(0xFFAE6B), Hex(0xFFDD6E), Hex(0x86DD9E), Hex(0x6FB6FF), Hex(0xA88BFF)),
     };
 
-    /// <summary>One colour per hair colour for the spray particles (the ombre uses its middle pink-peach).</summary>
+    /// <summary>One colour per hair colour for the spray particles (the ombre uses its sunny middle).</summary>
     public static readonly IReadOnlyList<Color> Colors = Tones.Select(t =>
     {
-        var c = t.IsOmbre ? Hex(0xFF8FB0) : t.Stops[0];
+        var c = t.IsOmbre ? Hex(0xFFDD6E) : t.Stops[0];
         return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, 1f);
     }).ToArray();
 
@@ -72,7 +72,8 @@ public sealed class HairArt : IArtModule
         for (int c = 0; c < Tones.Count; c++)
         {
             var tone = Tones[c];
-            yield return Piece($"clip_{c}", 26, 26, cv => Clippings(cv, tone, c), Centre, Ppu);
+            int seed = c;
+            yield return Piece($"clip_{c}", 26, 26, cv => Clippings(cv, tone, seed), Centre, Ppu);
         }
         for (int b = 0; b < 5; b++)
         {
@@ -603,19 +604,19 @@ public sealed class HairArt : IArtModule
     private static void Clippings(SKCanvas c, HairTone tone, int seed)
     {
         var rng = new Rng(100 + seed);
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 7; i++)
         {
             float x = 6f + rng.Range(0, 14f), y = 6f + rng.Range(0, 14f);
-            float ang = rng.Range(0, MathF.Tau), len = rng.Range(6f, 10f);
+            float ang = rng.Range(0, MathF.Tau), len = rng.Range(5f, 10f);
             float bend = rng.Range(-3f, 3f);
             float dx = MathF.Cos(ang) * len / 2f, dy = MathF.Sin(ang) * len / 2f;
             using var p = new SKPath();
             p.MoveTo(x - dx, y - dy);
             p.QuadTo(x + bend * -dy / len * 2f, y + bend * dx / len * 2f, x + dx, y + dy);
-            var col = tone.At(i / 4f);
-            using var op = Stroke(Shade(col, -0.6f), 2.6f);
+            var col = tone.At(i / 6f);
+            using var op = Stroke(Shade(col, -0.6f), 2.2f);
             c.DrawPath(p, op);
-            using var bp = Stroke(col, 1.4f);
+            using var bp = Stroke(col, 1.1f);
             c.DrawPath(p, bp);
             using var hp = Stroke(A(Shade(col, 0.6f), 0.8f), 0.5f);
             c.DrawPath(p, hp);
