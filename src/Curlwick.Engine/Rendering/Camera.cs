@@ -42,9 +42,10 @@ public sealed class Camera : Component
                            world.Z - p.Z);
     }
 
+    /// <summary>A camera whose node is tagged "MainCamera" becomes the scene's main camera.</summary>
     protected internal override void Awake()
     {
-        Scene.MainCamera ??= this;
+        if (Node.Tag == "MainCamera") Scene.MainCamera ??= this;
     }
 
     protected internal override void OnDestroy()

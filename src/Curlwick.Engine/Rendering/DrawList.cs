@@ -64,19 +64,27 @@ public sealed class DrawList
         foreach (var o in _overlays) o.Draw(this);
     }
 
+    private static readonly Comparison<Renderer> RendererOrder = static (a, b) =>
+    {
+        int c = a.SortKey.CompareTo(b.SortKey);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
+
     /// <summary>World pass for one camera into <paramref name="into"/> at the given target size.</summary>
     public void BuildWorld(World world, Camera cam, List<DrawItem> into, int width, int height)
     {
         _renderers.Clear();
-        foreach (var r in world.FindObjectsOfType<Renderer>())
-            if (r.IsVisible && (cam.CullingMask & (1 << r.Node.Layer)) != 0) _renderers.Add(r);
+        world.FindObjectsOfType(_renderers);
+        int kept = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsVisible && (cam.CullingMask & (1 << r.Node.Layer)) != 0) _renderers[kept++] = r;
+        }
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
         var layers = world.SortingLayers;
         foreach (var r in _renderers) r.SortKey = ((long)layers.IndexOf(r.SortingLayerName) << 40) + ((long)r.SortingOrder + (1L << 31) << 8);
-        _renderers.Sort(static (a, b) =>
-        {
-            int c = a.SortKey.CompareTo(b.SortKey);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        });
+        _renderers.Sort(RendererOrder);
         var view = new View(cam, width, height);
         foreach (var r in _renderers) r.Emit(into, view);
     }

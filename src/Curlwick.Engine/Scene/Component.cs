@@ -83,6 +83,25 @@ public abstract class Component
         catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
     }
 
+    // The frame loop calls these for every component every frame: no delegate per call.
+    internal void SafeStart()
+    {
+        try { Start(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
+    internal void SafeUpdate()
+    {
+        try { Update(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
+    internal void SafeLateUpdate()
+    {
+        try { LateUpdate(); }
+        catch (Exception e) { Scene.Log.Error($"{GetType().Name} on '{_node?.Path}': {e}"); }
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -102,12 +121,15 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentsInChildren<T>(includeInactive);
 
-    /// <summary>Starts a timed routine owned by this component. Not started when the node is inactive.</summary>
+    /// <summary>
+    /// Starts a timed routine owned by this component. Not started when the node is inactive or the component
+    /// destroyed (nothing would ever stop it); a disabled component on an active node may run routines.
+    /// </summary>
     public Routine? StartRoutine(IEnumerator routine)
     {
-        if (!IsActiveAndEnabled && !(_node?.ActiveInHierarchy ?? false))
+        if (IsDestroyed || _node == null || !_node.ActiveInHierarchy)
         {
-            Scene.Log.Warning($"routine not started: '{_node?.Path}' is inactive");
+            _node?.Scene.Log.Warning($"routine not started: '{_node.Path}' is {(IsDestroyed ? "destroyed" : "inactive")}");
             return null;
         }
         return Scene.Routines.Start(this, routine);

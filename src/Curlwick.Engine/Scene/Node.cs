@@ -149,7 +149,7 @@ public sealed class Node
         _activeInHierarchy = should;
         if (should)
         {
-            // Awake of every component first, then OnEnable, as a scene load would.
+            // Each component gets Awake (the first time) and then OnEnable before the next one; parents before children.
             foreach (var c in _components.ToArray()) c.NodeActivated();
             foreach (var ch in _children.ToArray()) ch.RefreshActive();
         }
@@ -340,6 +340,7 @@ public sealed class Node
         }
         foreach (var c in _components.ToArray()) c.DestroyNow();
         IsDestroyed = true;
+        Scene.Tweens.NodeDestroyed(this);
         if (_parent != null) _parent._children.Remove(this);
         else Scene.RemoveRoot(this);
         _parent = null;

@@ -124,9 +124,15 @@ public sealed class World
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds every component of type T to <paramref name="into"/> (no allocation per call).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) into.Add(t);
     }
 
     /// <summary>An active node by name anywhere in the scene, or a path from a root ("Canvas/Panel/btnNext").</summary>
@@ -221,16 +227,16 @@ public sealed class World
         {
             if (c.Started || !c.IsLive || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.SafeCall(c.Start);
+            c.SafeStart();
         }
         foreach (var c in _scratch)
-            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.Update);
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeUpdate();
     }
 
     private void RunLateUpdates()
     {
         Snapshot();
         foreach (var c in _scratch)
-            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeCall(c.LateUpdate);
+            if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeLateUpdate();
     }
 }

@@ -136,7 +136,7 @@ public sealed class RoutineRunner
                 case Routine other: r.WaitingOn = other; return;
                 case IEnumerator nested: r.Stack.Push(nested); continue;
                 case Tweening.Tween t:
-                    r.Until = () => !t.IsActive(); r.UntilNegate = false; return;
+                    r.Until = () => t.IsFinished; r.UntilNegate = false; return;
                 default:
                     r.Until = NextFrame(_world.Clock.FrameCount);
                     return;

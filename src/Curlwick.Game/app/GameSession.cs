@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using QuillmoorSDK;
 
 namespace Curlwick.Game;
 
@@ -20,27 +23,140 @@ public sealed class GameSession
     public World World { get; }
     public AssetBook Assets { get; }
     public SessionOptions Options { get; }
+    public GameController Level { get; }
 
-    private GameSession(World world, AssetBook assets, SessionOptions options)
+    /// <summary>Developer keys: tools by number and letter keys.</summary>
+    public static readonly IReadOnlyDictionary<string, ITEM_TYPE> DevToolKeys = new Dictionary<string, ITEM_TYPE>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["1"] = ITEM_TYPE.shampoo, ["2"] = ITEM_TYPE.water, ["3"] = ITEM_TYPE.towel, ["4"] = ITEM_TYPE.dryer,
+        ["5"] = ITEM_TYPE.comb, ["6"] = ITEM_TYPE.scissors, ["7"] = ITEM_TYPE.hair_growth, ["8"] = ITEM_TYPE.dap_xu_1,
+        ["9"] = ITEM_TYPE.dap_xu_2, ["0"] = ITEM_TYPE.ep_thang, ["Q"] = ITEM_TYPE.xoan_1, ["W"] = ITEM_TYPE.xoan_2,
+        ["R"] = ITEM_TYPE.color_0, ["T"] = ITEM_TYPE.color_1, ["Y"] = ITEM_TYPE.color_2, ["U"] = ITEM_TYPE.color_3,
+        ["I"] = ITEM_TYPE.color_4, ["O"] = ITEM_TYPE.color_5, ["A"] = ITEM_TYPE.color_6, ["S"] = ITEM_TYPE.color_7,
+        ["D"] = ITEM_TYPE.color_8, ["F"] = ITEM_TYPE.color_9, ["J"] = ITEM_TYPE.color_10, ["K"] = ITEM_TYPE.color_11,
+        ["Backspace"] = ITEM_TYPE.NULL,
+    };
+
+    private GameSession(World world, AssetBook assets, SessionOptions options, GameController level)
     {
         World = world;
         Assets = assets;
         Options = options;
+        Level = level;
     }
 
     /// <summary>Builds the scene in <paramref name="world"/> and starts the game.</summary>
     public static GameSession Create(World world, AssetBook assets, SessionOptions options)
     {
-        var s = new GameSession(world, assets, options);
-        return s;
+        World.Current = world;
+        if (options.Seed is int seed) world.Random.Reseed(seed);
+        ResetStatics();
+        world.Input.MultiTouchEnabled = false;
+
+        var level = SalonScene.Build(world, assets);
+        // Until the home screen exists, the game opens in a level.
+        int id = options.Character ?? 0;
+        if (!IsValidCharacter(id))
+        {
+            world.Log.Warning($"character {id} does not exist; starting with character 0");
+            id = 0;
+        }
+        level.Init(id, false);
+        PageSwiper.Instance?.GoToPage1();
+        return new GameSession(world, assets, options, level);
+    }
+
+    public static bool IsValidCharacter(int id) => id == Configs.SELFIE_ID || (id >= 0 && id < CharacterRigs.CharacterCount);
+
+    /// <summary>Statics of an earlier scene in this process are forgotten (tests build many).</summary>
+    private static void ResetStatics()
+    {
+        ObjectPool.ResetStatic();
+        AnalyticsManager.ResetStaticForTests();
+        MediationManager.ResetStaticForTests();
+        SDKManager.ResetForTests();
+        PageSwiper.instance = null;
     }
 
     /// <summary>Sets the level's current tool by its enumerator name, as its button would. Unknown names throw.</summary>
-    public void SetTool(string name) => throw new ArgumentException($"unknown tool '{name}'");
+    public void SetTool(string name)
+    {
+        if (!Enum.TryParse<ITEM_TYPE>(name, false, out var t) || !Enum.IsDefined(t) || int.TryParse(name, out _))
+            throw new ArgumentException($"unknown tool '{name}'");
+        Level.SetItemType(t);
+    }
 
     /// <summary>A key pressed in the window (developer keys).</summary>
-    public void Key(string name) { }
+    public void Key(string name)
+    {
+        if (!Options.Dev) return;
+        if (DevToolKeys.TryGetValue(name, out var tool))
+        {
+            Level.SetItemType(tool);
+            World.Log.Info($"dev: tool {tool}");
+        }
+    }
+
+    /// <summary>The world point at the centre of a node found by name or path, for scripts; null when not found.</summary>
+    public Vector2? Locate(string nodeName)
+    {
+        if (Curlwick.Engine.Ui.UiQuery.Locate(World, nodeName) is { } onCanvas) return onCanvas;
+        var n = World.Find(nodeName);
+        if (n == null) return null;
+        var r = n.GetComponent<SpriteRenderer>();
+        if (r != null && r.Sprite != null)
+        {
+            var (min, max) = r.Bounds;
+            return (min + max) / 2;
+        }
+        var p = n.Position;
+        return new Vector2(p.X, p.Y);
+    }
 
     /// <summary>The state dump: keys are the code's own field names.</summary>
-    public JsonObject DumpState() => new() { ["screen"] = "salon" };
+    public JsonObject DumpState()
+    {
+        var gc = Level;
+        var o = new JsonObject
+        {
+            ["screen"] = gc.Node.ActiveInHierarchy && gc.IsStart ? "salon" : "none",
+            ["frame"] = World.Clock.FrameCount,
+            ["charIDChoice"] = gc.charIDChoice,
+            ["_typeChoice"] = gc._typeChoice.ToString(),
+            ["pictureScore"] = gc.pictureScore,
+            ["itemUsed"] = new JsonArray(gc.itemUsed.Select(b => (JsonNode)JsonValue.Create(b)).ToArray()),
+            ["_isStart"] = gc._isStart,
+            ["_isTouch"] = gc._isTouch,
+            ["_bgPosX"] = gc._bgPosX,
+            ["mousePos"] = Vec(gc.mousePos),
+            ["haveGlasses"] = gc.haveGlasses,
+            ["haveNecklace"] = gc.haveNecklace,
+            ["haveHat"] = gc.haveHat,
+            ["haveEarring"] = gc.haveEarring,
+            ["glassesChoiceId"] = gc.glassesChoiceId,
+            ["necklaceChoiceId"] = gc.necklaceChoiceId,
+            ["hatChoiceId"] = gc.hatChoiceId,
+            ["earringChoiceId"] = gc.earringChoiceId,
+            ["accTypeChoice"] = gc.accTypeChoice.ToString(),
+            ["accIdChoice"] = gc.accIdChoice,
+        };
+        var used = new JsonObject();
+        foreach (var kv in gc.dicItemUsed) used[kv.Key.ToString()] = kv.Value;
+        o["dicItemUsed"] = used;
+        var worn = new JsonObject();
+        if (gc.character != null)
+            foreach (var cat in new[] { ACCESSORIES_TYPE.glasses, ACCESSORIES_TYPE.necklace, ACCESSORIES_TYPE.hat, ACCESSORIES_TYPE.earring })
+            {
+                var slot = gc.character.GetSlotAccessory(cat);
+                var acc = slot != null && slot.ChildCount > 0 ? slot.GetChild(0).GetComponent<AccInGameController>() : null;
+                worn[cat.ToString()] = acc == null ? null : acc.accID;
+            }
+        o["worn"] = worn;
+        if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
+        o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
+        o["sounds"] = new JsonArray(AudioManager.inst.History.TakeLast(50).Select(s => (JsonNode)JsonValue.Create(s)).ToArray());
+        return o;
+    }
+
+    private static JsonArray Vec(Vector3 v) => new(JsonValue.Create(v.X), JsonValue.Create(v.Y), JsonValue.Create(v.Z));
 }

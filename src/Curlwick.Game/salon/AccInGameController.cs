@@ -16,6 +16,12 @@ public sealed class AccInGameController : Component
     {
         accType = type;
         accID = id;
+        var gc = GameManager.instance?.gameController;
+        if (gc != null)
+        {
+            gc.accTypeChoice = type;
+            gc.accIdChoice = id;
+        }
     }
 
     public int GetID() => accID;

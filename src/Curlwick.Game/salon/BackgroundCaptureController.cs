@@ -16,4 +16,5 @@ public sealed class BackgroundCaptureController : Component
 
     public void Reset() { }
     public void Init() => Reset();
+    public void ShowBackground() { }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+using QuillmoorSDK;
+
+namespace Curlwick.Game;
+
+/// <summary>
+/// One tool button of the strip. A press lifts the tool's picture (its shadow shrinks), makes the tool the
+/// level's current tool and plays the tool's "in hand" animation once the picture is up; a slide or another
+/// press lowers it again.
+/// </summary>
+public sealed class ItemController : Component
+{
+    public const float RaisedY = 225f;
+    public const float MoveSeconds = 0.5f;
+
+    public ITEM_TYPE type;
+    public Image spr = null!;
+    public Image sprShadow = null!;
+    public bool isChoice;
+    public Engine.Animation.Animation? anim;
+    public Button thisBtn = null!;
+
+    public Sequence? mySequence;
+
+    private bool _activatedOnce;
+
+    private static void Play(string clip) => AudioManager.inst?.Play(clip, 1f, false);
+
+    protected override void OnEnable()
+    {
+        if (_activatedOnce) return;
+        _activatedOnce = true;
+        thisBtn = Node.GetComponent<Button>()!;
+        spr.Node.SetActive(true);
+        sprShadow.Node.SetActive(true);
+    }
+
+    public void OnClickItem()
+    {
+        var tut = GameManager.instance?.uiController?.tutorialController;
+        if (tut != null && tut.stepItemTut <= 1) tut.PlayItemTut();
+        Play(type.IsColor() ? "SprayClick" : "ToolClick");
+        mySequence?.Kill();
+        mySequence = Tweens.Sequence();
+        var seq = mySequence;
+        PageSwiper.Instance?.BackAllItemToNormal();
+        isChoice = true;
+        GameManager.instance?.gameController?.SetItemType(type);
+        if (thisBtn != null) thisBtn.Interactable = false;
+        spr.RaycastTarget = false;
+        seq.Append(MovePicture(RaisedY)).Join(sprShadow.Node.ScaleTo(0.5f, MoveSeconds).SetEase(Ease.OutSine))
+           .OnComplete(() => anim?.Play());
+        if (ToolEvent(type) is { } ev) SDKManager.AddTrackingEvent(ev);
+        var swiper = PageSwiper.Instance;
+        if (type == ITEM_TYPE.xoan_1)
+        {
+            PageProfile.isNewXoan1New[0] = false;
+            PageProfile.saveData();
+            if (swiper != null && swiper.newIconList.Length > 0) swiper.newIconList[0].SetActive(false);
+        }
+        else if (type == ITEM_TYPE.xoan_2)
+        {
+            PageProfile.isNewXoan2New[0] = false;
+            PageProfile.saveData();
+            if (swiper != null && swiper.newIconList.Length > 1) swiper.newIconList[1].SetActive(false);
+        }
+    }
+
+    public void BackToNormal()
+    {
+        if (!isChoice) return;
+        mySequence?.Kill();
+        mySequence = Tweens.Sequence();
+        if (thisBtn != null) thisBtn.Interactable = true;
+        // the shower head's picture never takes presses again once chosen
+        spr.RaycastTarget = type != ITEM_TYPE.water;
+        isChoice = false;
+        if (anim != null && anim.IsPlaying) anim.Stop();
+        mySequence.Append(MovePicture(0f)).Join(sprShadow.Node.ScaleTo(1f, MoveSeconds).SetEase(Ease.OutSine));
+    }
+
+    /// <summary>The picture's anchored height, eased over half a second.</summary>
+    private Tween MovePicture(float y)
+    {
+        var rt = spr.Rect;
+        return Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, MoveSeconds)
+            .SetTarget(spr.Node).SetEase(Ease.OutSine);
+    }
+
+    /// <summary>The analytics event of a tool press.</summary>
+    public static string? ToolEvent(ITEM_TYPE t) => t switch
+    {
+        ITEM_TYPE.shampoo => "ev_tool_shampoo",
+        ITEM_TYPE.water => "ev_tool_shower",
+        ITEM_TYPE.towel => "ev_tool_towel",
+        ITEM_TYPE.dryer => "ev_tool_hairdryer",
+        ITEM_TYPE.comb => "ev_tool_brush",
+        ITEM_TYPE.scissors => "ev_tool_scissors",
+        ITEM_TYPE.hair_growth => "ev_tool_hairgrowth",
+        ITEM_TYPE.dap_xu_1 => "ev_tool_curl_1",
+        ITEM_TYPE.dap_xu_2 => "ev_tool_curl_2",
+        ITEM_TYPE.ep_thang => "ev_tool_hairstraightener",
+        ITEM_TYPE.xoan_1 => "ev_tool_braid_1",
+        ITEM_TYPE.xoan_2 => "ev_tool_braid_2",
+        _ when t.IsColor() => "ev_tool_hairspray_" + ((int)t - 12),
+        _ => null,
+    };
+}

@@ -1,0 +1,56 @@
+using System.Collections;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Timing;
+using QuillmoorSDK;
+
+namespace Curlwick.Game;
+
+/// <summary>The loading overlay shown before a page-change interstitial: wait, show the advertisement, call back.</summary>
+public sealed class LoadingAdsInter : Component
+{
+    private static LoadingAdsInter? _instance;
+    public Engine.Ui.Image? imgLogo;
+    private Routine? _seq;
+
+    /// <summary>The overlay of the scene (registered when made, else the first one found).</summary>
+    public static LoadingAdsInter? Instance
+    {
+        get
+        {
+            var world = World.CurrentOrNull;
+            if (_instance != null && !_instance.IsDestroyed && _instance.Scene == world) return _instance;
+            _instance = world?.FindObjectOfType<LoadingAdsInter>(true);
+            return _instance;
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene) _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void ShowLoadingAdsInter(Action? callback)
+    {
+        Node.SetActive(true);
+        StopRoutine(_seq);
+        _seq = StartRoutine(Run(callback));
+    }
+
+    private IEnumerator Run(Action? callback)
+    {
+        float wait = QM_Data.GetIntData("time_show_loading_ads_inter");
+        if (wait > 0) yield return new WaitForSeconds(wait);
+        else yield return null;
+        bool done = false;
+        PageAds.ShowInterstitials(false, _ => done = true);
+        yield return new WaitUntil(() => done);
+        _seq = null;
+        callback?.Invoke();
+        Node.SetActive(false);
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game;
+
+/// <summary>
+/// The tool panel templates "Prefabs/PanelHolderVer1" (accessory bags) and "Prefabs/PanelHolderVer2"
+/// (accessory boxes): a strip of seven pages 1620 units apart in the bottom 560 units of the canvas (below
+/// world y = -4.5 at rest), pages 1 to 5 holding the tools in the order of a salon visit and pages 6 and 7
+/// the accessories; next, previous and done buttons, and the blocker shown while the strip slides.
+/// </summary>
+public static class Panels
+{
+    public const string Ver1 = "Prefabs/PanelHolderVer1";
+    public const string Ver2 = "Prefabs/PanelHolderVer2";
+    public const float PanelHeight = 560f;
+    public const float PageWidth = 1080f;
+    public const float ToolSpacing = 200f;
+    public const float TileSize = 180f;
+    public const float ToolRowY = -40f;
+
+    /// <summary>The tools of pages 1 to 5, in the order of a salon visit.</summary>
+    public static readonly ITEM_TYPE[][] ToolPages =
+    {
+        new[] { ITEM_TYPE.shampoo, ITEM_TYPE.water, ITEM_TYPE.towel, ITEM_TYPE.dryer, ITEM_TYPE.comb },
+        new[] { ITEM_TYPE.scissors, ITEM_TYPE.hair_growth, ITEM_TYPE.dap_xu_1, ITEM_TYPE.dap_xu_2, ITEM_TYPE.ep_thang },
+        new[] { ITEM_TYPE.xoan_1, ITEM_TYPE.xoan_2, ITEM_TYPE.color_0, ITEM_TYPE.color_1, ITEM_TYPE.color_2 },
+        new[] { ITEM_TYPE.color_3, ITEM_TYPE.color_4, ITEM_TYPE.color_5, ITEM_TYPE.color_6, ITEM_TYPE.color_7 },
+        new[] { ITEM_TYPE.color_8, ITEM_TYPE.color_9, ITEM_TYPE.color_10, ITEM_TYPE.color_11 },
+    };
+
+    /// <summary>Sample accessories of the last page, in the order of their ad-unlock overlays "1" to "6".</summary>
+    public static readonly (ACCESSORIES_TYPE Type, int Id)[] Samples =
+    {
+        (ACCESSORIES_TYPE.necklace, 5), (ACCESSORIES_TYPE.necklace, 6), (ACCESSORIES_TYPE.glasses, 5),
+        (ACCESSORIES_TYPE.glasses, 6), (ACCESSORIES_TYPE.hat, 5), (ACCESSORIES_TYPE.hat, 6),
+    };
+
+    /// <summary>Category buttons and boxes, by category value.</summary>
+    public static readonly string[] CategoryNames = { "Glasses", "Necklace", "Hat", "Clothes", "Earring" };
+    /// <summary>The boxes in the order the box layout fills them.</summary>
+    public static readonly ACCESSORIES_TYPE[] BoxOrder =
+        { ACCESSORIES_TYPE.clothes, ACCESSORIES_TYPE.glasses, ACCESSORIES_TYPE.hat, ACCESSORIES_TYPE.necklace, ACCESSORIES_TYPE.earring };
+
+    public static readonly Color Ink = Color.FromRgb(0x6B4A5A);
+
+    public static void RegisterAll(World world, AssetBook assets)
+    {
+        world.Register(new Template(Ver1, w => Build(w, assets, bagLayout: true)));
+        world.Register(new Template(Ver2, w => Build(w, assets, bagLayout: false)));
+    }
+
+    private static Sprite? Pic(AssetBook a, string name) => a.FindSprite(name);
+
+    /// <summary>A picture the art book lacks is left out rather than drawn as a blank box.</summary>
+    private static void HideIfMissing(Image img)
+    {
+        if (img.Sprite == null) img.Enabled = false;
+    }
+
+    private static Node Build(World world, AssetBook a, bool bagLayout)
+    {
+        var root = new Node(world, "PanelHolder");
+        root.AddComponent(new RectTransform())
+            .Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, PanelHeight));
+
+        // the frame takes every press on the panel, so touches here never reach the character
+        var frame = root.AddComponent(new Image { Sprite = Pic(a, PanelsArt.Frame), Type = ImageType.Sliced });
+        if (frame.Sprite == null) frame.Color = Color.FromRgb(0xFFF3EE, 0.92f);
+
+        var viewport = UiBuild.Fill(root, "viewport");
+        viewport.Node.AddComponent(new RectMask2D());
+        var stripRt = UiBuild.Rect(viewport.Node, "strip", Vector2.Zero, new Vector2(PageWidth, PanelHeight));
+        var swiper = stripRt.Node.AddComponent(new PageSwiper());
+
+        var pages = new Node[7];
+        for (int p = 0; p < 7; p++)
+        {
+            var page = UiBuild.Rect(stripRt.Node, "page" + (p + 1), new Vector2(PageSwiper.PageSpacing * p, 0), new Vector2(PageWidth, PanelHeight));
+            // an invisible surface, so a drag anywhere on the page swipes the strip
+            page.Node.AddComponent(new Image { Color = Color.Clear });
+            pages[p] = page.Node;
+        }
+        swiper.pageList = pages;
+
+        var badges = new Node[2];
+        for (int p = 0; p < ToolPages.Length; p++)
+        {
+            var tools = ToolPages[p];
+            float x0 = -ToolSpacing * (tools.Length - 1) / 2f;
+            for (int i = 0; i < tools.Length; i++)
+            {
+                var item = ToolButton(pages[p], a, tools[i], new Vector2(x0 + ToolSpacing * i, ToolRowY));
+                if (tools[i] == ITEM_TYPE.shampoo) swiper._itemTutTransform = item.Node;
+                if (tools[i] is ITEM_TYPE.xoan_1 or ITEM_TYPE.xoan_2)
+                {
+                    int k = tools[i] == ITEM_TYPE.xoan_1 ? 0 : 1;
+                    var badge = UiBuild.Image(item.Node, "newIcon" + (k + 1), Pic(a, PanelsArt.NewBadge), new Vector2(62, 62), new Vector2(86, 56));
+                    badge.RaycastTarget = false;
+                    badges[k] = badge.Node;
+                }
+            }
+        }
+        swiper.newIconList = badges;
+
+        if (bagLayout) BagPages(a, root, pages[5], pages[6], swiper);
+        else BoxPages(a, pages[5], pages[6], swiper);
+
+        // which page of seven, along the top of the panel
+        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, PanelHeight - 46), new Vector2(7 * 34, 24), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var dotImages = new Image[7];
+        for (int i = 0; i < 7; i++)
+        {
+            dotImages[i] = UiBuild.Image(dots.Node, "dot" + (i + 1), Pic(a, PanelsArt.Dot), new Vector2(-102 + 34 * i, 0), new Vector2(18, 18));
+            dotImages[i].RaycastTarget = false;
+        }
+        dots.Node.AddComponent(new PageDots { swiper = swiper, dots = dotImages });
+
+        // navigation sits on the panel's top edge, clear of the tools
+        swiper.btnPrevious = NavButton(root, a, "btnPrevious", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(-462, PanelHeight - 26), flip: true);
+        swiper.btnNext = NavButton(root, a, "btnNext", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(462, PanelHeight - 26), flip: false);
+        swiper.btnDone = NavButton(root, a, "btnDone", PanelsArt.BtnGreenCircle, PanelsArt.Done, new Vector2(462, PanelHeight - 26), flip: false);
+        swiper.btnPrevious.onClick.AddListener(swiper.OnClickPrevious);
+        swiper.btnNext.onClick.AddListener(swiper.OnClickNext);
+        swiper.btnDone.onClick.AddListener(swiper.OnClickDone);
+        swiper.btnDone.Node.AddComponent(new UiAnimator { DefaultState = UiAnimator.ZoomInOut });
+
+        // shown while the strip slides: takes every press on the screen
+        var block = UiBuild.Rect(root, "objBlockUI", new Vector2(0, 960), new Vector2(6000, 6000), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        block.Node.AddComponent(new Image { Color = Color.Clear });
+        block.Node.SetActive(false);
+        swiper._objBlockUI = block.Node;
+        return root;
+    }
+
+    private static ItemController ToolButton(Node page, AssetBook a, ITEM_TYPE type, Vector2 pos)
+    {
+        var tile = UiBuild.Image(page, type.ToString(), Pic(a, PanelsArt.Tile), pos, new Vector2(TileSize, TileSize));
+        if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.9f);
+        var btn = tile.Node.AddComponent(new Button());
+        var shadow = UiBuild.Image(tile.Node, "sprShadow", Pic(a, PanelsArt.ToolShadow), new Vector2(0, -58), new Vector2(120, 34));
+        shadow.RaycastTarget = false;
+        var spr = UiBuild.Image(tile.Node, "spr", Pic(a, PanelsArt.Tool(type)), Vector2.Zero, new Vector2(160, 160));
+        spr.PreserveAspect = true;
+        if (spr.Sprite == null) spr.Color = Color.FromRgb(0xE98FA5);
+        var item = tile.Node.AddComponent(new ItemController { type = type, spr = spr, sprShadow = shadow, thisBtn = btn });
+        item.anim = spr.Node.AddComponent(new Curlwick.Engine.Animation.Animation());
+        btn.onClick.AddListener(item.OnClickItem);
+        return item;
+    }
+
+    private static Button NavButton(Node root, AssetBook a, string name, string face, string icon, Vector2 pos, bool flip)
+    {
+        var b = UiBuild.Button(root, name, Pic(a, face), pos, new Vector2(112, 112), new Vector2(0.5f, 0));
+        if (b.Node.GetComponent<Image>()!.Sprite == null) b.Node.GetComponent<Image>()!.Color = Color.FromRgb(0x7FB8E8);
+        var ic = UiBuild.Image(b.Node, "icon", Pic(a, icon), new Vector2(0, 3), new Vector2(64, 64));
+        ic.RaycastTarget = false;
+        ic.PreserveAspect = true;
+        if (flip) ic.Node.LocalScale = new Vector3(-1, 1, 1);
+        return b;
+    }
+
+    // ------------------------------------------------------------------ accessory pages
+
+    private static void BagPages(AssetBook a, Node root, Node page6, Node page7, PageSwiper swiper)
+    {
+        string[] keys = { "glasses", "necklace", "hat", "clothes", "earring" };
+        var extends = new Node[5];
+        var news = new Node[5];
+        for (int c = 0; c < 5; c++)
+        {
+            var holder = UiBuild.Rect(page6, "category" + CategoryNames[c], new Vector2(-400 + 200 * c, ToolRowY), new Vector2(TileSize, TileSize));
+            var ext = UiBuild.Image(holder.Node, "extend" + CategoryNames[c], Pic(a, PanelsArt.SelectEffect), new Vector2(0, 40), new Vector2(200, 260));
+            ext.RaycastTarget = false;
+            if (ext.Sprite == null) ext.Color = Color.FromRgb(0xFFE7A8, 0.8f);
+            ext.Node.SetActive(false);
+            extends[c] = ext.Node;
+            var btn = UiBuild.Button(holder.Node, "btn" + CategoryNames[c], Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(TileSize, TileSize));
+            int cat = c;
+            btn.onClick.AddListener(() => swiper.OnClickBag(cat));
+            var icon = UiBuild.Image(btn.Node, "icon", Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(130, 130));
+            icon.PreserveAspect = true;
+            icon.RaycastTarget = false;
+            HideIfMissing(icon);
+            var nb = UiBuild.Image(btn.Node, "new" + CategoryNames[c], Pic(a, PanelsArt.NewBadge), new Vector2(62, 62), new Vector2(86, 56));
+            nb.RaycastTarget = false;
+            nb.Node.SetActive(false);
+            news[c] = nb.Node;
+            if (c == (int)ACCESSORIES_TYPE.necklace) swiper._accessoryTutTransform = btn.Node;
+        }
+        swiper.btnExtendList = extends;
+        swiper.listIconNewOutsideBag = news;
+
+        // the pop-up bag opens above the strip, over the salon
+        var bag = UiBuild.Rect(root, "popupBag", new Vector2(0, Panels.PanelHeight + 290), new Vector2(1000, 520), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var frameBag = UiBuild.Image(bag.Node, "frameBag", Pic(a, PanelsArt.BagFrame), Vector2.Zero, new Vector2(1000, 520));
+        frameBag.Type = ImageType.Sliced;
+        if (frameBag.Sprite == null) frameBag.Color = Color.FromRgb(0xFFF6F0, 0.96f);
+        var view = UiBuild.Rect(bag.Node, "bagViewport", new Vector2(0, -10), new Vector2(940, 440));
+        view.Node.AddComponent(new RectMask2D());
+        view.Node.AddComponent(new Image { Color = Color.Clear });
+        var content = UiBuild.Rect(view.Node, "popupBagContent", Vector2.Zero, new Vector2(940, 440), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 5, CellSize = new Vector2(170, 170), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
+        view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
+        var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, "ui_hand"), new Vector2(330, -150), new Vector2(120, 140));
+        hand.RaycastTarget = false;
+        hand.Node.SetActive(false);
+        bag.Node.SetActive(false);
+        swiper.popupBag = bag.Node;
+        swiper.frameBag = frameBag.Node;
+        swiper.popupBagContent = content.Node;
+        swiper.pointerAnim = hand.Node;
+
+        SampleRow(a, page7, swiper, new Vector2(0, 105), 3, 300, 0);
+        SampleRow(a, page7, swiper, new Vector2(0, -140), 3, 300, 3);
+    }
+
+    private static void BoxPages(AssetBook a, Node page6, Node page7, PageSwiper swiper)
+    {
+        var boxes = new Dictionary<ACCESSORIES_TYPE, Node>();
+        float[] rows6 = { 170, 0, -170 };
+        float[] rows7 = { 170, 0 };
+        for (int i = 0; i < BoxOrder.Length; i++)
+        {
+            var page = i < 3 ? page6 : page7;
+            float y = i < 3 ? rows6[i] : rows7[i - 3];
+            boxes[BoxOrder[i]] = Box(a, page, BoxOrder[i], y);
+        }
+        swiper._listBoxOfItem = BoxOrder.Select(t => boxes[t]).ToList();
+        SampleRow(a, page7, swiper, new Vector2(0, -172), 6, 160, 0);
+    }
+
+    /// <summary>A horizontally scrolling box of accessory cells (filled by the box layout) with arrow hints.</summary>
+    private static Node Box(AssetBook a, Node page, ACCESSORIES_TYPE type, float y)
+    {
+        var box = UiBuild.Image(page, "box" + CategoryNames[(int)type], Pic(a, PanelsArt.BoxFrame), new Vector2(0, y), new Vector2(1000, 160));
+        box.Type = ImageType.Sliced;
+        if (box.Sprite == null) box.Color = Color.FromRgb(0xFFF6F0, 0.9f);
+        var view = UiBuild.Rect(box.Node, "viewport", Vector2.Zero, new Vector2(900, 150));
+        view.Node.AddComponent(new RectMask2D());
+        var content = UiBuild.Rect(view.Node, "content", Vector2.Zero, new Vector2(0, 150), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Horizontal, Spacing = 12, Padding = new Vector4(6, 0, 6, 0) });
+        var scroll = view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = true, Vertical = false });
+        var left = UiBuild.Image(box.Node, "imgLeft", Pic(a, PanelsArt.Arrow), new Vector2(-478, 0), new Vector2(34, 44));
+        left.Node.LocalScale = new Vector3(-1, 1, 1);
+        left.RaycastTarget = false;
+        var right = UiBuild.Image(box.Node, "imgRight", Pic(a, PanelsArt.Arrow), new Vector2(478, 0), new Vector2(34, 44));
+        right.RaycastTarget = false;
+        left.Node.SetActive(false);
+        right.Node.SetActive(false);
+        box.Node.AddComponent(new BoxOfItemsController { scrollRectBox = scroll, imgLeft = left.Node, imgRight = right.Node });
+        // cells go under the scroll view's content
+        return content.Node;
+    }
+
+    private static void SampleRow(AssetBook a, Node page, PageSwiper swiper, Vector2 centre, int count, float spacing, int first)
+    {
+        string[] keys = { "glasses", "necklace", "hat", "clothes", "earring" };
+        float size = Math.Min(200, spacing - 20);
+        float x0 = centre.X - spacing * (count - 1) / 2f;
+        for (int i = 0; i < count; i++)
+        {
+            int k = first + i;
+            var (type, id) = Samples[k];
+            var pos = new Vector2(x0 + spacing * i, centre.Y);
+            var tile = UiBuild.Image(page, $"sample_{keys[(int)type]}_{id}", Pic(a, PanelsArt.Tile), pos, new Vector2(size, size));
+            if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.9f);
+            var pic = UiBuild.Image(tile.Node, "accSpr", Pic(a, $"acc_{keys[(int)type]}_{id}"), Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f));
+            pic.PreserveAspect = true;
+            pic.RaycastTarget = false;
+            HideIfMissing(pic);
+            tile.Node.AddComponent(new AccessoriesController { accType = type, accID = id, accSpr = pic, rect = tile.Rect });
+            // the ad-unlock overlay covers the sample until a rewarded advertisement is watched
+            var overlay = UiBuild.Button(page, (k + 1).ToString(), Pic(a, PanelsArt.Tile), pos, new Vector2(size, size));
+            overlay.Node.GetComponent<Image>()!.Color = new Color(0.55f, 0.45f, 0.55f, 0.55f);
+            var video = UiBuild.Image(overlay.Node, "video", Pic(a, PanelsArt.Video), Vector2.Zero, new Vector2(size * 0.5f, size * 0.4f));
+            video.RaycastTarget = false;
+            video.PreserveAspect = true;
+            var node = overlay.Node;
+            overlay.onClick.AddListener(() => swiper.OnClickUnlock(node));
+        }
+    }
+}

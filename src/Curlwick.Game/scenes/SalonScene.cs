@@ -1,0 +1,250 @@
+using System.Numerics;
+using Curlwick.Engine.Physics;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game;
+
+/// <summary>The game scene: camera, application root, salon, level controller and catalogue, built in code.</summary>
+public static class SalonScene
+{
+    /// <summary>Sorting layers, back to front.</summary>
+    public static readonly string[] SortingLayerNames =
+    {
+        "Background", "Default", "Furniture", "HairBack", "Character", "Clothes", "NeckLace", "Head", "Eyes",
+        "Face", "Earring", "Hair", "Glasses", "Hat", "Foam", "Effect", "UI",
+    };
+
+    public const int AccessoriesLayer = 8;
+
+    /// <summary>Number of items per accessory category, in category order (glasses, necklace, hat, clothes, earring).</summary>
+    public static readonly int[] AccessoryCounts = { 13, 16, 16, 20, 16 };
+    public const int BackgroundCount = 12;
+    public const int HairColorCount = 12;
+
+    /// <summary>Strand picture names in sprite-index order.</summary>
+    public static readonly string[] HairShapeNames =
+    {
+        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2", "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
+        "straightHairL2", "straightHairM2", "straightHairS2", "braidL", "braidM", "braidS", "twistL", "twistM", "twistS",
+    };
+
+    /// <summary>Spray cloud colour of each colour spray (matches the hair colour of the same number).</summary>
+    public static readonly Color[] SprayColors =
+    {
+        Color.FromRgb(0x2B2624), Color.FromRgb(0x5A3825), Color.FromRgb(0x8B4A2B), Color.FromRgb(0xE0B35F),
+        Color.FromRgb(0xEDE3CF), Color.FromRgb(0xC8552E), Color.FromRgb(0xF28DB2), Color.FromRgb(0x9B6BD3),
+        Color.FromRgb(0x4F86E0), Color.FromRgb(0x5FD1B0), Color.FromRgb(0xB8BCC8), Color.FromRgb(0xF4A04A),
+    };
+
+    public static readonly Color SalonClearColor = Color.FromRgb(0xF7E6E1);
+
+    public static GameController Build(World world, AssetBook assets)
+    {
+        world.SortingLayers.Define(SortingLayerNames);
+        Layers.Define(AccessoriesLayer, "Accessories");
+
+        var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
+        var cam = camNode.AddComponent<Camera>();
+        cam.OrthographicSize = 10.8f;
+        cam.BackgroundColor = SalonClearColor;
+        world.MainCamera = cam;
+
+        // The application root: profile, audio, pool and catalogue live here for the whole launch.
+        var rootNode = new Node(world, "GameManager");
+        var catalogue = rootNode.AddComponent<GameReference>();
+        FillCatalogue(world, catalogue, assets);
+        rootNode.AddComponent<ObjectPool>();
+        var profile = rootNode.AddComponent<UserData>();
+        rootNode.AddComponent<AudioManager>();
+        var uiNode = new Node("UIController", rootNode);
+        var ui = uiNode.AddComponent<UIController>();
+        ui.tutorialController = new Node("Tutorial", uiNode).AddComponent<TutorialController>();
+        ui.GamePlayUI = new Node("GamePlayUI", uiNode).AddComponent<GamePlayUIController>();
+        var manager = rootNode.AddComponent<GameManager>();
+        manager.uiController = ui;
+        manager.userData = profile;
+
+        var gc = BuildSalon(world, assets);
+        manager.gameController = gc;
+        BuildInterface(world, assets, ui);
+        return gc;
+    }
+
+    /// <summary>The canvas over the salon: the tool panel and the ad-loading overlay.</summary>
+    private static void BuildInterface(World world, AssetBook assets, UIController ui)
+    {
+        var canvas = UiBuild.Canvas(world);
+        Panels.RegisterAll(world, assets);
+        ui.GamePlayUI.panelParent = canvas.Node;
+        ui.GamePlayUI.LoadPanelHolder();
+        var overlayNode = new Node("loadingAdsInter", canvas.Node);
+        overlayNode.AddComponent(new RectTransform()).Stretch();
+        overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
+        overlayNode.AddComponent(new LoadingAdsInter());
+        overlayNode.SetActive(false);
+    }
+
+    private static void FillCatalogue(World world, GameReference gr, AssetBook assets)
+    {
+        gr.hairList = new hairType[HairColorCount];
+        for (int c = 0; c < HairColorCount; c++)
+        {
+            var pics = new Sprite[HairShapeNames.Length];
+            for (int i = 0; i < pics.Length; i++)
+                pics[i] = assets.FindSprite($"hair{c}_{HairShapeNames[i]}") ?? Missing(assets, HairShapeNames[i]);
+            gr.hairList[c] = new hairType { hairColor = pics };
+        }
+
+        string[] catKeys = { "glasses", "necklace", "hat", "clothes", "earring" };
+        gr.accList = new accessoriesType[catKeys.Length];
+        for (int cat = 0; cat < catKeys.Length; cat++)
+        {
+            int n = AccessoryCounts[cat];
+            var worn = new Sprite[n];
+            var bag = new Sprite[n];
+            for (int id = 0; id < n; id++)
+            {
+                worn[id] = assets.FindSprite($"acc_{catKeys[cat]}_{id}") ?? Missing(assets, $"acc_{catKeys[cat]}_{id}");
+                bag[id] = assets.FindSprite($"acc_{catKeys[cat]}_bag_{id}") ?? Missing(assets, $"acc_{catKeys[cat]}_bag_{id}");
+            }
+            gr.accList[cat] = new accessoriesType { type = (ACCESSORIES_TYPE)cat, accSprList = worn, accInBoxSprList = bag };
+        }
+
+        var faceTypes = Enum.GetValues<FACE_TYPE>();
+        gr.faceList = new faceType[faceTypes.Length];
+        foreach (var t in faceTypes)
+        {
+            var list = new Sprite?[CharacterRigs.CharacterCount];
+            for (int id = 0; id < list.Length; id++) list[id] = assets.FindSprite($"char{id}_face_{t}");
+            gr.faceList[(int)t] = new faceType { type = t, faceSprList = list };
+        }
+
+        gr.characterList = CharacterRigs.CreateAll(world, assets);
+        gr.sprayColorList = (Color[])SprayColors.Clone();
+
+        gr.bgList = new bgCapture[BackgroundCount];
+        for (int id = 0; id < BackgroundCount; id++)
+            gr.bgList[id] = new bgCapture
+            {
+                bgSprList = new[] { assets.FindSprite($"photo_bg_{id}") ?? Missing(assets, $"photo_bg_{id}") },
+                bgIconSprList = new[] { assets.FindSprite($"photo_bg_icon_{id}") ?? Missing(assets, $"photo_bg_icon_{id}") },
+            };
+    }
+
+    private static Texture? _missingTexture;
+
+    /// <summary>A visible stand-in for a picture the art book lacks, so a gap never crashes the scene.</summary>
+    private static Sprite Missing(AssetBook assets, string name)
+    {
+        _missingTexture ??= MakeMissingTexture();
+        return new Sprite(name, _missingTexture, new RectInt(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 16f);
+    }
+
+    private static Texture MakeMissingTexture()
+    {
+        var px = new byte[16 * 16 * 4];
+        for (int i = 0; i < 16 * 16; i++)
+        {
+            bool on = ((i % 16) / 4 + (i / 16) / 4) % 2 == 0;
+            px[i * 4] = (byte)(on ? 200 : 120);
+            px[i * 4 + 1] = (byte)(on ? 120 : 60);
+            px[i * 4 + 2] = (byte)(on ? 200 : 120);
+            px[i * 4 + 3] = 255;
+        }
+        return new Texture("missing", 16, 16, px);
+    }
+
+    private static SpriteRenderer Sprite(Node n, AssetBook assets, string key, string layer, int order)
+    {
+        var r = n.AddComponent<SpriteRenderer>();
+        r.Sprite = assets.FindSprite(key);
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static ParticleSystem Particles(Node parent, string name, AssetBook assets, string sprite, string layer = "Effect", int order = 0)
+    {
+        var n = new Node(name, parent);
+        var ps = n.AddComponent<ParticleSystem>();
+        ps.SortingLayerName = layer;
+        ps.SortingOrder = order;
+        ps.Configure(assets.FindSprite(sprite), name);
+        return ps;
+    }
+
+    private static GameController BuildSalon(World world, AssetBook assets)
+    {
+        var salon = new Node(world, "Salon");
+        var gcNode = new Node("GameController", salon);
+        gcNode.SetActive(false);
+        var gc = gcNode.AddComponent<GameController>();
+
+        gc.BG = new Node("BG", salon) { LocalPosition = new Vector3(8.5f, 0, 0) };
+        Sprite(gc.BG, assets, "salon_bg", "Background", 0);
+        gc.BGBlur = new Node("BGBlur", salon);
+        Sprite(gc.BGBlur, assets, "salon_bg_blur", "Background", 5);
+        gc.BGBlur.SetActive(false);
+        gc.photoRoom = new Node("photoRoom", salon);
+        Sprite(gc.photoRoom, assets, "photo_room", "Background", 10);
+        gc.photoRoom.SetActive(false);
+
+        gc.chair = new Node("chair", salon) { LocalPosition = new Vector3(0, -1.2f, 0) };
+        Sprite(gc.chair, assets, "chair", "Furniture", 0);
+        gc.chair.SetActive(false);
+        gc.table = new Node("table", salon) { LocalPosition = new Vector3(0, -6.2f, 0) };
+        Sprite(gc.table, assets, "table", "Furniture", 5);
+
+        gc.characterHolder = new Node("characterHolder", salon) { LocalPosition = new Vector3(0, 1.6f, 0) };
+        gc.hairCutHolder = new Node("hairCutHolder", salon);
+
+        // The finger: an invisible object carrying the "Player" trigger the strands and the face feel.
+        gc._mouseObject = new Node("mouseObject", salon) { Tag = "Player" };
+        var finger = gc._mouseObject.AddComponent<BoxCollider2D>();
+        finger.Size = new Vector2(0.6f, 0.6f);
+        gc._mouseObject.AddComponent<Rigidbody2D>();
+        gc._mouseObject.SetActive(false);
+
+        var fx = new Node("Effects", salon);
+        var ec = fx.AddComponent<EffectController>();
+        ec.touchParticleHandle = Particles(fx, "touchParticle", assets, "fx_sparkle");
+        ec.growthParticleHandle = Particles(fx, "growthParticle", assets, "fx_spray");
+        ec.waterParticleHandle = Particles(fx, "waterParticle", assets, "fx_water");
+        var trailNode = new Node("cutTrail", fx);
+        ec.cutTrail = trailNode.AddComponent<TrailRenderer>();
+        ec.cutTrail.SortingLayerName = "Effect";
+        ec.cutTrail.Configure(assets.FindSprite("fx_trail"));
+        trailNode.SetActive(false);
+        var cutNode = new Node("hairCut", salon);
+        ec.hairCutController = cutNode.AddComponent<HairCutController>();
+        ec.hairCutController.particleHair = Particles(cutNode, "particleHair", assets, "clip_0", "Effect", 5);
+        ec.hairCutController.hairCutList = Enumerable.Range(0, HairColorCount)
+            .Select(c => assets.FindSprite($"clip_{c}") ?? Missing(assets, $"clip_{c}")).ToArray();
+        ec.emoji = Particles(fx, "emoji", assets, "fx_emoji_0");
+        ec.emoji.Node.SetActive(false);
+        ec.particleSparkerFly = Particles(salon, "particleSparkerFly", assets, "fx_sparkle");
+        ec.particleChangeItem = Particles(salon, "particleChangeItem", assets, "fx_change_item");
+        ec.particleChangeEarringLeft = Particles(salon, "particleChangeEarringLeft", assets, "fx_change_earring");
+        ec.particleChangeEarringRight = Particles(salon, "particleChangeEarringRight", assets, "fx_change_earring");
+        gc._effectleHolder = ec;
+
+        gc._playerParticle = Particles(salon, "dryerAir", assets, "fx_air", "Effect", 2);
+        gc._playerParticle.Node.SetActive(false);
+
+        gc.snow1 = Particles(salon, "snow1", assets, "snow_flake", "Effect", 20).Node;
+        gc.snow1.LocalPosition = new Vector3(0, 11.5f, 0);
+        gc.snow2 = Particles(salon, "snow2", assets, "snow_flake", "Background", 8).Node;
+        gc.snow2.LocalPosition = new Vector3(0, 11.5f, 0);
+        gc.fireWork = Particles(salon, "fireWork", assets, "fx_star", "Effect", 30).Node;
+        gc.fireWork.SetActive(false);
+
+        gc.bubblePrefabs = SalonTemplates.Bubble(world, assets);
+        gc.accessoriesPrefab = SalonTemplates.Accessory(world, assets);
+        gc.backgroundCaptureControllerPrefab = SalonTemplates.BackgroundCapture(world, assets);
+
+        gcNode.SetActive(true);
+        return gc;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Text.Json.Nodes;
+using Curlwick.Engine.Hosting;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Scene;
+using QuillmoorSDK;
+
+namespace Curlwick.Game.Tests.Services;
+
+public class ServiceKitTests
+{
+    private sealed class DictRemote(Dictionary<string, JsonNode?> values) : IRemoteSource
+    {
+        public bool Fetch() => true;
+        public JsonNode? Get(string key) => values.TryGetValue(key, out var v) ? v?.DeepClone() : null;
+    }
+
+    private static (HeadlessHost Host, MemoryLog Log, MemoryEventSink Events) NewWorld(IPreferenceStore? prefs = null)
+    {
+        var log = new MemoryLog();
+        var host = new HeadlessHost(new World(new Platform { Log = log, Preferences = prefs ?? new MemoryPreferenceStore() }));
+        AnalyticsManager.ResetStaticForTests();
+        MediationManager.ResetStaticForTests();
+        ServiceBackends.ResetForTests();
+        var events = new MemoryEventSink();
+        ServiceBackends.Events = events;
+        QM_Data.Table = QM_RemoteConfig.Load();
+        return (host, log, events);
+    }
+
+    [Fact]
+    public void Shipped_defaults_answer_before_any_copy()
+    {
+        NewWorld();
+        Assert.Equal(30, QM_Data.GetIntData("ads_interval"));
+        Assert.True(QM_Data.GetBoolData("turn_on_loading"));
+        Assert.False(QM_Data.GetBoolData("show_open_ads_first_open"));
+        Assert.Equal(2, QM_Data.GetIntData("gameplay_new"));
+        Assert.Equal("", QM_Data.GetJsonData("random_priority"));
+    }
+
+    [Fact]
+    public void Boolean_defaults_ignore_letter_case_and_unknown_keys_warn()
+    {
+        var (_, log, _) = NewWorld();
+        QM_Data.Table = new QM_RemoteConfig(new[]
+        {
+            new RemoteConfigData { VariableName = "flag", Type = RemoteConfigData.DATA_TYPE.BOOLEAN, DefaultValue = "TRUE" },
+            new RemoteConfigData { VariableName = "count", Type = RemoteConfigData.DATA_TYPE.NUMBER, DefaultValue = "3.5" },
+        });
+        Assert.True(QM_Data.GetBoolData("flag"));
+        Assert.Equal(0, QM_Data.GetIntData("nope"));
+        Assert.Null(QM_Data.GetStringData("nope"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "====> Quillmoor SDK: Fetching Remote Config Data Key nope not found!");
+        // a number default that is not an integer reads as 0 with an error line, not a crash
+        Assert.Equal(0, QM_Data.GetIntData("count"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("count"));
+    }
+
+    [Fact]
+    public void Events_logged_before_ready_are_sent_in_order_once_ready()
+    {
+        var (host, _, events) = NewWorld();
+        SDKManager.AddTrackingEvent("first");
+        SDKManager.AddTrackingEvent("second");
+        Assert.Empty(events.Names());
+        host.Step(2);
+        Assert.True(AnalyticsManager.IsReady);
+        SDKManager.AddTrackingEvent("third");
+        Assert.Equal(new[] { "first", "second", "third" }, events.Names());
+    }
+
+    [Fact]
+    public void Remote_copy_stores_values_and_falls_back_to_defaults_for_absent_or_bad_ones()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (host, log, _) = NewWorld(prefs);
+        ServiceBackends.Remote = new DictRemote(new()
+        {
+            ["ads_interval"] = JsonValue.Create(45.9),
+            ["turn_on_loading"] = JsonValue.Create(false),
+            ["gameplay_new"] = JsonValue.Create("many"),
+            ["random_priority"] = JsonNode.Parse("[3,1,2]"),
+        });
+        Assert.Equal(30, QM_Data.GetIntData("ads_interval"));
+        _ = AnalyticsManager.Instance;
+        host.Step(2);
+        Assert.True(AnalyticsManager.IsDoneRemote);
+        Assert.Equal(45, QM_Data.GetIntData("ads_interval")); // truncated toward zero
+        Assert.False(QM_Data.GetBoolData("turn_on_loading"));
+        Assert.Equal(2, QM_Data.GetIntData("gameplay_new"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("gameplay_new") && l.Level == LogLevel.Warning);
+        Assert.Equal("[3,1,2]", QM_Data.GetJsonData("random_priority"));
+        Assert.True(QM_Data.GetBoolData("resume_ads")); // absent from the source: the table's default
+
+        // a later launch without the source keeps the stored value
+        ServiceBackends.Remote = new NoRemoteSource();
+        Assert.Equal(45, QM_Data.GetIntData("ads_interval"));
+    }
+
+    [Theory]
+    [InlineData("1.1.6", "1.1.6", 0)]
+    [InlineData("1.2", "1.10", -1)]
+    [InlineData("1.10", "1.9", 1)]
+    [InlineData("1.2", "1.2.0", 0)]
+    [InlineData("2", "", 1)]
+    public void Versions_compare_by_numeric_components(string a, string b, int expected) =>
+        Assert.Equal(expected, QM_Utils.VersionCompare(a, b));
+
+    [Fact]
+    public void Interstitials_without_a_ready_ad_let_the_caller_go_on_and_rewarded_reports_failure()
+    {
+        var (_, log, _) = NewWorld();
+        var mm = MediationManager.Instance!;
+        bool? inter = null, reward = null;
+        mm.ShowInterstitials(false, ok => inter = ok);
+        mm.ShowRewarded(ok => reward = ok);
+        Assert.True(inter);
+        Assert.False(reward);
+        Assert.True(log.Contains("Rewarded Ad not ready"));
+    }
+
+    [Fact]
+    public void Showing_state_changes_are_raised_once_per_change()
+    {
+        NewWorld();
+        int raised = 0;
+        MediationManager.onAdsStateChange += _ => raised++;
+        MediationManager.ToggleIsShowingAds(true);
+        MediationManager.ToggleIsShowingAds(true);
+        Assert.Equal(1, raised);
+        MediationManager.ToggleIsShowingAds(false);
+        Assert.Equal(2, raised);
+    }
+
+    [Theory]
+    [InlineData(2, LogLevel.Warning)]
+    [InlineData(3, LogLevel.Log)]
+    [InlineData(0, LogLevel.Error)]
+    [InlineData(7, LogLevel.Error)]
+    public void Kit_log_lines_carry_the_prefix_and_map_their_level(int type, LogLevel level)
+    {
+        var (_, log, _) = NewWorld();
+        QM_Utils.Log("hello", type);
+        Assert.Equal((level, "====> Quillmoor SDK: hello"), log.Lines[^1]);
+    }
+
+    [Fact]
+    public void Attribution_events_go_to_their_own_service_with_a_log_line()
+    {
+        var (_, log, events) = NewWorld();
+        for (int i = 0; i < 5; i++) SDKManager.LogAFInterDisplayedTime();
+        Assert.Equal(new[] { "af_inters_displayed_5_times" }, events.Names("attribution"));
+        Assert.True(log.Contains("af_sendEvent af_inters_displayed_5_times"));
+    }
+}
