@@ -137,6 +137,9 @@ public static class HatShapes
 
     private static void SunHat(SKCanvas c)
     {
+        // a touch wider so it wraps a 4.4-unit head
+        c.Save();
+        c.Scale(1.02f, 1f, Mid, Base);
         var straw = Hex(0xF2CF84);
         // wide brim
         using var brim = new SKPath();
@@ -167,6 +170,7 @@ public static class HatShapes
         Leaf(c, Mid + 42f, Base - 30f, 20f, 200f, Hex(0x62C46A));
         Flower(c, Mid + 42f, Base - 34f, 19f, Hex(0xFFFFFF), Hex(0xFFC93C), 6);
         Flower(c, Mid + 66f, Base - 28f, 11f, Hex(0xFFB0D0), Hex(0xFFE27A), 5, 0.5f);
+        c.Restore();
     }
 
     private static void Weave(SKCanvas c, SKPath clip, SKColor straw)
@@ -225,6 +229,9 @@ public static class HatShapes
 
     private static void Cap(SKCanvas c)
     {
+        // a touch wider so it wraps a 4.4-unit head
+        c.Save();
+        c.Scale(1.1f, 1f, Mid, Base);
         var blue = Hex(0x4C8CF0);
         using var dome = new SKPath();
         dome.MoveTo(Mid - 92f, Base - 12f);
@@ -264,6 +271,7 @@ public static class HatShapes
         using (var vf = Vertical(Base - 12f, Base + 1f, Shade(blue, -0.12f), 0.3f, -0.4f))
             Blob(c, visor, vf, Shade(blue, -0.6f), 1.8f);
         Gloss(c, Mid - 52f, Base - 62f, 14f, 7f, 0.45f, 3f);
+        c.Restore();
     }
 
     private static void Santa(SKCanvas c)
@@ -322,6 +330,9 @@ public static class HatShapes
 
     private static void Witch(SKCanvas c)
     {
+        // a touch wider so it wraps a 4.4-unit head
+        c.Save();
+        c.Scale(1.05f, 1f, Mid, Base);
         var purple = Hex(0x7B4FCF);
         using var brim = new SKPath();
         brim.AddOval(new SKRect(Mid - 118f, Base - 30f, Mid + 118f, Base + 1f));
@@ -359,6 +370,7 @@ public static class HatShapes
             Blob(c, st, sf, GoldDark, 0.8f);
         }
         DrawSparkle(c, Mid + 80f, Base - 118f, 7f, Hex(0xFFF0B0));
+        c.Restore();
     }
 
     private static void Bunny(SKCanvas c)
@@ -517,6 +529,9 @@ public static class HatShapes
 
     private static void Beanie(SKCanvas c)
     {
+        // a touch wider so it wraps a 4.4-unit head
+        c.Save();
+        c.Scale(1.14f, 1f, Mid, Base);
         var mint = Hex(0x5FD0B8);
         using var dome = new SKPath();
         dome.MoveTo(Mid - 88f, Base - 20f);
@@ -543,9 +558,10 @@ public static class HatShapes
         using var rib = Stroke(A(Shade(mint, -0.4f), 0.55f), 2f);
         for (float x = Mid - 96f; x <= Mid + 96f; x += 8f) c.DrawLine(x, Base - 40f, x, Base + 2f, rib);
         c.Restore();
+        c.Restore();
         Pom(c, Mid, Base - 108f, 22f, Hex(0xFFF4FA));
         // a little heart patch
-        using var heart = Heart(Mid + 48f, Base - 56f, 20f);
+        using var heart = Heart(Mid + 54f, Base - 56f, 20f);
         using var hf = Vertical(Base - 66f, Base - 46f, Hex(0xFF7FAF));
         Blob(c, heart, hf, Hex(0xA0305A), 1.2f);
     }
