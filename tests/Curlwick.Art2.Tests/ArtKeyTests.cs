@@ -17,13 +17,13 @@ public class ArtKeyTests
     {
         // key prefix, count, width, height, pivot x, pivot y, pixels per unit
         { "clip_", 12, 26, 26, 0.5f, 0.5f, 50 },
-        { "acc_glasses_", 13, 180, 70, 0.5f, 0.5f, 50 },
+        { "acc_glasses_", 13, 200, 78, 0.5f, 0.5f, 50 },
         { "acc_glasses_bag_", 13, 200, 200, 0.5f, 0.5f, 100 },
         { "acc_necklace_", 16, 150, 100, 0.5f, 0.9f, 50 },
         { "acc_necklace_bag_", 16, 200, 200, 0.5f, 0.5f, 100 },
         { "acc_hat_", 16, 250, 150, 0.5f, 0f, 50 },
         { "acc_hat_bag_", 16, 200, 200, 0.5f, 0.5f, 100 },
-        { "acc_earring_", 16, 215, 96, 0.5f, 0.5f, 50 },
+        { "acc_earring_", 16, 230, 96, 0.5f, 0.5f, 50 },
         { "acc_earring_bag_", 16, 200, 200, 0.5f, 0.5f, 100 },
         { "photo_bg_", 12, 305, 540, 0.5f, 0.5f, 25 },
         { "photo_bg_icon_", 12, 220, 220, 0.5f, 0.5f, 100 },

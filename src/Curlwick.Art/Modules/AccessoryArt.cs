@@ -17,10 +17,10 @@ public sealed class AccessoryArt : IArtModule
 
     public const int GlassesCount = 13, NecklaceCount = 16, HatCount = 16, EarringCount = 16;
 
-    public static readonly (int W, int H) GlassesSize = (180, 70);
+    public static readonly (int W, int H) GlassesSize = (200, 78);
     public static readonly (int W, int H) NecklaceSize = (150, 100);
     public static readonly (int W, int H) HatSize = (250, 150);
-    public static readonly (int W, int H) EarringSize = (215, 96);
+    public static readonly (int W, int H) EarringSize = (230, 96);
 
     /// <summary>Necklaces sit on the collarbones at this height (fraction from the bottom).</summary>
     public static readonly Vector2 NecklacePivot = new(0.5f, 0.9f);
@@ -29,7 +29,7 @@ public sealed class AccessoryArt : IArtModule
     /// Each earring sits inside a side border of this many pixels, hung from a point <see cref="EarringAttachX"/>
     /// from its edge and <see cref="EarringAttachY"/> from the top. The middle is empty and stretches.
     /// </summary>
-    public const int EarringBorder = 32, EarringAttachX = 15, EarringAttachY = 16;
+    public const int EarringBorder = 34, EarringAttachX = 14, EarringAttachY = 16;
 
     public static string Key(string cat, int id) => $"acc_{cat}_{id}";
     public static string BagKey(string cat, int id) => $"acc_{cat}_bag_{id}";

@@ -101,7 +101,7 @@ public static class EarringShapes
     private static void Hoop(SKCanvas c)
     {
         using var ring = new SKPath();
-        ring.AddCircle(0, 13.5f, 11.8f);
+        ring.AddCircle(0, 12.8f, 10.6f);
         Ring(c, ring, Gold, 3.2f, true);
         Ball(c, 2.6f, Gold);
     }

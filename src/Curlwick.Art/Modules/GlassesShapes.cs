@@ -5,15 +5,27 @@ using static Curlwick.Art.Modules.JewelShapes;
 namespace Curlwick.Art.Modules;
 
 /// <summary>
-/// Glasses in their worn frame (180 x 70 picture pixels, centred between the eyes; lens centres 44 pixels
-/// either side of the middle).
+/// Glasses in their worn frame (200 x 78 picture pixels, centred between the eyes; lens centres 49 pixels,
+/// 0.98 units, either side of the middle, on the eye centres). Designs are laid out on a 180 x 70 grid and
+/// drawn 10/9 larger.
 /// </summary>
 public static class GlassesShapes
 {
     public const float Mid = 90f, Eye = 44f, Y = 35f;
     private const float LX = Mid - Eye;
 
+    /// <summary>Layout grid to worn picture.</summary>
+    public const float Scale = 10f / 9f;
+
     public static void Draw(SKCanvas c, int id)
+    {
+        c.Save();
+        c.Scale(Scale);
+        Design(c, id);
+        c.Restore();
+    }
+
+    private static void Design(SKCanvas c, int id)
     {
         switch (id)
         {
@@ -266,8 +278,8 @@ public static class GlassesShapes
         for (int i = 0; i < 3; i++)
         {
             c.Save();
-            c.Translate(Mid + 68f + i * 2f, Y - 12f);
-            c.RotateDegrees(38f + i * 16f);
+            c.Translate(Mid + 60f + i * 2f, Y - 14f);
+            c.RotateDegrees(24f + i * 16f);
             using var f = new SKPath();
             f.MoveTo(0, 0);
             f.CubicTo(-5f, -7f, -4.5f, -18f, 0f, -25f);
