@@ -275,6 +275,14 @@ public sealed class HairArt : IArtModule
             for (int j = 0; j <= 9; j++) pts.Add(Helix(th0 + (th1 - th0) * j / 9f));
             return SmoothOpen(pts);
         }
+        // a silhouette under every turn joins them without seams and tapers with the coil
+        for (int k = 0; k < halves; k++)
+        {
+            float tt = Tt(Helix(k * MathF.PI).Y);
+            using var path = HalfPath(k);
+            using var op = tone.StrokePaint(-0.62f, h, Tube(tt) * (k % 2 == 0 ? 1f : 0.9f) + 2.2f);
+            c.DrawPath(path, op);
+        }
         // back halves (odd k) first, darker
         for (int k = 1; k < halves; k += 2)
         {
@@ -297,8 +305,10 @@ public sealed class HairArt : IArtModule
             {
                 c.Save(); c.Translate(0.6f, 1.6f); c.DrawPath(path, sp); c.Restore();
             }
+            // the outline stops short of the ends, where the turn disappears behind the coil
+            using (var edge = HalfPath(k, 0.1f))
             using (var op = tone.StrokePaint(-0.62f, h, tube + 2.2f))
-                c.DrawPath(path, op);
+                c.DrawPath(edge, op);
             using (var bp = tone.StrokePaint(0.02f, h, tube))
                 c.DrawPath(path, bp);
             c.Save();
@@ -313,11 +323,14 @@ public sealed class HairArt : IArtModule
             using (var hp = tone.StrokePaint(0.45f, h, tube * 0.34f, 0.9f, 0.7f))
                 c.DrawPath(hi, hp);
             using (var fib = HalfPath(k, 0.08f))
-            using (var fbp = tone.StrokePaint(-0.4f, h, 0.5f, 0.45f))
+            using (var fbp = tone.StrokePaint(-0.4f, h, 0.45f, 0.4f))
             {
-                c.Translate(0.3f, tube * 0.32f);
-                c.DrawPath(fib, fbp);
-                c.Translate(-0.3f, -tube * 0.32f);
+                foreach (float off in new[] { 0.38f, 0.05f, -0.25f })
+                {
+                    c.Translate(0.3f, tube * off);
+                    c.DrawPath(fib, fbp);
+                    c.Translate(-0.3f, -tube * off);
+                }
             }
             using (var sh = HalfPath(k, 0.36f))
             using (var shp = tone.StrokePaint(0.8f, h, tube * 0.14f, 0.9f, 0.3f))
