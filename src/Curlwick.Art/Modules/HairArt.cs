@@ -333,7 +333,7 @@ public sealed class HairArt : IArtModule
                 }
             }
             using (var sh = HalfPath(k, 0.36f))
-            using (var shp = tone.StrokePaint(0.8f, h, tube * 0.14f, 0.9f, 0.3f))
+            using (var shp = tone.StrokePaint(0.8f, h, tube * 0.14f, 0.9f))
                 c.DrawPath(sh, shp);
             c.Restore();
         }
@@ -447,7 +447,7 @@ public sealed class HairArt : IArtModule
         }
         using (var op = Fill(Shade(tint, -0.62f)))
             c.DrawPath(path, op);
-        using (var os = Stroke(Shade(tint, -0.62f), 1.1f, 0.4f))
+        using (var os = Stroke(Shade(tint, -0.62f), 1.1f))
             c.DrawPath(path, os);
         var top = P(0.45f, 0.95f);
         var bottom = P(0.45f, -0.85f);
@@ -481,7 +481,7 @@ public sealed class HairArt : IArtModule
         {
             hl.MoveTo(P(0.18f, 0.5f));
             hl.QuadTo(P(0.45f, 0.72f), P(0.7f, 0.5f));
-            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.5f, 0.55f);
+            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.5f);
             c.DrawPath(hl, hp);
         }
         c.Restore();
@@ -578,7 +578,7 @@ public sealed class HairArt : IArtModule
         }
         using (var op = Fill(Shade(tint, -0.62f)))
             c.DrawPath(path, op);
-        using (var os = Stroke(Shade(tint, -0.62f), 1.0f, 0.4f))
+        using (var os = Stroke(Shade(tint, -0.62f), 1.0f))
             c.DrawPath(path, os);
         c.Save();
         c.ClipPath(path, SKClipOperation.Intersect, true);
@@ -606,7 +606,7 @@ public sealed class HairArt : IArtModule
         {
             hl.MoveTo(P(0.22f, 0.45f));
             hl.QuadTo(P(0.5f, 0.7f), P(0.76f, 0.42f));
-            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.3f, 0.5f);
+            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.3f);
             c.DrawPath(hl, hp);
         }
         c.Restore();

@@ -58,10 +58,18 @@ public sealed class DrawList
         Screen = world.Screen;
         Camera = world.MainCamera;
         if (Camera != null) ClearColor = Camera.BackgroundColor;
-        if (Camera != null && Camera.IsActiveAndEnabled)
-            BuildWorld(world, Camera, Items, Screen.Width, Screen.Height);
+        bool drawWorld = Camera != null && Camera.IsActiveAndEnabled;
+        int split = world.SortingLayers.AboveOverlaysIndex;
+        int rest = 0;
+        if (drawWorld) rest = BuildWorld(world, Camera!, Items, Screen.Width, Screen.Height, split);
         _overlays.Sort((a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder));
         foreach (var o in _overlays) o.Draw(this);
+        // sprites on the top layers (a carried accessory) go over the interface
+        if (drawWorld && rest < _renderers.Count)
+        {
+            var view = new View(Camera!, Screen.Width, Screen.Height);
+            for (int i = rest; i < _renderers.Count; i++) _renderers[i].Emit(Items, view);
+        }
     }
 
     private static readonly Comparison<Renderer> RendererOrder = static (a, b) =>
@@ -70,8 +78,11 @@ public sealed class DrawList
         return c != 0 ? c : a.Order.CompareTo(b.Order);
     };
 
-    /// <summary>World pass for one camera into <paramref name="into"/> at the given target size.</summary>
-    public void BuildWorld(World world, Camera cam, List<DrawItem> into, int width, int height)
+    /// <summary>
+    /// World pass for one camera into <paramref name="into"/> at the given target size. Renderers on sorting
+    /// layers from <paramref name="stopAtLayer"/> up are left out; returns the index of the first of them.
+    /// </summary>
+    public int BuildWorld(World world, Camera cam, List<DrawItem> into, int width, int height, int stopAtLayer = int.MaxValue)
     {
         _renderers.Clear();
         world.FindObjectsOfType(_renderers);
@@ -86,7 +97,10 @@ public sealed class DrawList
         foreach (var r in _renderers) r.SortKey = ((long)layers.IndexOf(r.SortingLayerName) << 40) + ((long)r.SortingOrder + (1L << 31) << 8);
         _renderers.Sort(RendererOrder);
         var view = new View(cam, width, height);
-        foreach (var r in _renderers) r.Emit(into, view);
+        long stopKey = stopAtLayer == int.MaxValue ? long.MaxValue : (long)stopAtLayer << 40;
+        int n = 0;
+        for (; n < _renderers.Count && _renderers[n].SortKey < stopKey; n++) _renderers[n].Emit(into, view);
+        return n;
     }
 }
 

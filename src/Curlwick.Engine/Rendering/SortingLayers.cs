@@ -13,6 +13,10 @@ public sealed class SortingLayers
         if (!_names.Contains("Default")) _names.Insert(0, "Default");
     }
 
+    /// <summary>The first layer drawn over the interface canvas (none by default).</summary>
+    public string? AboveOverlays { get; set; }
+    internal int AboveOverlaysIndex => AboveOverlays != null && _names.IndexOf(AboveOverlays) is int i and >= 0 ? i : int.MaxValue;
+
     public int IndexOf(string? name)
     {
         int i = name == null ? -1 : _names.IndexOf(name);

@@ -154,6 +154,8 @@ public sealed class GameSession
         o["worn"] = worn;
         if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
         o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
+        o["profile"] = UserData.Instance.ToJson();
+        o["audio"] = AudioManager.inst.ToJson();
         o["sounds"] = new JsonArray(AudioManager.inst.History.TakeLast(50).Select(s => (JsonNode)JsonValue.Create(s)).ToArray());
         return o;
     }

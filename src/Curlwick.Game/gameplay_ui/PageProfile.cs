@@ -1,61 +1,42 @@
-using System.Runtime.CompilerServices;
 using Curlwick.Engine.Scene;
 using QuillmoorSDK;
 
 namespace Curlwick.Game;
 
-/// <summary>
-/// The profile and preference values the tool pages read and write. The profile record does not carry the
-/// braid and twist badges, the highest page or the remove-ads flag yet, so they are kept here beside the
-/// live profile (one set per profile object, saved through it) until the profile grows those fields.
-/// </summary>
+/// <summary>The profile and preference values the tool pages read and write.</summary>
 public static class PageProfile
 {
-    private sealed class Values
-    {
-        public bool[] isNewXoan1New = { true };
-        public bool[] isNewXoan2New = { true };
-        public int maxPage = 1;
-        public bool isBoughtRemoveAds;
-    }
+    private static UserData Profile => UserData.Instance;
 
-    private static readonly ConditionalWeakTable<UserData, Values> _values = new();
-    private static readonly Values _orphan = new();
-
-    private static Values Of(UserData? p) => p == null ? _orphan : _values.GetValue(p, _ => new Values());
-    private static UserData? Profile => UserData.Instance;
-
-    public static bool[] isNewXoan1New => Of(Profile).isNewXoan1New;
-    public static bool[] isNewXoan2New => Of(Profile).isNewXoan2New;
+    public static bool[] isNewXoan1New => Profile.isNewXoan1New;
+    public static bool[] isNewXoan2New => Profile.isNewXoan2New;
 
     public static int maxPage
     {
-        get => Of(Profile).maxPage;
-        set => Of(Profile).maxPage = value;
+        get => Profile.maxPage;
+        set => Profile.maxPage = value;
     }
 
     public static bool isBoughtRemoveAds
     {
-        get => Of(Profile).isBoughtRemoveAds;
-        set => Of(Profile).isBoughtRemoveAds = value;
+        get => Profile.isBoughtRemoveAds;
+        set => Profile.isBoughtRemoveAds = value;
     }
 
-    public static void saveData() => Profile?.saveData();
-
-    private static Engine.Platform.IPreferenceStore Prefs => World.Current.Platform.Preferences;
+    public static void saveData() => Profile.saveData();
 
     /// <summary>1 once the item tutorial has been completed.</summary>
     public static int IsDoneItemTut
     {
-        get => Prefs.GetInt("IsDoneItemTut", 0);
-        set => Prefs.SetInt("IsDoneItemTut", value);
+        get => DataManager.IsDoneItemTut;
+        set => DataManager.IsDoneItemTut = value;
     }
 
     /// <summary>1 once the accessory tutorial has been completed.</summary>
     public static int IsDoneAccessoryTut
     {
-        get => Prefs.GetInt("IsDoneAccessoryTut", 0);
-        set => Prefs.SetInt("IsDoneAccessoryTut", value);
+        get => DataManager.IsDoneAccessoryTut;
+        set => DataManager.IsDoneAccessoryTut = value;
     }
 
     /// <summary>Remote value deciding the accessory layout (1 bag, 2 boxes).</summary>

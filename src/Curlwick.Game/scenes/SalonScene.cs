@@ -43,6 +43,7 @@ public static class SalonScene
     public static GameController Build(World world, AssetBook assets)
     {
         world.SortingLayers.Define(SortingLayerNames);
+        world.SortingLayers.AboveOverlays = "UI";
         Layers.Define(AccessoriesLayer, "Accessories");
 
         var camNode = new Node(world, "Main Camera") { Tag = "MainCamera", LocalPosition = new Vector3(0, 0, -10) };
@@ -57,7 +58,8 @@ public static class SalonScene
         FillCatalogue(world, catalogue, assets);
         rootNode.AddComponent<ObjectPool>();
         var profile = rootNode.AddComponent<UserData>();
-        rootNode.AddComponent<AudioManager>();
+        profile.initDataStart(); // the save file, or a new player
+        rootNode.AddComponent<AudioManager>().assets = assets;
         var uiNode = new Node("UIController", rootNode);
         var ui = uiNode.AddComponent<UIController>();
         ui.tutorialController = new Node("Tutorial", uiNode).AddComponent<TutorialController>();

@@ -24,7 +24,7 @@ public sealed class PagesFixture
         {
             prefs.SetInt("turn_on_loading", turnOnLoading ? 1 : 0);
             prefs.SetInt("option_ui_select_item", optionUiSelectItem);
-            prefs.SetInt("IsDoneItemTut", tutorialsDone ? 1 : 0);
+            prefs.SetInt("IsDoneTutItem", tutorialsDone ? 1 : 0);
             prefs.SetInt("IsDoneAccessoryTut", tutorialsDone ? 1 : 0);
         });
         PageAds.ResetForTests();
