@@ -33,9 +33,9 @@ public static class SalonScene
     /// <summary>Spray cloud colour of each colour spray (matches the hair colour of the same number).</summary>
     public static readonly Color[] SprayColors =
     {
-        Color.FromRgb(0x2B2624), Color.FromRgb(0x5A3825), Color.FromRgb(0x8B4A2B), Color.FromRgb(0xE0B35F),
-        Color.FromRgb(0xEDE3CF), Color.FromRgb(0xC8552E), Color.FromRgb(0xF28DB2), Color.FromRgb(0x9B6BD3),
-        Color.FromRgb(0x4F86E0), Color.FromRgb(0x5FD1B0), Color.FromRgb(0xB8BCC8), Color.FromRgb(0xF4A04A),
+        Color.FromRgb(0x2E2B3A), Color.FromRgb(0x5C3A29), Color.FromRgb(0x96502D), Color.FromRgb(0xE3AE57),
+        Color.FromRgb(0xF3E7C6), Color.FromRgb(0xD9592B), Color.FromRgb(0xF78BB8), Color.FromRgb(0x9A68D8),
+        Color.FromRgb(0x4D86E4), Color.FromRgb(0x62D3B0), Color.FromRgb(0xB8BFCE), Color.FromRgb(0xFFDD6E),
     };
 
     public static readonly Color SalonClearColor = Color.FromRgb(0xF7E6E1);
