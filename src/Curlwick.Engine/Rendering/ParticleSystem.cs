@@ -81,6 +81,8 @@ public sealed class ParticleShapeModule
     public Vector2 BoxSize { get; set; } = Vector2.One;
     /// <summary>Fly in any direction instead of the shape's own.</summary>
     public bool RandomDirection { get; set; }
+    /// <summary>Turns the shape about the node's z axis, degrees counter-clockwise (a cone along -x is 90).</summary>
+    public float Rotation { get; set; }
 }
 
 public sealed class ParticleColorOverLifetimeModule
@@ -369,6 +371,12 @@ public sealed class ParticleSystem : Renderer
             case ParticleShapeType.Box:
                 pos = new Vector3(rng.Range(-0.5f, 0.5f) * s.BoxSize.X, rng.Range(-0.5f, 0.5f) * s.BoxSize.Y, 0);
                 break;
+        }
+        if (s.Rotation != 0)
+        {
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, s.Rotation * MathF.PI / 180f);
+            pos = Vector3.Transform(pos, q);
+            dir = Vector3.Transform(dir, q);
         }
         if (s.RandomDirection)
         {

@@ -117,6 +117,9 @@ public sealed partial class GameController : Component
         glassesChoiceId = -1;
         necklaceChoiceId = -1;
         hatChoiceId = -1;
+        // the new rig wears nothing yet, so no category may claim otherwise
+        earringChoiceId = -1;
+        haveGlasses = haveNecklace = haveHat = haveEarring = false;
 
         if (!isReplay)
         {

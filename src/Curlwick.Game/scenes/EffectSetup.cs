@@ -70,11 +70,17 @@ public static class EffectSetup
                 break;
             case "dryerAir":
                 main.Loop = true; main.Duration = 1f;
-                main.StartLifetime = (0.35f, 0.5f); main.StartSpeed = (5f, 7f); main.StartSize = (0.8f, 1.3f);
-                ps.Emission.RateOverTime = 30f;
-                ps.Shape.ShapeType = ParticleShapeType.Cone; ps.Shape.Angle = 15f; ps.Shape.Radius = 0.2f;
-                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 0.6f; ps.SizeOverLifetime.End = 1.5f;
-                ps.ColorOverLifetime.Start = Color.White.WithAlpha(0.7f);
+                main.StartLifetime = (0.35f, 0.5f); main.StartSpeed = (5f, 7f); main.StartSize = (2.2f, 3.2f);
+                main.StartColor = Color.FromRgb(0xCFEFFF);
+                ps.Emission.RateOverTime = 18f;
+                // the stream's x axis points from the hair to the finger: the air flows back along -x
+                ps.Shape.ShapeType = ParticleShapeType.Cone; ps.Shape.Angle = 12f; ps.Shape.Radius = 0.2f;
+                ps.Shape.Rotation = 90f;
+                main.SimulationSpace = ParticleSimulationSpace.Local;
+                main.StartRotation = 180f;
+                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 0.7f; ps.SizeOverLifetime.End = 1.3f;
+                ps.ColorOverLifetime.Start = Color.White;
+                ps.ColorOverLifetime.Ease = Ease.InQuad;
                 break;
             case "fireWork":
                 main.Loop = true; main.Duration = 1.2f;

@@ -126,6 +126,19 @@ public class GameControllerTests
     }
 
     [Fact]
+    public void A_new_level_wears_nothing()
+    {
+        var f = new LevelFixture();
+        f.Gc.haveHat = f.Gc.haveEarring = true;
+        f.Gc.hatChoiceId = 3;
+        f.Gc.earringChoiceId = 5;
+        f.Gc.Init(2, false);
+        Assert.False(f.Gc.haveHat || f.Gc.haveEarring);
+        Assert.Equal(-1, f.Gc.hatChoiceId);
+        Assert.Equal(-1, f.Gc.earringChoiceId);
+    }
+
+    [Fact]
     public void The_selfie_character_uses_the_first_rig()
     {
         var f = new LevelFixture(character: 100);
