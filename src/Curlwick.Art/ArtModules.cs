@@ -23,6 +23,7 @@ public static class ArtModules
         new AccessoryArt(),
         new BackgroundArt(),
         new EffectArt(),
+        new TutorialArt(),
     ];
 
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>

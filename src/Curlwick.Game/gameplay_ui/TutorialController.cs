@@ -1,13 +1,36 @@
+using System.Numerics;
+using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game;
 
 /// <summary>
-/// The tutorial hands: the item tutorial on the first tool page and the accessory tutorial on page 6.
-/// (The steps and flags are here; the hand's artwork and animation come with the tutorial work.)
+/// The tutorial hands: the item tutorial on the first tool page (press a tool, then use it on the hair) and
+/// the accessory tutorial on page 6 (press a category, then pick from the bag). One pointing hand serves
+/// both; each tutorial has its own highlight ring. While one shows (<see cref="isTutOn"/>) the pages refuse
+/// to change. The nodes are made by <see cref="TutorialUi.Wire"/>; without them the steps still run.
 /// </summary>
 public sealed class TutorialController : Component
 {
+    /// <summary>How high above the tool's centre the hand sits.</summary>
+    public const float ItemLift = 0.75f;
+    /// <summary>The sweep over the head: height above the head's centre, half its width, one pass in seconds.</summary>
+    public const float SweepHeight = 2f;
+    public const float SweepHalfWidth = 2f;
+    public const float SweepSeconds = 1f;
+    /// <summary>The tap: down to this scale, back up, then a rest, each this long.</summary>
+    public const float TapScale = 0.9f;
+    public const float TapSeconds = 0.4f;
+    /// <summary>Offsets of the accessory hand, in world units on a reference canvas (times the canvas scale factor).</summary>
+    public const float CategoryNudge = 0.3f;
+    public static readonly Vector2 BagCellOffset = new(2.05f, -1.8f);
+
+    private static readonly Vector3 Up = Vector3.UnitY;
+    private static readonly Vector3 Left = -Vector3.UnitX;
+    private static readonly Vector3 Right = Vector3.UnitX;
+
     public bool _isItemTut;
     public bool _isAccessoryTut;
     public Node? _tutHandTransform;
@@ -18,11 +41,19 @@ public sealed class TutorialController : Component
     public bool isTutOn;
     public Node? _itemTransform;
     public Node? _accessoryTransform;
+    public Sequence? _tutHandSequence;
+
+    // While the hand taps, it stays on its target: a bag still settling from its pop-in or a resized window
+    // moves the target after the hand was placed.
+    private Func<Vector3?>? _tapAnchor;
+    private Node? _tapHighlight;
 
     public bool IsItemTut => _isItemTut;
     public bool IsAccessoryTut => _isAccessoryTut;
 
     private static void Show(Node? n, bool on) => n?.SetActive(on);
+
+    // ------------------------------------------------------------------ item tutorial
 
     public void InitItemTut(int page)
     {
@@ -38,11 +69,27 @@ public sealed class TutorialController : Component
     public void PlayItemTut()
     {
         if (!_isItemTut) return;
-        if (stepItemTut == 0) stepItemTut = 1;
+        var seq = NewHandSequence();
+        if (stepItemTut == 0)
+        {
+            stepItemTut = 1;
+            var tool = _itemTransform;
+            if (tool == null) Scene.Log.Warning("item tutorial: no tool to point at");
+            StartTap(seq, tool == null ? null : () => Live(tool) is { } p ? p + Up * ItemLift : null, _highlight);
+        }
         else if (stepItemTut == 1)
         {
             stepItemTut = 2;
             Show(_highlight, false);
+            StopFollowing();
+            var hand = _tutHandTransform;
+            var head = GameManager.instance?.gameController?.character?.head?.Node;
+            if (hand == null || head == null || head.IsDestroyed) return;
+            var top = head.Position + Up * SweepHeight;
+            hand.Position = Flat(top + Left * SweepHalfWidth);
+            hand.LocalScale = Vector3.One;
+            seq.Append(hand.MoveTo(Flat(top + Right * SweepHalfWidth), SweepSeconds).SetEase(Ease.Linear))
+               .SetLoops(-1, LoopType.Yoyo);
         }
     }
 
@@ -54,6 +101,7 @@ public sealed class TutorialController : Component
         isTutOn = false;
         Show(_tutHandTransform, false);
         Show(_highlight, false);
+        KillHand();
         PageProfile.IsDoneItemTut = 1;
         PageProfile.saveData();
     }
@@ -64,7 +112,10 @@ public sealed class TutorialController : Component
         isTutOn = false;
         Show(_tutHandTransform, false);
         Show(_highlight, false);
+        KillHand();
     }
+
+    // ------------------------------------------------------------------ accessory tutorial
 
     public void InitAccessoryTut(int page)
     {
@@ -81,8 +132,26 @@ public sealed class TutorialController : Component
     public void PlayAccessoryTut()
     {
         if (!_isAccessoryTut) return;
-        if (stepAccessoryTut == 0) stepAccessoryTut = 1;
-        else if (stepAccessoryTut == 1) stepAccessoryTut = 2;
+        var seq = NewHandSequence();
+        if (stepAccessoryTut == 0)
+        {
+            stepAccessoryTut = 1;
+            var button = _accessoryTransform;
+            if (button == null) Scene.Log.Warning("accessory tutorial: no category button to point at");
+            StartTap(seq, button == null ? null : () => Live(button) is { } p ? p + Right * CategoryNudge * CanvasScale() : null, _highlight2);
+        }
+        else if (stepAccessoryTut == 1)
+        {
+            stepAccessoryTut = 2;
+            var cells = PageSwiper.Instance?.popupBagContent;
+            if (cells == null) Scene.Log.Warning("accessory tutorial: no bag to point into");
+            StartTap(seq, cells == null ? null : () =>
+            {
+                if (Live(cells) is not { } p) return null;
+                float s = CanvasScale();
+                return new Vector3(p.X + BagCellOffset.X * s, p.Y + BagCellOffset.Y * s, 0);
+            }, _highlight2);
+        }
     }
 
     public void EndAccessoryTut()
@@ -93,6 +162,7 @@ public sealed class TutorialController : Component
         isTutOn = false;
         Show(_tutHandTransform, false);
         Show(_highlight2, false);
+        KillHand();
         PageProfile.IsDoneAccessoryTut = 1;
         PageProfile.saveData();
     }
@@ -102,8 +172,86 @@ public sealed class TutorialController : Component
         Show(_tutHandTransform, false);
         Show(_highlight2, false);
         isTutOn = false;
+        KillHand();
     }
 
-    public void OffHand() => Show(_tutHandTransform, false);
+    // ------------------------------------------------------------------ the hand
+
+    /// <summary>Hides the hand and stops it; the steps stay.</summary>
+    public void OffHand()
+    {
+        Show(_tutHandTransform, false);
+        KillHand();
+    }
+
+    /// <summary>Shows the hand again; the next play call sets it moving.</summary>
     public void OnHand() => Show(_tutHandTransform, true);
+
+    /// <summary>The canvas's scale against the reference (1 on a reference-shaped window with the camera at rest).</summary>
+    public float CanvasScale()
+    {
+        var canvas = _tutHandTransform?.GetComponentInParent<Canvas>();
+        float s = canvas?.GetCanvasScaleFactor() ?? 1f;
+        return s > 0 && float.IsFinite(s) ? s : 1f;
+    }
+
+    private Sequence NewHandSequence()
+    {
+        _tutHandSequence?.Kill();
+        _tutHandSequence = Scene.Tweens.Sequence();
+        return _tutHandSequence;
+    }
+
+    private void KillHand()
+    {
+        _tutHandSequence?.Kill();
+        _tutHandSequence = null;
+        StopFollowing();
+    }
+
+    private void StopFollowing()
+    {
+        _tapAnchor = null;
+        _tapHighlight = null;
+    }
+
+    /// <summary>Puts the hand and the ring on the target and starts the tap: down, up, rest, forever.</summary>
+    private void StartTap(Sequence seq, Func<Vector3?>? anchor, Node? highlight)
+    {
+        _tapAnchor = anchor;
+        _tapHighlight = highlight;
+        FollowTarget();
+        highlight?.GetComponent<TutorialRing>()?.Restart();
+        var hand = _tutHandTransform;
+        if (hand == null) return;
+        hand.LocalScale = Vector3.One;
+        seq.Append(hand.ScaleTo(TapScale, TapSeconds))
+           .Append(hand.ScaleTo(1f, TapSeconds))
+           .AppendInterval(TapSeconds)
+           .SetLoops(-1);
+    }
+
+    private void FollowTarget()
+    {
+        if (_tapAnchor?.Invoke() is not { } p) return;
+        p = Flat(p);
+        if (_tutHandTransform is { } hand && hand.Position != p) hand.Position = p;
+        if (_tapHighlight is { } ring && ring.Position != p) ring.Position = p;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_tapAnchor != null && _tutHandTransform is { ActiveSelf: true }) FollowTarget();
+    }
+
+    /// <summary>An interface node's world position with its layout brought up to date; null once it is gone.</summary>
+    private static Vector3? Live(Node n)
+    {
+        if (n.IsDestroyed) return null;
+        // reading the rectangle settles a layout that changed since the last frame's pass
+        if (n.GetComponent<RectTransform>() is { } rt) _ = rt.WorldRect;
+        return n.Position;
+    }
+
+    private static Vector3 Flat(Vector3 p) => new(p.X, p.Y, 0);
 }

@@ -81,6 +81,7 @@ public static class SalonScene
         Panels.RegisterAll(world, assets);
         ui.GamePlayUI.panelParent = canvas.Node;
         ui.GamePlayUI.LoadPanelHolder();
+        TutorialUi.Wire(canvas.Node, assets, ui.tutorialController);
         var overlayNode = new Node("loadingAdsInter", canvas.Node);
         overlayNode.AddComponent(new RectTransform()).Stretch();
         overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
