@@ -161,7 +161,7 @@ public static class ArtPipeline
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var p = atlas.Pages[i];
-            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels);
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true };
             textures.Add(t);
             book.Pages.Add(t);
         }
