@@ -28,6 +28,16 @@ public static class ArtPipeline
         var pieces = Gather(options.Modules ?? ArtModules.All, log);
         string manifest = Manifest(pieces, ss);
 
+        // Sounds and tables are made while the pictures load: each into a book of its own, merged below.
+        var extraLog = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var extras = (options.Extras ?? ArtModules.Extras).Select(extra => Task.Run(() =>
+        {
+            var b = new AssetBook();
+            try { extra.AddTo(b, extraLog.Enqueue); }
+            catch (Exception e) { extraLog.Enqueue($"art: module {extra.GetType().Name} failed to add its assets: {e.Message}"); }
+            return b;
+        })).ToArray();
+
         Atlas? atlas = null;
         if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log);
         if (atlas == null)
@@ -39,11 +49,8 @@ public static class ArtPipeline
         }
 
         var book = ToBook(atlas);
-        foreach (var extra in options.Extras ?? ArtModules.Extras)
-        {
-            try { extra.AddTo(book, log); }
-            catch (Exception e) { log($"art: module {extra.GetType().Name} failed to add its assets: {e.Message}"); }
-        }
+        foreach (var t in extras) book.Merge(t.Result);
+        while (extraLog.TryDequeue(out var line)) log(line);
         return book;
     }
 
@@ -161,7 +168,7 @@ public static class ArtPipeline
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var p = atlas.Pages[i];
-            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels);
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true };
             textures.Add(t);
             book.Pages.Add(t);
         }

@@ -199,6 +199,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             gpu = new Gpu { Texture = tex, Version = t.Version };
             _textures[t.Id] = gpu;
+            // the GPU holds the atlas pages now; keeping a second copy would double the art's memory
+            t.ReleasePixels();
             // Mipmaps come a frame or more later, one page a frame: the first frame of the game only uploads.
             if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
             return gpu;
@@ -221,8 +223,17 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (!_textures.ContainsValue(gpu) || gpu.Mipmapped) continue;
             Mipmap(gpu);
+            if (_needMipmaps.Count == 0) ReturnReleasedPixels();
             return;
         }
+    }
+
+    // Once every page is on the GPU, the dropped CPU copies (hundreds of megabytes) go back to the system now
+    // rather than at some later collection.
+    private static void ReturnReleasedPixels()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     internal static RColor ToRl(EColor c)

@@ -16,6 +16,15 @@ public sealed class AssetBook
     /// <summary>Text assets (data tables shipped with the game, such as the remote defaults).</summary>
     public void AddText(string name, string text) => _texts[name] = text;
 
+    /// <summary>Takes every asset of another book (later entries win on a name clash).</summary>
+    public void Merge(AssetBook other)
+    {
+        foreach (var kv in other._sprites) _sprites[kv.Key] = kv.Value;
+        foreach (var kv in other._clips) _clips[kv.Key] = kv.Value;
+        foreach (var kv in other._texts) _texts[kv.Key] = kv.Value;
+        Pages.AddRange(other.Pages);
+    }
+
     public IReadOnlyDictionary<string, Sprite> Sprites => _sprites;
     public IReadOnlyDictionary<string, AudioClip> Clips => _clips;
 

@@ -17,6 +17,17 @@ public sealed class Texture
     public int Version { get; private set; }
     /// <summary>Drawn by the renderer itself (a camera target); its pixels arrive by read-back.</summary>
     public bool IsRenderTarget { get; init; }
+    /// <summary>
+    /// Nobody reads these pixels back (atlas pages): a renderer that keeps its own copy may drop ours to save
+    /// memory.
+    /// </summary>
+    public bool PixelsReleasable { get; init; }
+
+    /// <summary>Drops the CPU copy of the pixels (size and version stay).</summary>
+    public void ReleasePixels()
+    {
+        if (PixelsReleasable) Pixels = null;
+    }
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {

@@ -47,7 +47,7 @@ public sealed class Node
     // ---------------------------------------------------------------- hierarchy
 
     public Node? Parent => _parent;
-    public IReadOnlyList<Node> Children => _children;
+    public ListView<Node> Children => new(_children);
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
     public Node Root => _parent == null ? this : _parent.Root;
@@ -162,7 +162,7 @@ public sealed class Node
 
     // ---------------------------------------------------------------- components
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

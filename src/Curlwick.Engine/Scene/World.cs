@@ -63,7 +63,7 @@ public sealed class World
         Ui = new EventSystem(this);
     }
 
-    public IReadOnlyList<Node> Roots => RootList;
+    public ListView<Node> Roots => new(RootList);
     internal void AddRoot(Node n) { if (!RootList.Contains(n)) RootList.Add(n); }
     internal void RemoveRoot(Node n) => RootList.Remove(n);
 
