@@ -38,6 +38,12 @@ public sealed partial class PageSwiper
 
     public void CheckBagHasItemNew(float delay) { }
 
+    /// <summary>
+    /// Whether a category button opens its bag yet. The accessory tutorial waits for it: it blocks page changes
+    /// until a bag cell is chosen, so without bags it would leave the player stuck on page 6.
+    /// </summary>
+    public bool CanOpenBags => false;
+
     /// <summary>A category button of the bag layout.</summary>
     public void OnClickBag(int category) => AudioManager.inst?.Play("Button", 1f, false);
 

@@ -204,7 +204,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
         if (Screen is { } sc) sc.onBlock = false;
         isCanTouch = true;
         if (_currentPage == 1 && PageProfile.IsDoneItemTut == 0) tut?.InitItemTut(1);
-        else if (_currentPage == 6 && PageProfile.IsDoneAccessoryTut == 0) tut?.InitAccessoryTut(6);
+        else if (_currentPage == 6 && PageProfile.IsDoneAccessoryTut == 0 && CanOpenBags) tut?.InitAccessoryTut(6);
     }
 
     // ------------------------------------------------------------------ buttons

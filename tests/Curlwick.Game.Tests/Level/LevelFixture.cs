@@ -18,13 +18,16 @@ public sealed class LevelFixture
     public MemoryLog Log { get; } = new();
     public MemoryEventSink Events { get; } = new();
 
-    public LevelFixture(int character = 0, AssetBook? assets = null, int seed = 1, Action<IPreferenceStore>? preferences = null)
+    public LevelFixture(int character = 0, AssetBook? assets = null, int seed = 1, Action<IPreferenceStore>? preferences = null,
+        IReadOnlyDictionary<string, System.Text.Json.Nodes.JsonNode?>? remote = null)
     {
         var platform = new Platform { Log = Log, Random = new Rng(seed), Paths = AppPaths.ForTemp() };
         Host = new HeadlessHost(new World(platform));
         ServiceBackends.ResetForTests();
         ServiceBackends.Events = Events;
         preferences?.Invoke(platform.Preferences);
+        // the start-up copy of remote values writes every key, so values a test needs must come from the source
+        if (remote != null) ServiceBackends.Remote = new FixedRemoteSource(remote);
         Session = GameSession.Create(World, assets ?? new AssetBook(), new SessionOptions { Character = character });
     }
 
@@ -60,4 +63,11 @@ public sealed class LevelFixture
     }
 
     public IEnumerable<string> AnalyticsNames => Events.Names();
+}
+
+/// <summary>Remote values given by a test.</summary>
+public sealed class FixedRemoteSource(IReadOnlyDictionary<string, System.Text.Json.Nodes.JsonNode?> values) : IRemoteSource
+{
+    public bool Fetch() => true;
+    public System.Text.Json.Nodes.JsonNode? Get(string key) => values.TryGetValue(key, out var v) ? v?.DeepClone() : null;
 }

@@ -26,6 +26,10 @@ public sealed class PagesFixture
             prefs.SetInt("option_ui_select_item", optionUiSelectItem);
             prefs.SetInt("IsDoneTutItem", tutorialsDone ? 1 : 0);
             prefs.SetInt("IsDoneAccessoryTut", tutorialsDone ? 1 : 0);
+        }, remote: new Dictionary<string, System.Text.Json.Nodes.JsonNode?>
+        {
+            ["turn_on_loading"] = turnOnLoading,
+            ["option_ui_select_item"] = optionUiSelectItem,
         });
         PageAds.ResetForTests();
         PageAds.IsInterstitialReady = () => InterstitialReady;

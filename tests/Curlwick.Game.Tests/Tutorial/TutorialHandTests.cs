@@ -170,6 +170,13 @@ public class TutorialHandTests
         PageProfile.IsDoneAccessoryTut = 0;
         f.GoTo(6);
         var t = f.Tutorial;
+        // until the bags open, arriving on page 6 must not start a tutorial that only a bag can end
+        Assert.False(t.isTutOn);
+        f.Swiper.HandleSwapPage(1);
+        f.Settle();
+        Assert.Equal(7, f.Swiper._currentPage);
+        f.GoTo(6);
+        t.InitAccessoryTut(6);
         var hand = Hand(f);
         float s = hand.Parent!.LocalScale.X / Canvas.ReferenceUnitScale;
         Assert.True(t.isTutOn);
@@ -205,8 +212,6 @@ public class TutorialHandTests
     public void InTheBoxLayoutPage6ShowsNoAccessoryHand()
     {
         var f = new PagesFixture(optionUiSelectItem: 2);
-        // the start-up remote fetch puts the default layout back in the preferences; keep the boxes the panel was built with
-        f.World.Platform.Preferences.SetInt("option_ui_select_item", 2);
         Assert.NotNull(f.World.Find("boxGlasses"));
         PageProfile.IsDoneAccessoryTut = 0;
         f.GoTo(6);
