@@ -40,7 +40,7 @@ public sealed class RoutineRunner
     {
         var r = new Routine(owner, body);
         _routines.Add(r);
-        // Like an engine coroutine, the body runs to its first yield at once.
+        // The body runs to its first yield at once, so a routine started this frame has already begun.
         Advance(r);
         return r;
     }
