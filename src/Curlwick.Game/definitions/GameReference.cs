@@ -45,7 +45,4 @@ public sealed class GameReference : Component
     public bgCapture[] bgList = Array.Empty<bgCapture>();
 
     protected override void Awake() => instance = this;
-
-    /// <summary>The rig template of a character id; the selfie character uses the first.</summary>
-    public Template? CharacterTemplate(int id) => id == Configs.SELFIE_ID ? characterList[0] : characterList[id];
 }

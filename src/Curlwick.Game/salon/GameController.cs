@@ -507,7 +507,4 @@ public sealed partial class GameController : Component
     }
 
     public void OnOffEmoji(bool on) => _effectleHolder.emoji.Node.SetActive(on);
-
-    /// <summary>The box collider of the carried-object node (the finger's contact area, tagged "Player").</summary>
-    public BoxCollider2D? FingerCollider => _mouseObject.GetComponent<BoxCollider2D>();
 }
