@@ -16,6 +16,11 @@ public sealed record ArtPiece(string Name, int Width, int Height, Action<SKCanva
     public Border Border { get; init; }
     /// <summary>The sprite's own name when it differs from the book key (strand pictures share their shape names).</summary>
     public string? SpriteName { get; init; }
+    /// <summary>
+    /// Draws at this factor instead of the pipeline's (never above it). Interface pictures are made in canvas
+    /// reference pixels, already full size on a 1080-wide window, so they draw at 1.
+    /// </summary>
+    public int? Supersample { get; init; }
 }
 
 /// <summary>A group of pictures (one category of art). Modules are listed in <see cref="ArtModules.All"/>.</summary>

@@ -16,7 +16,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 2;
+    public const int ArtVersion = 3;
     public const int PageSize = 2048;
     /// <summary>Pixels around each picture, filled with copies of its edge so filtering never bleeds.</summary>
     public const int Padding = 2;
@@ -82,14 +82,17 @@ public static class ArtPipeline
             sb.Append(p.Name).Append('|').Append(p.SpriteName).Append('|').Append(p.Width).Append('x').Append(p.Height)
               .Append('|').Append(F(p.Pivot.X)).Append(',').Append(F(p.Pivot.Y)).Append('|').Append(F(p.PixelsPerUnit))
               .Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
-              .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('\n');
+              .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('|').Append(Factor(p, ss)).Append('\n');
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
         static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    internal static Atlas Draw(IReadOnlyList<ArtPiece> pieces, int ss, Action<string> log)
+    /// <summary>The factor a piece is drawn at: its own, but never above the pipeline's.</summary>
+    internal static int Factor(ArtPiece p, int ss) => Math.Clamp(p.Supersample ?? ss, 1, ss);
+
+    internal static Atlas Draw(IReadOnlyList<ArtPiece> pieces, int pipelineSs, Action<string> log)
     {
-        var sizes = pieces.Select(p => (p.Width * ss, p.Height * ss)).ToList();
+        var sizes = pieces.Select(p => (p.Width * Factor(p, pipelineSs), p.Height * Factor(p, pipelineSs))).ToList();
         var cells = AtlasPacker.Pack(sizes, PageSize, Padding, out var pageSizes);
         var pages = pageSizes.Select(s => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4])).ToList();
         var entries = new SpriteEntry[pieces.Count];
@@ -101,6 +104,7 @@ public static class ArtPipeline
         Parallel.ForEach(partition, i =>
         {
             var p = pieces[i];
+            int ss = Factor(p, pipelineSs);
             var cell = cells[i];
             int w = sizes[i].Item1, h = sizes[i].Item2;
             var page = pages[cell.Page];

@@ -32,7 +32,7 @@ public sealed class BackgroundArt : IArtModule
         {
             int id = i;
             yield return Piece($"photo_bg_{id}", Width, Height, c => Draw(c, id), Centre, Ppu);
-            yield return Piece($"photo_bg_icon_{id}", IconSize, IconSize, c => Icon(c, id), Centre, IconPpu);
+            yield return Piece($"photo_bg_icon_{id}", IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1 };
         }
     }
 

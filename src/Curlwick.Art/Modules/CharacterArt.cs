@@ -59,7 +59,7 @@ public sealed class CharacterArt : IArtModule
             { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
             yield return new ArtPiece($"acc_clothes_bag_{i}", Clothes.IconSize, Clothes.IconSize,
                 (c, w, h) => Clothes.Icon(c, outfit, w, h))
-            { PixelsPerUnit = 100f };
+            { PixelsPerUnit = 100f, Supersample = 1 }; // a bag icon, shown at its own size
         }
     }
 }

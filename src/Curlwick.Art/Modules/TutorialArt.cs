@@ -12,7 +12,10 @@ public sealed class TutorialArt : IArtModule
 {
     public const int RingSize = 240;
 
-    public IEnumerable<ArtPiece> Pieces()
+    // drawn in canvas reference pixels: full size already
+    public IEnumerable<ArtPiece> Pieces() => Drawn().Select(p => p with { Supersample = 1 });
+
+    private static IEnumerable<ArtPiece> Drawn()
     {
         yield return Piece("tut_glow", RingSize, RingSize, Glow, Centre, 100f);
         yield return Piece("tut_ripple", RingSize, RingSize, Ripple, Centre, 100f);

@@ -37,7 +37,10 @@ public sealed class UiArt : IArtModule
         "shampoo", "water", "towel", "dryer", "comb", "scissors", "hair_growth", "dap_xu_1", "dap_xu_2", "ep_thang", "xoan_1", "xoan_2",
     };
 
-    public IEnumerable<ArtPiece> Pieces()
+    // drawn in canvas reference pixels: full size already
+    public IEnumerable<ArtPiece> Pieces() => Drawn().Select(p => p with { Supersample = 1 });
+
+    private static IEnumerable<ArtPiece> Drawn()
     {
         (string Name, SKColor Light, SKColor Dark)[] buttons =
         {
