@@ -56,7 +56,8 @@ public static class SalonScene
         var rootNode = new Node(world, "GameManager");
         var catalogue = rootNode.AddComponent<GameReference>();
         FillCatalogue(world, catalogue, assets);
-        rootNode.AddComponent<ObjectPool>();
+        // the pool fills its startup pools once the salon's templates exist (below)
+        var pool = rootNode.AddComponent(new ObjectPool { startupPoolMode = StartupPoolMode.CallManually });
         var profile = rootNode.AddComponent<UserData>();
         profile.initDataStart(); // the save file, or a new player
         rootNode.AddComponent<AudioManager>().assets = assets;
@@ -70,6 +71,13 @@ public static class SalonScene
 
         var gc = BuildSalon(world, assets);
         manager.gameController = gc;
+        // a full head of foam and the worn accessories are ready before the first touch
+        pool.startupPools = new[]
+        {
+            new StartupPool { prefab = gc.bubblePrefabs, size = Define.bubbleCount + 2 },
+            new StartupPool { prefab = gc.accessoriesPrefab, size = 5 },
+        };
+        pool.CreateStartupPools();
         BuildInterface(world, assets, ui);
         return gc;
     }
