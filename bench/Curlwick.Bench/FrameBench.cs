@@ -54,8 +54,11 @@ public static class SalonLoad
     }
 }
 
-/// <summary>The art book the benchmarks draw with (empty until the art pipeline is wired in).</summary>
+/// <summary>The art book the benchmarks draw with (cached under the temp folder between runs).</summary>
 public static class BenchAssets
 {
-    public static AssetBook Load() => new();
+    public static AssetBook Load() => Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+    {
+        CacheFolder = Path.Combine(Path.GetTempPath(), "curlwick-bench-art"),
+    });
 }

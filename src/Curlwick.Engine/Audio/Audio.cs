@@ -40,7 +40,10 @@ public interface IAudioVoice : IDisposable
     bool Loop { set; }
 }
 
-/// <summary>Silence: voices keep their playing state (ends after the clip's length) so game logic still works.</summary>
+/// <summary>
+/// Silence: voices keep their playing state (a clip ends after its length of game time) so game logic still
+/// works, and headless runs stay deterministic.
+/// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
     public static readonly NullAudioDevice Instance = new();
@@ -48,14 +51,16 @@ public sealed class NullAudioDevice : IAudioDevice
     public IAudioVoice CreateVoice(AudioClip clip) => new Voice(clip);
     public void Update() { }
 
+    private static double Now => Scene.World.CurrentOrNull?.Clock.UnscaledTime ?? 0;
+
     private sealed class Voice(AudioClip clip) : IAudioVoice
     {
         private bool _loop;
-        private DateTime _ends;
+        private double _ends;
         private bool _playing;
-        public void Play() { _playing = true; _ends = DateTime.UtcNow.AddSeconds(clip.Length); }
+        public void Play() { _playing = true; _ends = Now + clip.Length; }
         public void Stop() => _playing = false;
-        public bool IsPlaying => _playing && (_loop || DateTime.UtcNow < _ends);
+        public bool IsPlaying => _playing && (_loop || Now < _ends);
         public float Volume { set { } }
         public float Pitch { set { } }
         public bool Loop { set => _loop = value; }

@@ -1,0 +1,29 @@
+using Curlwick.Art.Modules;
+using Curlwick.Engine.Rendering;
+
+namespace Curlwick.Art;
+
+/// <summary>
+/// Something that adds non-picture assets (sound clips, text tables) to the book after the pictures are in.
+/// </summary>
+public interface IAssetModule
+{
+    void AddTo(AssetBook book, Action<string> log);
+}
+
+/// <summary>Every art module of the game. Adding a module is one line here.</summary>
+public static class ArtModules
+{
+    public static readonly IReadOnlyList<IArtModule> All =
+    [
+        new SalonArt(),
+        new CharacterArt(),
+        new UiArt(),
+    ];
+
+    /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>
+    public static readonly IReadOnlyList<IAssetModule> Extras =
+    [
+        new Sound.SoundModule(),
+    ];
+}

@@ -1,0 +1,16 @@
+namespace Curlwick.Art;
+
+/// <summary>How <see cref="ArtPipeline.Build"/> runs.</summary>
+public sealed record ArtOptions
+{
+    /// <summary>Folder for the packed pages between launches; null draws everything every time.</summary>
+    public string? CacheFolder { get; init; }
+    /// <summary>Pictures are drawn this many times their sprite size.</summary>
+    public int Supersample { get; init; } = ArtPipeline.Supersample;
+    /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>
+    public Action<string>? Log { get; init; }
+    /// <summary>The modules to draw; null means <see cref="ArtModules.All"/>.</summary>
+    public IReadOnlyList<IArtModule>? Modules { get; init; }
+    /// <summary>Modules that add sounds and texts; null means <see cref="ArtModules.Extras"/>.</summary>
+    public IReadOnlyList<IAssetModule>? Extras { get; init; }
+}

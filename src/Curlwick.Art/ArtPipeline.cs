@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Curlwick.Engine.Rendering;
+using SkiaSharp;
+
+namespace Curlwick.Art;
+
+/// <summary>
+/// Draws every <see cref="ArtPiece"/> of the art modules with SkiaSharp, packs them into atlas pages and
+/// hands the game an <see cref="AssetBook"/>. The packed pages can be kept on disk between launches.
+/// </summary>
+public static class ArtPipeline
+{
+    /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
+    public const int Supersample = 2;
+    /// <summary>Bump whenever any drawing changes, so caches on players' disks are redrawn.</summary>
+    public const int ArtVersion = 1;
+    public const int PageSize = 2048;
+    /// <summary>Pixels around each picture, filled with copies of its edge so filtering never bleeds.</summary>
+    public const int Padding = 2;
+
+    public static AssetBook Build(ArtOptions options)
+    {
+        var log = options.Log ?? (_ => { });
+        int ss = Math.Clamp(options.Supersample, 1, 8);
+        var pieces = Gather(options.Modules ?? ArtModules.All, log);
+        string manifest = Manifest(pieces, ss);
+
+        Atlas? atlas = null;
+        if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log);
+        if (atlas == null)
+        {
+            var sw = Stopwatch.StartNew();
+            atlas = Draw(pieces, ss, log);
+            log($"art: drew {pieces.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
+            if (options.CacheFolder != null) ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log);
+        }
+
+        var book = ToBook(atlas);
+        foreach (var extra in options.Extras ?? ArtModules.Extras)
+        {
+            try { extra.AddTo(book, log); }
+            catch (Exception e) { log($"art: module {extra.GetType().Name} failed to add its assets: {e.Message}"); }
+        }
+        return book;
+    }
+
+    /// <summary>All pieces of the modules; broken modules, duplicate names and empty sizes are left out with a log line.</summary>
+    internal static List<ArtPiece> Gather(IReadOnlyList<IArtModule> modules, Action<string> log)
+    {
+        var list = new List<ArtPiece>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var m in modules)
+        {
+            List<ArtPiece> got;
+            try { got = m.Pieces().ToList(); }
+            catch (Exception e) { log($"art: module {m.GetType().Name} failed to list its pictures: {e.Message}"); continue; }
+            foreach (var p in got)
+            {
+                if (p.Width <= 0 || p.Height <= 0) { log($"art: picture '{p.Name}' has no size ({p.Width}x{p.Height}); skipped"); continue; }
+                if (!seen.Add(p.Name)) { log($"art: picture '{p.Name}' is listed twice; the first one is kept"); continue; }
+                list.Add(p);
+            }
+        }
+        return list;
+    }
+
+    internal static string Manifest(IReadOnlyList<ArtPiece> pieces, int ss)
+    {
+        var sb = new StringBuilder();
+        sb.Append(ArtVersion).Append('|').Append(ss).Append('|').Append(PageSize).Append('|').Append(Padding).Append('\n');
+        foreach (var p in pieces)
+            sb.Append(p.Name).Append('|').Append(p.SpriteName).Append('|').Append(p.Width).Append('x').Append(p.Height)
+              .Append('|').Append(F(p.Pivot.X)).Append(',').Append(F(p.Pivot.Y)).Append('|').Append(F(p.PixelsPerUnit))
+              .Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
+              .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('\n');
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+        static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    internal static Atlas Draw(IReadOnlyList<ArtPiece> pieces, int ss, Action<string> log)
+    {
+        var sizes = pieces.Select(p => (p.Width * ss, p.Height * ss)).ToList();
+        var cells = AtlasPacker.Pack(sizes, PageSize, Padding, out var pageSizes);
+        var pages = pageSizes.Select(s => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4])).ToList();
+        var entries = new SpriteEntry[pieces.Count];
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+
+        // biggest pictures first, one at a time, so no thread is left with a large one at the end
+        var order = Enumerable.Range(0, pieces.Count).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
+        var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partition, i =>
+        {
+            var p = pieces[i];
+            var cell = cells[i];
+            int w = sizes[i].Item1, h = sizes[i].Item2;
+            var page = pages[cell.Page];
+            using (var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)))
+            {
+                try
+                {
+                    using var canvas = new SKCanvas(bmp);
+                    canvas.Clear(SKColors.Transparent);
+                    canvas.Scale(ss);
+                    p.Draw(canvas, p.Width, p.Height);
+                    canvas.Flush();
+                }
+                catch (Exception e)
+                {
+                    errors.Enqueue($"art: picture '{p.Name}' failed to draw ({e.GetType().Name}: {e.Message}); left blank");
+                    bmp.Erase(SKColors.Transparent);
+                }
+                Blit(bmp.GetPixelSpan(), w, h, page, cell.X + Padding, cell.Y + Padding, Padding);
+            }
+            entries[i] = new SpriteEntry(p.Name, p.SpriteName ?? p.Name, cell.Page,
+                new RectInt(cell.X + Padding, cell.Y + Padding, w, h), p.Pivot, p.PixelsPerUnit * ss,
+                new Border(p.Border.Left * ss, p.Border.Bottom * ss, p.Border.Right * ss, p.Border.Top * ss),
+                p.Width, p.Height);
+        });
+        foreach (var e in errors) log(e);
+        return new Atlas(pages, entries.ToList());
+    }
+
+    /// <summary>Copies a picture into a page and repeats its outermost pixels into the padding ring.</summary>
+    internal static void Blit(ReadOnlySpan<byte> src, int w, int h, AtlasPage page, int x0, int y0, int pad)
+    {
+        int stride = page.Width * 4, row = w * 4;
+        var dst = page.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            var line = src.Slice(y * row, row);
+            int o = (y0 + y) * stride + x0 * 4;
+            line.CopyTo(dst.AsSpan(o, row));
+            for (int k = 1; k <= pad; k++)
+            {
+                if (x0 - k >= 0) line[..4].CopyTo(dst.AsSpan(o - k * 4, 4));
+                if (x0 + w - 1 + k < page.Width) line.Slice(row - 4, 4).CopyTo(dst.AsSpan(o + row + (k - 1) * 4, 4));
+            }
+        }
+        int full = (w + 2 * pad) * 4, left = Math.Max(0, x0 - pad);
+        int span = Math.Min(full, (page.Width - left) * 4);
+        for (int k = 1; k <= pad; k++)
+        {
+            if (y0 - k >= 0)
+                dst.AsSpan(y0 * stride + left * 4, span).CopyTo(dst.AsSpan((y0 - k) * stride + left * 4, span));
+            if (y0 + h - 1 + k < page.Height)
+                dst.AsSpan((y0 + h - 1) * stride + left * 4, span).CopyTo(dst.AsSpan((y0 + h - 1 + k) * stride + left * 4, span));
+        }
+    }
+
+    /// <summary>A PNG grid of sprites for looking at the art (see <see cref="ArtContactSheet"/>).</summary>
+    public static void WriteContactSheet(AssetBook book, IEnumerable<string> keys, string path, int cell = 220) =>
+        ArtContactSheet.Write(book, keys, path, cell);
+
+    internal static AssetBook ToBook(Atlas atlas)
+    {
+        var book = new AssetBook();
+        var textures = new List<Texture>();
+        for (int i = 0; i < atlas.Pages.Count; i++)
+        {
+            var p = atlas.Pages[i];
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels);
+            textures.Add(t);
+            book.Pages.Add(t);
+        }
+        foreach (var e in atlas.Sprites)
+            book.Add(e.Key, new Sprite(e.Name, textures[e.Page], e.Rect, e.Pivot, e.PixelsPerUnit, e.Border,
+                                       e.SourceWidth, e.SourceHeight));
+        return book;
+    }
+}
+
+internal sealed record AtlasPage(int Width, int Height, byte[] Pixels);
+
+internal sealed record SpriteEntry(string Key, string Name, int Page, RectInt Rect, Vector2 Pivot, float PixelsPerUnit,
+                                   Border Border, int SourceWidth, int SourceHeight);
+
+internal sealed record Atlas(List<AtlasPage> Pages, List<SpriteEntry> Sprites);

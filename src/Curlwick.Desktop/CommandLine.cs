@@ -1,0 +1,146 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Curlwick.Desktop;
+
+/// <summary>The program's options. Bad input is reported with the option's name and exit code 2.</summary>
+public static class CommandLine
+{
+    public const int UsageError = 2;
+    public const int MinSide = 120, MaxSide = 8192;
+
+    public static RootCommand Build(Func<LaunchOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep data, config, cache and state under DIR instead of the XDG folders",
+            HelpName = "DIR",
+        };
+        var window = new Option<(int W, int H)>("--window")
+        {
+            Description = "Window size in pixels (portrait by default)",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => (540, 960),
+            CustomParser = ParseSize,
+        };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "No window: fixed frames of 1/60 s, silent" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
+        var character = new Option<int?>("--character") { Description = "Start straight in a level with character N", HelpName = "N" };
+        var script = new Option<string?>("--script") { Description = "Play the steps of a script file", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG picture of the last frame", HelpName = "FILE" };
+        var dump = new Option<string?>("--dump-state") { Description = "Write the game state as JSON at the end", HelpName = "FILE" };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log" };
+        var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
+
+        frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
+        character.Validators.Add(r => AtLeast(r, 0, "--character must be 0 or more"));
+        script.Validators.Add(r => MustExist(r, "--script"));
+        remote.Validators.Add(r => MustExist(r, "--remote-values"));
+        dataDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } d && File.Exists(d)) r.AddError($"--data-dir '{d}' is a file, not a folder");
+        });
+        foreach (var o in new[] { screenshot, dump })
+            o.Validators.Add(r => MustBeWritablePath(r, o.Name));
+
+        var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
+        {
+            dataDir, window, seed, headless, frames, character, script, screenshot, dump, dev, remote,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(headless) && r.GetValue(frames) == null && r.GetValue(script) == null)
+                r.AddError("--headless needs --frames N or --script FILE to know when to stop");
+        });
+        root.SetAction(p =>
+        {
+            var (w, h) = p.GetValue(window);
+            return run(new LaunchOptions
+            {
+                DataDir = Full(p.GetValue(dataDir)),
+                Width = w,
+                Height = h,
+                Seed = p.GetValue(seed),
+                Headless = p.GetValue(headless),
+                Frames = p.GetValue(frames),
+                Character = p.GetValue(character),
+                ScriptPath = Full(p.GetValue(script)),
+                ScreenshotPath = Full(p.GetValue(screenshot)),
+                DumpStatePath = Full(p.GetValue(dump)),
+                Dev = p.GetValue(dev),
+                RemoteValuesPath = Full(p.GetValue(remote)),
+            });
+        });
+        return root;
+    }
+
+    /// <summary>Parses and runs. Parse and validation errors go to stderr with exit code 2.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter? error = null)
+    {
+        error ??= Console.Error;
+        var root = Build(run);
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"curlwick: {e.Message}");
+            error.WriteLine("Try 'curlwick --help'.");
+            return UsageError;
+        }
+        return result.Invoke(new InvocationConfiguration { Error = error });
+    }
+
+    private static string? Full(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
+
+    private static (int, int) ParseSize(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (TryParseSize(text, out int w, out int h, out string? why)) return (w, h);
+        r.AddError($"--window {why}");
+        return (540, 960);
+    }
+
+    /// <summary>"WxH" with both sides within <see cref="MinSide"/>..<see cref="MaxSide"/>.</summary>
+    public static bool TryParseSize(string text, out int w, out int h, out string? why)
+    {
+        w = h = 0;
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out h))
+        {
+            why = $"expects WIDTHxHEIGHT in pixels, such as 540x960 (got '{text}')";
+            return false;
+        }
+        if (w < MinSide || h < MinSide || w > MaxSide || h > MaxSide)
+        {
+            why = $"sides must be {MinSide} to {MaxSide} pixels (got {w}x{h})";
+            return false;
+        }
+        why = null;
+        return true;
+    }
+
+    // Reads the token itself: a value that is not a number already has its parse error.
+    private static void AtLeast(OptionResult r, int min, string message)
+    {
+        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < min)
+            r.AddError(message);
+    }
+
+    private static void MustExist(OptionResult r, string name)
+    {
+        if (r.GetValueOrDefault<string?>() is not { } f) return;
+        if (Directory.Exists(f)) r.AddError($"{name} '{f}' is a folder, not a file");
+        else if (!File.Exists(f)) r.AddError($"{name} '{f}' does not exist");
+    }
+
+    private static void MustBeWritablePath(OptionResult r, string name)
+    {
+        if (r.GetValueOrDefault<string?>() is not { } f) return;
+        if (f.Length == 0 || Directory.Exists(f) || f.EndsWith('/')) { r.AddError($"{name} needs a file name, not a folder ('{f}')"); return; }
+        var dir = Path.GetDirectoryName(Path.GetFullPath(f));
+        if (dir != null && File.Exists(dir)) r.AddError($"{name} '{f}': '{dir}' is a file, not a folder");
+    }
+}

@@ -1,0 +1,18 @@
+namespace Curlwick.Desktop;
+
+/// <summary>The command line, checked: every path is absolute, every number in range.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int? Character { get; init; }
+    public string? ScriptPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? DumpStatePath { get; init; }
+    public bool Dev { get; init; }
+    public string? RemoteValuesPath { get; init; }
+}

@@ -1,0 +1,287 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text.Json;
+using Curlwick.Desktop.Rendering;
+using Curlwick.Engine.Hosting;
+using Curlwick.Engine.Input;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Game;
+using QuillmoorSDK;
+
+namespace Curlwick.Desktop;
+
+/// <summary>Sets up folders, log, preferences and services, builds the game and runs it in the window or headless.</summary>
+public static class Launcher
+{
+    public const int Ok = 0, Failed = 1, Interrupted = 130;
+
+    public static int Run(LaunchOptions o)
+    {
+        var paths = o.DataDir != null ? AppPaths.Under(o.DataDir) : AppPaths.Xdg();
+        try
+        {
+            foreach (var d in new[] { paths.Data, paths.Config, paths.Cache, paths.State }) Directory.CreateDirectory(d);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"curlwick: the data folders cannot be created: {e.Message}");
+            return Failed;
+        }
+
+        using var log = new DesktopLog(paths.State) { Minimum = o.Dev ? LogLevel.Debug : LogLevel.Log };
+        log.Info($"Curlwick starting ({(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}); data in {paths.Data}");
+
+        Script? script = null;
+        if (o.ScriptPath != null)
+        {
+            try { script = Script.Load(o.ScriptPath); }
+            catch (ScriptParseException e)
+            {
+                log.Error(e.Message);
+                return CommandLine.UsageError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error($"the script {o.ScriptPath} cannot be read: {e.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+
+        var clock = SystemClock.Instance;
+        var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
+        ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
+        if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
+
+        var platform = new Platform
+        {
+            Log = log,
+            Random = new Rng(o.Seed ?? Environment.TickCount),
+            Clock = clock,
+            Preferences = prefs,
+            Paths = paths,
+        };
+        var world = new World(platform);
+        var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
+        // The pictures load on a worker while the window opens; the game is built when both are ready.
+        var assets = Task.Run(() => LoadAssets(paths, log));
+        var run = new RunContext(o, log, world, prefs, script, session, assets);
+        using var signals = run.CatchSignals();
+        try
+        {
+            return o.Headless ? HeadlessRun.Run(run) : Window.DesktopWindow.Run(run);
+        }
+        catch (Exception e)
+        {
+            // Last stop: the log keeps the whole story of a crash (the state folder holds it).
+            log.Error($"the game stopped on an unexpected error: {e}");
+            return Failed;
+        }
+        finally
+        {
+            prefs.Flush();
+        }
+    }
+
+    /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
+    internal static AssetBook LoadAssets(AppPaths paths, ILog log)
+    {
+        var t = Stopwatch.StartNew();
+        AssetBook book;
+        try
+        {
+            book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = Path.Combine(paths.Cache, "art"),
+                Log = line => log.Info("art: " + line),
+            });
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the game still runs on stand-in pictures; the log says why
+            log.Error($"the art cannot be made ({e.Message}); pictures are missing");
+            book = new AssetBook();
+        }
+        log.Info($"assets: {book.Sprites.Count} sprites, {book.Clips.Count} sounds in {t.ElapsedMilliseconds} ms");
+        return book;
+    }
+}
+
+/// <summary>What both hosts share: the options, the world, the script and the end-of-run outputs.</summary>
+public sealed class RunContext(LaunchOptions options, ILog log, World world, JsonFilePreferenceStore prefs,
+    Script? script, SessionOptions sessionOptions, Task<AssetBook> assets)
+{
+    public LaunchOptions Options { get; } = options;
+    public ILog Log { get; } = log;
+    public World World { get; } = world;
+    public JsonFilePreferenceStore Preferences { get; } = prefs;
+    public Script? Script { get; } = script;
+    public SessionOptions SessionOptions { get; } = sessionOptions;
+    public GameSession? Session { get; private set; }
+    public ScriptRunner? Runner { get; private set; }
+
+    /// <summary>Milliseconds since the process started (the runtime's own start-up included).</summary>
+    public static long SinceProcessStart()
+    {
+        try { return (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException) { return -1; }
+    }
+
+    /// <summary>Ctrl+C or a termination signal: the loop ends after this frame and the run closes cleanly.</summary>
+    public volatile bool StopRequested;
+
+    /// <summary>Turns SIGINT and SIGTERM into <see cref="StopRequested"/> (so preferences get written) until disposed.</summary>
+    public IDisposable CatchSignals()
+    {
+        var regs = new List<System.Runtime.InteropServices.PosixSignalRegistration>();
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+        {
+            regs.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c =>
+            {
+                c.Cancel = true;
+                if (StopRequested) Environment.Exit(130); // a second signal: the user means it
+                StopRequested = true;
+            }));
+        }
+        return new Signals(regs);
+    }
+
+    private sealed class Signals(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
+    {
+        public void Dispose() { foreach (var r in regs) r.Dispose(); }
+    }
+
+    /// <summary>Renders the last frame's draw list and returns opaque RGBA rows, top first.</summary>
+    public Func<byte[]>? Snapshot { get; set; }
+
+    public GameSession StartSession()
+    {
+        var t = Stopwatch.StartNew();
+        var book = assets.GetAwaiter().GetResult();
+        long waited = t.ElapsedMilliseconds;
+        var session = GameSession.Create(World, book, SessionOptions);
+        Session = session;
+        Log.Info($"startup: game built in {t.ElapsedMilliseconds - waited} ms after {waited} ms waiting for the pictures, {SinceProcessStart()} ms since the process started");
+        if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
+        return session;
+    }
+
+    /// <summary>
+    /// The input of the next frame: the script's when one runs, else the device's. Keys go to the game's developer
+    /// keys too. False when the run is over.
+    /// </summary>
+    public bool NextInput(float delta, long framesDone, ref InputFrame input)
+    {
+        if (StopRequested)
+        {
+            Log.Info("stopping on request");
+            return false;
+        }
+        if (Options.Frames is int limit && framesDone >= limit)
+        {
+            // Steps that take no frame (a last dump) still run when the script ends right at the limit.
+            if (Runner is { Finished: false } && Runner.Next(delta, out _))
+            {
+                var at = Runner.Current is { } s ? $"line {s.Line} ({s.Source})" : "its start";
+                throw new ScriptRunException($"{Script!.SourceName}: the script did not finish within --frames {limit}; it was at {at}");
+            }
+            return false;
+        }
+        if (Runner != null)
+        {
+            if (!Runner.Next(delta, out var scripted))
+            {
+                // A script ends the run unless --frames asks for more.
+                if (Options.Frames == null) return false;
+            }
+            input = scripted;
+        }
+        if (input.KeysDown != null && Session != null)
+            foreach (var k in input.KeysDown) Session.Key(k);
+        return true;
+    }
+
+    public void EndFrame() => Preferences.Flush();
+
+    /// <summary>The end of the run: the screenshot and the state dump asked for on the command line.</summary>
+    public void Finish()
+    {
+        if (Options.ScreenshotPath != null) Screenshot(Options.ScreenshotPath);
+        if (Options.DumpStatePath != null) Dump(Options.DumpStatePath);
+    }
+
+    public void Screenshot(string path)
+    {
+        if (Snapshot == null) throw new InvalidOperationException("screenshots need the window here");
+        if (World.DrawList.Items.Count == 0 && World.Clock.FrameCount == 0)
+            Log.Warning($"screenshot {path} before the first frame: nothing is drawn yet");
+        var pixels = Snapshot();
+        PngFile.Write(path, World.Screen.Width, World.Screen.Height, pixels);
+        Log.Info($"screenshot: {path} ({World.Screen.Width}x{World.Screen.Height})");
+    }
+
+    public void Dump(string path)
+    {
+        if (Session == null) throw new InvalidOperationException("the game is not running");
+        var json = Session.DumpState().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var tmp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        File.WriteAllText(tmp, json + "\n");
+        File.Move(tmp, full, overwrite: true);
+        Log.Info($"state: {path}");
+    }
+
+    private sealed class Target(RunContext run) : IScriptTarget
+    {
+        public Vector2? Locate(string node) => run.Session!.Locate(node);
+        public void SetTool(string name) => run.Session!.SetTool(name);
+        public void Screenshot(string path) => run.Screenshot(path);
+        public void Dump(string path) => run.Dump(path);
+    }
+}
+
+/// <summary>No window: fixed frames of 1/60 s, silent, the software rasteriser for screenshots.</summary>
+public static class HeadlessRun
+{
+    public static int Run(RunContext run)
+    {
+        var o = run.Options;
+        var host = new HeadlessHost(run.World, 1f / 60f, o.Width, o.Height);
+        SoftwareRasterizer? raster = null;
+        run.Snapshot = () => (raster ??= new SoftwareRasterizer())
+            .Render(run.World.DrawList.Items, run.World.DrawList.ClearColor, run.World.Screen.Width, run.World.Screen.Height);
+        try
+        {
+            run.StartSession();
+            long ticks = 0;
+            while (true)
+            {
+                var input = host.Pending;
+                if (!run.NextInput(host.FixedStep, host.Frames, ref input)) break;
+                host.Pending = input;
+                long t0 = Stopwatch.GetTimestamp();
+                host.Step();
+                ticks += Stopwatch.GetTimestamp() - t0;
+                run.EndFrame();
+            }
+            double us = host.Frames > 0 ? ticks * 1e6 / Stopwatch.Frequency / host.Frames : 0;
+            run.Log.Info($"frames: {host.Frames} headless, {us:0} us of game work a frame");
+            if (run.StopRequested) return Launcher.Interrupted;
+            run.Finish();
+            return Launcher.Ok;
+        }
+        catch (ScriptRunException e)
+        {
+            run.Log.Error(e.Message);
+            return Launcher.Failed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            run.Log.Error(e.Message);
+            return Launcher.Failed;
+        }
+        finally { raster?.Dispose(); }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Diagnostics;
+using System.Numerics;
+using Curlwick.Engine.Audio;
+using Curlwick.Engine.Hosting;
+using Curlwick.Engine.Input;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Raylib_cs;
+using Color = Curlwick.Engine.Rendering.Color;
+
+namespace Curlwick.Desktop.Window;
+
+/// <summary>The desktop host: frames of real time, input from the window's mouse, touch and keyboard.</summary>
+public sealed class WindowHost(World world) : GameHost(world);
+
+/// <summary>The Raylib window: opens it, runs the frame loop, draws each frame's DrawList, closes it.</summary>
+public static class DesktopWindow
+{
+    public const string Title = "Curlwick";
+    public const int TargetFps = 60;
+    private const double FpsLogSeconds = 5;
+
+    public static int Run(RunContext run)
+    {
+        var o = run.Options;
+        var log = run.Log;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run");
+            return Launcher.Failed;
+        }
+
+        Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(o.Width, o.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("the window cannot be opened (no OpenGL 3.3 display?); use --headless, or run under xvfb-run");
+            return Launcher.Failed;
+        }
+        Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
+        Raylib.SetTargetFPS(TargetFps);
+
+        var world = run.World;
+        var audio = RaylibAudioDevice.Open(log);
+        world.Audio = audio;
+        var renderer = new RaylibRenderer(log);
+        var previousMeasurer = TextMeasure.Current;
+        TextMeasure.Current = renderer.Font;
+        var host = new WindowHost(world);
+        var canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Screen.Width = canvas.W;
+        world.Screen.Height = canvas.H;
+        run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
+
+        int code = Launcher.Ok;
+        try
+        {
+            Splash(renderer, canvas);
+            log.Info($"startup: window open {RunContext.SinceProcessStart()} ms after the process started");
+            run.StartSession();
+            bool focused = Raylib.IsWindowFocused();
+            var fps = new FpsMeter();
+            var total = Stopwatch.StartNew();
+            bool first = true;
+            while (!Raylib.WindowShouldClose())
+            {
+                float delta = first ? 1f / TargetFps : Raylib.GetFrameTime();
+                if (Raylib.IsWindowResized())
+                {
+                    canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    world.Screen.Width = canvas.W;
+                    world.Screen.Height = canvas.H;
+                }
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (nowFocused != focused) { focused = nowFocused; world.Platform.RaiseFocus(focused); }
+
+                var input = ReadInput(canvas);
+                if (!run.NextInput(delta, host.Frames, ref input)) break;
+
+                long stepStart = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                host.StepFrame(delta, input, () => renderer.Draw(world.DrawList, canvas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                double work = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+                Raylib.EndDrawing();
+                run.EndFrame();
+                if (first)
+                {
+                    log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
+                    first = false;
+                }
+                if (fps.Add(delta, work))
+                {
+                    string line = fps.Line();
+                    if (o.Dev) log.Info(line);
+                }
+            }
+            log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
+            if (run.StopRequested) code = Launcher.Interrupted;
+            else if (run.Runner is { Finished: false })
+            {
+                log.Error("the window was closed before the script finished");
+                code = Launcher.Failed;
+            }
+            else run.Finish();
+        }
+        catch (ScriptRunException e)
+        {
+            log.Error(e.Message);
+            code = Launcher.Failed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error(e.Message);
+            code = Launcher.Failed;
+        }
+        finally
+        {
+            TextMeasure.Current = previousMeasurer;
+            world.Audio = NullAudioDevice.Instance;
+            (audio as IDisposable)?.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        return code;
+    }
+
+    /// <summary>One frame with the title while the pictures are drawn and the game is built.</summary>
+    private static void Splash(RaylibRenderer renderer, CanvasRect canvas)
+    {
+        var list = new DrawList { ClearColor = SplashColor };
+        float size = MathF.Max(24, canvas.W / 9f);
+        const string title = "Curlwick";
+        var m = renderer.Font.Measure(title, size);
+        list.Items.Add(new DrawItem
+        {
+            Kind = DrawKind.Text, Text = title, FontSize = size, Color = Color.FromRgb(0xC2577A), Clip = DrawItem.NoClip,
+            P0 = new Vector2((canvas.W - m.X) / 2, (canvas.H - m.Y) / 2),
+        });
+        Raylib.BeginDrawing();
+        renderer.Draw(list, canvas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.EndDrawing();
+    }
+
+    private static readonly Color SplashColor = Color.FromRgb(0xF7E6E1);
+
+    private static readonly List<string> Keys = new();
+
+    /// <summary>This frame's pointer (mouse button 0, else touch point 0), keys pressed, typed text and wheel.</summary>
+    private static InputFrame ReadInput(CanvasRect canvas)
+    {
+        var f = new InputFrame();
+        if (Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.GetTouchPointCount() == 0)
+        {
+            f.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+            f.Position = CanvasLayout.ToPointer(Raylib.GetMousePosition(), canvas);
+        }
+        else
+        {
+            f.PrimaryHeld = true;
+            f.IsTouch = true;
+            f.Position = CanvasLayout.ToPointer(Raylib.GetTouchPosition(0), canvas);
+        }
+        f.Scroll = Raylib.GetMouseWheelMove();
+
+        Keys.Clear();
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            Keys.Add(KeyNames.Of(k));
+        // held editing keys repeat, as in any text box
+        foreach (var k in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right])
+            if (Raylib.IsKeyPressedRepeat(k)) Keys.Add(KeyNames.Of(k));
+        if (Keys.Count > 0) f.KeysDown = Keys.ToArray();
+
+        System.Text.StringBuilder? typed = null;
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && !(c >= 0xD800 && c <= 0xDFFF)) (typed ??= new()).Append(char.ConvertFromUtf32(c));
+        f.TypedText = typed?.ToString();
+        return f;
+    }
+
+    /// <summary>Frames a second and the host's own work a frame, over a window of a few seconds.</summary>
+    private sealed class FpsMeter
+    {
+        private double _time, _work, _allWork;
+        private int _frames, _allFrames;
+
+        public double AverageWork => _allFrames > 0 ? _allWork / _allFrames : 0;
+
+        /// <summary>True when a window of <see cref="FpsLogSeconds"/> is complete (read it with <see cref="Line"/>).</summary>
+        public bool Add(float delta, double workMs)
+        {
+            _time += delta;
+            _work += workMs;
+            _allWork += workMs;
+            _frames++;
+            _allFrames++;
+            return _time >= FpsLogSeconds;
+        }
+
+        public string Line()
+        {
+            string s = $"fps: {_frames / _time:0.0} over {_time:0.0} s, {_work / Math.Max(1, _frames):0.00} ms of work a frame";
+            _time = _work = 0;
+            _frames = 0;
+            return s;
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Curlwick.Desktop.Rendering;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Raylib_cs;
+using EColor = Curlwick.Engine.Rendering.Color;
+using EngineTexture = Curlwick.Engine.Rendering.Texture;
+using RColor = Raylib_cs.Color;
+
+namespace Curlwick.Desktop.Window;
+
+/// <summary>Where the game's canvas sits in the window (pixels, origin top-left).</summary>
+public readonly record struct CanvasRect(int X, int Y, int W, int H);
+
+/// <summary>
+/// Draws a DrawList with rlgl: premultiplied textures times the premultiplied item colour, blended ONE,
+/// ONE_MINUS_SRC_ALPHA; clip rectangles become scissor boxes; text uses the bundled font.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    /// <summary>Pages at least this big get mipmaps (atlas pages are shown well below their drawn size).</summary>
+    private const int MipmapMinSide = 256;
+    private const int GlTextureMinFilter = 0x2801, GlLinearMipmapNearest = 0x2701;
+
+    private readonly ILog _log;
+    private readonly Dictionary<int, Gpu> _textures = new();
+    private RenderTexture2D _capture;
+    private bool _hasCapture;
+    private bool _scissor;
+
+    public RaylibFont Font { get; }
+    public static readonly EColor BarColor = EColor.FromRgb(0x1d1722);
+
+    private sealed class Gpu
+    {
+        public Texture2D Texture;
+        public int Version;
+        public bool Mipmapped;
+    }
+
+    public RaylibRenderer(ILog log)
+    {
+        _log = log;
+        Font = new RaylibFont(log);
+    }
+
+    public int TextureCount => _textures.Count;
+
+    private readonly Queue<Gpu> _needMipmaps = new();
+
+    private static bool WantsMipmaps(EngineTexture t) => Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
+
+    /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
+    public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
+    {
+        MipmapNext();
+        Raylib.ClearBackground(ToRl(BarColor));
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var whole = new Vector4(canvas.X, canvas.Y, canvas.W, canvas.H);
+        bool full = canvas.X == 0 && canvas.Y == 0 && canvas.W == targetWidth && canvas.H == targetHeight;
+        if (full) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
+        else Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, ToRl(list.ClearColor with { A = 1 }));
+
+        Vector4 current = new(float.NaN);
+        var offset = new Vector2(canvas.X, canvas.Y);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            // The whole canvas is the clip when an item has none, so nothing spills onto the bars.
+            var clip = item.HasClip ? Intersect(new Vector4(item.Clip.X + canvas.X, item.Clip.Y + canvas.Y, item.Clip.Z, item.Clip.W), whole) : whole;
+            if (clip != current)
+            {
+                SetScissor(clip, full && !item.HasClip);
+                current = clip;
+            }
+            switch (item.Kind)
+            {
+                case DrawKind.Quad:
+                    Quad(item, offset);
+                    break;
+                case DrawKind.Text:
+                    Font.Draw(item.Text, item.P0 + offset, item.FontSize, item.Color);
+                    break;
+            }
+        }
+        if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Renders the list off-screen at the canvas size and reads it back: opaque RGBA rows, top first.</summary>
+    public byte[] Capture(DrawList list, int width, int height)
+    {
+        if (!_hasCapture || _capture.Texture.Width != width || _capture.Texture.Height != height)
+        {
+            if (_hasCapture) Raylib.UnloadRenderTexture(_capture);
+            _capture = Raylib.LoadRenderTexture(width, height);
+            _hasCapture = Raylib.IsRenderTextureValid(_capture);
+            if (!_hasCapture) throw new IOException("no off-screen target for the screenshot");
+        }
+        Raylib.BeginTextureMode(_capture);
+        Draw(list, new CanvasRect(0, 0, width, height), width, height);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(_capture.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[width * height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            return pixels;
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private void SetScissor(Vector4 r, bool none)
+    {
+        if (none)
+        {
+            if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
+            return;
+        }
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Z) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.W) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+        _scissor = true;
+    }
+
+    private static Vector4 Intersect(Vector4 a, Vector4 b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Z, b.X + b.Z), y1 = MathF.Min(a.Y + a.W, b.Y + b.W);
+        return new Vector4(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void Quad(in DrawItem item, Vector2 o)
+    {
+        uint id;
+        float iw = 1, ih = 1;
+        if (item.Texture != null)
+        {
+            var gpu = Upload(item.Texture);
+            if (gpu == null) return;
+            id = gpu.Texture.Id;
+            iw = 1f / gpu.Texture.Width;
+            ih = 1f / gpu.Texture.Height;
+        }
+        else id = Rlgl.GetTextureIdDefault();
+
+        uint c = item.Color.ToPremultipliedRgba();
+        if (c == 0) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+        // rlgl's quad order: top-left, bottom-left, bottom-right, top-right
+        Vertex(item.P0 + o, item.Uv0, iw, ih, item.Texture != null);
+        Vertex(item.P3 + o, item.Uv3, iw, ih, item.Texture != null);
+        Vertex(item.P2 + o, item.Uv2, iw, ih, item.Texture != null);
+        Vertex(item.P1 + o, item.Uv1, iw, ih, item.Texture != null);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv, float iw, float ih, bool textured)
+    {
+        if (textured) Rlgl.TexCoord2f(uv.X * iw, uv.Y * ih);
+        else Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>The GPU copy of a texture, uploaded on first use and again when its pixels change.</summary>
+    private Gpu? Upload(EngineTexture t)
+    {
+        if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
+        if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
+        fixed (byte* p = t.Pixels)
+        {
+            if (gpu != null && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
+            {
+                Raylib.UpdateTexture(gpu.Texture, p);
+                gpu.Version = t.Version;
+                if (gpu.Mipmapped) Mipmap(gpu);
+                return gpu;
+            }
+            if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
+            var image = new Image
+            {
+                Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var tex = Raylib.LoadTextureFromImage(image);
+            if (!Raylib.IsTextureValid(tex))
+            {
+                _log.Warning($"texture {t.Name} ({t.Width}x{t.Height}) cannot be uploaded; it is not drawn");
+                _textures.Remove(t.Id);
+                return null;
+            }
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            gpu = new Gpu { Texture = tex, Version = t.Version };
+            _textures[t.Id] = gpu;
+            // Mipmaps come a frame or more later, one page a frame: the first frame of the game only uploads.
+            if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
+            return gpu;
+        }
+    }
+
+    private void Mipmap(Gpu gpu)
+    {
+        Raylib.GenTextureMipmaps(ref gpu.Texture);
+        gpu.Mipmapped = gpu.Texture.Mipmaps > 1;
+        // One mip level, sampled bilinearly: nearly the look of trilinear at about half the cost on a
+        // software renderer, where filtering is most of a frame.
+        if (gpu.Mipmapped) Rlgl.TextureParameters(gpu.Texture.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+    }
+
+    /// <summary>Gives one waiting page its mipmaps (called once a frame, before drawing).</summary>
+    private void MipmapNext()
+    {
+        while (_needMipmaps.TryDequeue(out var gpu))
+        {
+            if (!_textures.ContainsValue(gpu) || gpu.Mipmapped) continue;
+            Mipmap(gpu);
+            return;
+        }
+    }
+
+    internal static RColor ToRl(EColor c)
+    {
+        uint p = c.ToPremultipliedRgba();
+        return new RColor((byte)p, (byte)(p >> 8), (byte)(p >> 16), (byte)(p >> 24));
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _textures.Values) Raylib.UnloadTexture(g.Texture);
+        _textures.Clear();
+        if (_hasCapture) Raylib.UnloadRenderTexture(_capture);
+        _hasCapture = false;
+        Font.Dispose();
+    }
+}

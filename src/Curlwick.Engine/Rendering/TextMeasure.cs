@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Curlwick.Engine.Rendering;
+
+/// <summary>Measures a text run as the window will draw it (width and height in window pixels).</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize);
+}
+
+/// <summary>The measurer labels lay out with. The window sets one that knows the real font.</summary>
+public static class TextMeasure
+{
+    public static ITextMeasurer Current { get; set; } = ApproximateTextMeasurer.Instance;
+
+    /// <summary>Distance between the tops of two lines, in font sizes.</summary>
+    public const float LineHeight = 1.15f;
+
+    public static Vector2 Measure(string text, float fontSize) => Current.Measure(text, fontSize);
+}
+
+/// <summary>No font at hand (headless): each character 0.55 of the font size wide, lines <see cref="TextMeasure.LineHeight"/> apart.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public static readonly ApproximateTextMeasurer Instance = new();
+    public const float CharWidth = 0.55f;
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
+        int lines = 1, longest = 0, run = 0;
+        foreach (char c in text)
+        {
+            if (c == '\n') { lines++; run = 0; continue; }
+            if (char.IsLowSurrogate(c)) continue;
+            run++;
+            if (run > longest) longest = run;
+        }
+        return new Vector2(longest * CharWidth * fontSize, fontSize + (lines - 1) * fontSize * TextMeasure.LineHeight);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Curlwick.Art;
+using Curlwick.Engine.Rendering;
+using SkiaSharp;
+using Border = Curlwick.Engine.Rendering.Border;
+
+namespace Curlwick.Art.Tests;
+
+/// <summary>A few small pictures, counting how often they are drawn.</summary>
+internal sealed class TinyModule : IArtModule
+{
+    public int Draws;
+    public int Variant;
+
+    public IEnumerable<ArtPiece> Pieces()
+    {
+        yield return new ArtPiece("red", 30, 20, (c, w, h) =>
+        {
+            Interlocked.Increment(ref Draws);
+            using var p = new SKPaint { Color = SKColors.Red };
+            c.DrawRect(0, 0, w, h, p);
+        })
+        { Pivot = new Vector2(0.25f, 0.75f), PixelsPerUnit = 50, Border = new Border(1, 2, 3, 4) };
+        yield return new ArtPiece("strand_key", 10, 40 + Variant, (c, w, h) =>
+        {
+            Interlocked.Increment(ref Draws);
+            using var p = new SKPaint { Color = SKColors.Blue, IsAntialias = true };
+            c.DrawCircle(w / 2, h / 2, 4, p);
+        })
+        { SpriteName = "shared_name" };
+        yield return new ArtPiece("broken", 8, 8, (_, _, _) => throw new InvalidOperationException("boom"));
+        yield return new ArtPiece("red", 5, 5, (_, _, _) => { });
+    }
+}
+
+public class PipelineTests
+{
+    private static (AssetBook Book, List<string> Log) Build(TinyModule m, string? cache = null)
+    {
+        var log = new List<string>();
+        var book = ArtPipeline.Build(new ArtOptions { CacheFolder = cache, Log = log.Add, Modules = [m], Extras = [] });
+        return (book, log);
+    }
+
+    [Fact]
+    public void Sprites_carry_the_piece_geometry_at_the_supersample()
+    {
+        var (book, log) = Build(new TinyModule());
+        var red = book.Sprite("red");
+        Assert.Equal((30, 20), (red.SourceWidth, red.SourceHeight));
+        Assert.Equal((60, 40), (red.Rect.W, red.Rect.H));
+        Assert.Equal(100f, red.PixelsPerUnit);
+        Assert.Equal(new Border(2, 4, 6, 8), red.Border);
+        Assert.Equal(new Vector2(0.25f, 0.75f), red.Pivot);
+        Assert.Equal(new Vector2(0.6f, 0.4f), red.Size); // world size is the piece's own size at its ppu
+
+        var strand = book.Sprite("strand_key");
+        Assert.Equal("shared_name", strand.Name);
+        Assert.Equal("red", red.Name);
+
+        foreach (var s in book.Sprites.Values)
+        {
+            Assert.Contains(s.Texture, book.Pages);
+            Assert.True(s.Rect.X >= 0 && s.Rect.Y >= 0 && s.Rect.X + s.Rect.W <= s.Texture.Width && s.Rect.Y + s.Rect.H <= s.Texture.Height);
+            Assert.Equal(s.Texture.Width * s.Texture.Height * 4, s.Texture.Pixels!.Length);
+        }
+        // premultiplied red inside, and the padding repeats the edge
+        var px = red.Texture.Pixels!;
+        int Idx(int x, int y) => (y * red.Texture.Width + x) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, px.AsSpan(Idx(red.Rect.X + 5, red.Rect.Y + 5), 4).ToArray());
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, px.AsSpan(Idx(red.Rect.X - 2, red.Rect.Y - 2), 4).ToArray());
+
+        // the broken piece is blank and logged, the duplicate name is logged and the first kept
+        var broken = book.Sprite("broken");
+        Assert.Equal(0, broken.Texture.Pixels![Idx(broken.Rect.X + 3, broken.Rect.Y + 3) + 3]);
+        Assert.Contains(log, l => l.Contains("'broken'") && l.Contains("boom"));
+        Assert.Contains(log, l => l.Contains("'red'") && l.Contains("twice"));
+    }
+
+    [Fact]
+    public void A_warm_start_loads_the_same_atlas_without_drawing()
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            var (cold, _) = Build(m, dir);
+            int draws = m.Draws;
+            var (warm, log) = Build(m, dir);
+            Assert.Equal(draws, m.Draws);
+            Assert.DoesNotContain(log, l => l.Contains("cache"));
+            AssertSame(cold, warm);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData("garbage page")]
+    [InlineData("truncated page")]
+    [InlineData("missing page")]
+    [InlineData("garbage index")]
+    [InlineData("page outside")]
+    public void A_damaged_cache_is_redrawn_with_one_log_line(string damage)
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            var (cold, _) = Build(m, dir);
+            string folder = Directory.GetDirectories(dir).Single();
+            string page = Path.Combine(folder, "page0.png"), index = Path.Combine(folder, "index.json");
+            switch (damage)
+            {
+                case "garbage page": File.WriteAllBytes(page, [1, 2, 3, 4, 5]); break;
+                case "truncated page": File.WriteAllBytes(page, File.ReadAllBytes(page)[..60]); break;
+                case "missing page": File.Delete(page); break;
+                case "garbage index": File.WriteAllText(index, "{ not json"); break;
+                case "page outside": File.WriteAllText(index, File.ReadAllText(index).Replace("\"X\":", "\"X\":99999,\"Old\":")); break;
+            }
+            int draws = m.Draws;
+            var (rebuilt, log) = Build(m, dir);
+            Assert.Single(log, l => l.Contains("cache"));
+            Assert.True(m.Draws > draws);
+            AssertSame(cold, rebuilt);
+
+            // and the rewritten cache serves the next start
+            draws = m.Draws;
+            var (again, log2) = Build(m, dir);
+            Assert.Equal(draws, m.Draws);
+            Assert.DoesNotContain(log2, l => l.Contains("cache"));
+            AssertSame(cold, again);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Changed_pictures_are_not_served_from_an_old_cache()
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            Build(m, dir);
+            m.Variant = 3;
+            int draws = m.Draws;
+            var (book, _) = Build(m, dir);
+            Assert.True(m.Draws > draws);
+            Assert.Equal(43, book.Sprite("strand_key").SourceHeight);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    private static void AssertSame(AssetBook a, AssetBook b)
+    {
+        Assert.Equal(a.Sprites.Keys.Order(), b.Sprites.Keys.Order());
+        Assert.Equal(a.Pages.Count, b.Pages.Count);
+        foreach (var (key, s) in a.Sprites)
+        {
+            var t = b.Sprite(key);
+            Assert.Equal(s.Rect, t.Rect);
+            Assert.Equal(s.Name, t.Name);
+            Assert.Equal(s.Pivot, t.Pivot);
+            Assert.Equal(s.PixelsPerUnit, t.PixelsPerUnit);
+            Assert.Equal(s.Border, t.Border);
+            Assert.Equal((s.SourceWidth, s.SourceHeight), (t.SourceWidth, t.SourceHeight));
+            Assert.Equal(a.Pages.IndexOf(s.Texture), b.Pages.IndexOf(t.Texture));
+        }
+        for (int i = 0; i < a.Pages.Count; i++) Assert.Equal(a.Pages[i].Pixels, b.Pages[i].Pixels);
+    }
+
+    private static string TempDir()
+    {
+        string d = Path.Combine(Path.GetTempPath(), "curlwick-art-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(d);
+        return d;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+
+namespace Curlwick.Desktop.Tests;
+
+/// <summary>The real program, started as a process: headless runs, script failures, the window under Xvfb.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("curlwick-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private string File_(string name, string? text = null)
+    {
+        var p = Path.Combine(_dir, name);
+        if (text != null) File.WriteAllText(p, text);
+        return p;
+    }
+
+    private const string StyleScript = """
+        # a still picture, the comb through the hair, a picture and the state, then the shampoo button
+        wait 1
+        screenshot {0}
+        tool comb
+        drag -2 6 2 4 0.5
+        wait 0.5
+        screenshot {1}
+        dump {2}
+        click shampoo
+        wait 0.1
+        """;
+
+    private string[] Args(string script, params string[] more) =>
+        ["--data-dir", Path.Combine(_dir, "data"), "--window", "540x960", "--seed", "5", "--character", "0", "--script", script, .. more];
+
+    [Fact]
+    public void A_headless_script_plays_against_the_game_and_leaves_its_files()
+    {
+        var script = File_("s.txt", string.Format(StyleScript, File_("still.png"), File_("mid.png"), File_("mid.json")));
+        var r = ProgramRunner.Run(Args(script, "--headless", "--dump-state", File_("end.json"), "--screenshot", File_("end.png")));
+        Assert.True(r.Code == 0, r.ToString());
+
+        var mid = JsonNode.Parse(File.ReadAllText(File_("mid.json")))!;
+        Assert.Equal("comb", (string?)mid["_typeChoice"]);
+        Assert.Equal(0, (int?)mid["charIDChoice"]);
+        var end = JsonNode.Parse(File.ReadAllText(File_("end.json")))!;
+        Assert.Equal("shampoo", (string?)end["_typeChoice"]); // the click found the button and pressed it
+        // 1 s, (1 + 30 + 1) frames of drag, 0.5 s, a click, 0.1 s: 60 + 32 + 30 + 2 + 6 frames of 1/60 s
+        Assert.Equal(130, (long?)end["frame"]);
+
+        var pic = Picture.Load(File_("end.png"));
+        Assert.Equal((540, 960), (pic.Width, pic.Height));
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "state", DesktopLog.FileName)));
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "config", JsonFilePreferenceStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "state", "analytics.jsonl")));
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\ntool hairbrush\n", 1, "s.txt:2: tool hairbrush: unknown tool 'hairbrush'")]
+    [InlineData("wait 0.1\nclick btnNowhere\n", 1, "s.txt:2: click btnNowhere: no node named 'btnNowhere'")]
+    [InlineData("wait 0.1\nwiggle\nwait x\n", 2, "line 3: 'x' is not a number")]
+    [InlineData("wait 5\ndump never.json\n", 1, "did not finish within --frames 10")]
+    public void A_failing_script_stops_the_run_with_a_clear_message(string script, int code, string message)
+    {
+        var r = ProgramRunner.Run(Args(File_("s.txt", script), "--headless", "--frames", "10", "--dump-state", File_("end.json")));
+        Assert.True(r.Code == code, r.ToString());
+        Assert.Contains(message, r.Err);
+        Assert.False(File.Exists(File_("end.json")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_says_what_to_do()
+    {
+        var r = ProgramRunner.Run(["--data-dir", Path.Combine(_dir, "data"), "--frames", "1"]);
+        Assert.Equal(1, r.Code);
+        Assert.Contains("--headless", r.Err);
+    }
+
+    [WindowFact]
+    public void The_window_shows_the_salon_as_the_headless_picture_does()
+    {
+        var script = File_("s.txt", string.Format(StyleScript, File_("win-still.png"), File_("win.png"), File_("win.json")));
+        var w = ProgramRunner.Run(Args(script, "--dev"), window: true);
+        Assert.True(w.Code == 0, w.ToString());
+        Assert.Contains("frames: ", w.Err);
+        Assert.Equal("comb", (string?)JsonNode.Parse(File.ReadAllText(File_("win.json")))!["_typeChoice"]);
+
+        var pic = Picture.Load(File_("win.png"));
+        Assert.Equal((540, 960), (pic.Width, pic.Height));
+        Assert.True(pic.LargestColourShare < 0.5, $"one colour covers {pic.LargestColourShare:P0} of the picture");
+        Assert.True(pic.DistinctColours > 2000, $"only {pic.DistinctColours} colours: the salon is not drawn");
+
+        // The still salon drawn by the software rasteriser from the same script: the window's picture must agree
+        // with it (ordering, aspect, blending, clips). Frame timing differs a little, so the bar is loose.
+        var headless = File_("s2.txt", string.Format(StyleScript, File_("head-still.png"), File_("head.png"), File_("head.json")));
+        var h = ProgramRunner.Run(Args(headless, "--headless"));
+        Assert.True(h.Code == 0, h.ToString());
+        double diff = Picture.Load(File_("win-still.png")).MeanDifference(Picture.Load(File_("head-still.png")));
+        Assert.True(diff < 8, $"the window and the headless picture differ by {diff:0.0} a channel");
+    }
+}
