@@ -19,6 +19,10 @@ public static class ArtModules
         new SalonArt(),
         new CharacterArt(),
         new UiArt(),
+        new HairArt(),
+        new AccessoryArt(),
+        new BackgroundArt(),
+        new EffectArt(),
     ];
 
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>

@@ -95,6 +95,23 @@ public sealed class GameSession
             Level.SetItemType(tool);
             World.Log.Info($"dev: tool {tool}");
         }
+        else if (name.Equals("M", StringComparison.OrdinalIgnoreCase))
+        {
+            NextCharacter();
+        }
+        else if (SalonDev.Key(Level, name))
+        {
+            World.Log.Info($"dev: key {name}");
+        }
+    }
+
+    /// <summary>Starts a level with the next character (developer key M): the old rig goes, a new one comes.</summary>
+    private void NextCharacter()
+    {
+        int next = (Level.charIDChoice + 1) % CharacterRigs.CharacterCount;
+        if (Level.characterNode != null) World.RequestDestroy(Level.characterNode);
+        Level.Init(next, false);
+        World.Log.Info($"dev: character {next}");
     }
 
     /// <summary>The world point at the centre of a node found by name or path, for scripts; null when not found.</summary>
@@ -129,29 +146,15 @@ public sealed class GameSession
             ["_isTouch"] = gc._isTouch,
             ["_bgPosX"] = gc._bgPosX,
             ["mousePos"] = Vec(gc.mousePos),
-            ["haveGlasses"] = gc.haveGlasses,
-            ["haveNecklace"] = gc.haveNecklace,
-            ["haveHat"] = gc.haveHat,
-            ["haveEarring"] = gc.haveEarring,
-            ["glassesChoiceId"] = gc.glassesChoiceId,
-            ["necklaceChoiceId"] = gc.necklaceChoiceId,
-            ["hatChoiceId"] = gc.hatChoiceId,
-            ["earringChoiceId"] = gc.earringChoiceId,
             ["accTypeChoice"] = gc.accTypeChoice.ToString(),
             ["accIdChoice"] = gc.accIdChoice,
         };
-        var used = new JsonObject();
-        foreach (var kv in gc.dicItemUsed) used[kv.Key.ToString()] = kv.Value;
-        o["dicItemUsed"] = used;
-        var worn = new JsonObject();
+        foreach (var kv in SalonDump.Rig(gc)) o[kv.Key] = kv.Value?.DeepClone();
         if (gc.character != null)
-            foreach (var cat in new[] { ACCESSORIES_TYPE.glasses, ACCESSORIES_TYPE.necklace, ACCESSORIES_TYPE.hat, ACCESSORIES_TYPE.earring })
-            {
-                var slot = gc.character.GetSlotAccessory(cat);
-                var acc = slot != null && slot.ChildCount > 0 ? slot.GetChild(0).GetComponent<AccInGameController>() : null;
-                worn[cat.ToString()] = acc == null ? null : acc.accID;
-            }
-        o["worn"] = worn;
+        {
+            o["strands"] = SalonDump.Strands(gc.character);
+            foreach (var kv in SalonDump.Face(gc.character.head.face)) o[kv.Key] = kv.Value?.DeepClone();
+        }
         if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
         o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
         o["profile"] = UserData.Instance.ToJson();

@@ -1,0 +1,692 @@
+using Curlwick.Engine.Rendering;
+using SkiaSharp;
+using static Curlwick.Art.Modules.DecorShapes;
+using static Curlwick.Art.Modules.StrandMath;
+
+namespace Curlwick.Art.Modules;
+
+/// <summary>
+/// Hair strand pictures: fifteen shapes (five families in three lengths) in each of the twelve hair colours,
+/// plus the falling clippings per colour and the shampoo foam bubbles. A strand hangs from its root at the
+/// top centre of its picture.
+/// </summary>
+public sealed class HairArt : IArtModule
+{
+    public const float Ppu = 50f;
+
+    /// <summary>Strand picture names in sprite-index order (family by family, long, medium, short).</summary>
+    public static readonly string[] ShapeNames =
+    {
+        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2",
+        "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
+        "straightHairL2", "straightHairM2", "straightHairS2",
+        "braidL", "braidM", "braidS",
+        "twistL", "twistM", "twistS",
+    };
+
+    /// <summary>Hair colours; index c is also the number of the colour spray that gives it.</summary>
+    public static readonly IReadOnlyList<HairTone> Tones = new HairTone[]
+    {
+        new("black", Hex(0x2E2B3A)),
+        new("dark brown", Hex(0x5C3A29)),
+        new("chestnut", Hex(0x96502D)),
+        new("honey blonde", Hex(0xE3AE57)),
+        new("platinum", Hex(0xF3E7C6)),
+        new("copper red", Hex(0xD9592B)),
+        new("pink", Hex(0xF78BB8)),
+        new("purple", Hex(0x9A68D8)),
+        new("blue", Hex(0x4D86E4)),
+        new("mint", Hex(0x62D3B0)),
+        new("silver", Hex(0xB8BFCE)),
+        new("rainbow", Hex(0xFF7BAC), Hex(0xFFAE6B), Hex(0xFFDD6E), Hex(0x86DD9E), Hex(0x6FB6FF), Hex(0xA88BFF)),
+    };
+
+    /// <summary>One colour per hair colour for the spray particles (the ombre uses its sunny middle).</summary>
+    public static readonly IReadOnlyList<Color> Colors = Tones.Select(t =>
+    {
+        var c = t.IsOmbre ? Hex(0xFFDD6E) : t.Stops[0];
+        return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, 1f);
+    }).ToArray();
+
+    public static string Key(int color, string shape) => $"hair{color}_{shape}";
+
+    /// <summary>Picture heights of the long, medium and short bands (5, 3.5 and 2.2 units).</summary>
+    public static readonly int[] BandHeights = { 250, 175, 110 };
+
+    /// <summary>Picture width of each family, in the order of <see cref="ShapeNames"/> groups.</summary>
+    public static readonly int[] FamilyWidths = { 64, 58, 56, 58, 54 };
+
+    public IEnumerable<ArtPiece> Pieces()
+    {
+        for (int c = 0; c < Tones.Count; c++)
+        {
+            var tone = Tones[c];
+            for (int i = 0; i < ShapeNames.Length; i++)
+            {
+                int family = i / 3, band = i % 3;
+                int w = FamilyWidths[family], h = BandHeights[band];
+                var draw = Strand(family, band, tone, w, h);
+                yield return Piece(Key(c, ShapeNames[i]), w, h, draw, TopCentre, Ppu, spriteName: ShapeNames[i]);
+            }
+        }
+        for (int c = 0; c < Tones.Count; c++)
+        {
+            var tone = Tones[c];
+            int seed = c;
+            yield return Piece($"clip_{c}", 26, 26, cv => Clippings(cv, tone, seed), Centre, Ppu);
+        }
+        for (int b = 0; b < 5; b++)
+        {
+            int k = b;
+            int size = BubbleSizes[b];
+            yield return Piece($"bubble_{b}", size, size, cv => Bubble(cv, k, size), Centre, Ppu);
+        }
+    }
+
+    public static readonly int[] BubbleSizes = { 44, 36, 50, 40, 48 };
+
+    private static Action<SKCanvas> Strand(int family, int band, HairTone tone, int w, int h) => c =>
+    {
+        // drawn in a layer so the root shade can darken only what is there
+        c.SaveLayer();
+        switch (family)
+        {
+            case 0: BigCurls(c, tone, w, h, band); break;
+            case 1: SmallCurls(c, tone, w, h, band); break;
+            case 2: Straight(c, tone, w, h, band); break;
+            case 3: Braid(c, tone, w, h, band); break;
+            default: Twist(c, tone, w, h, band); break;
+        }
+        RootShade(c, tone, w, h);
+        c.Restore();
+    };
+
+    // ---------------------------------------------------------------- shared lock painting
+
+    /// <summary>Paints a smooth lock: soft shadow, dark outline, body, light band, fibres, root shade.</summary>
+    private static void PaintLock(SKCanvas c, Ribbon r, HairTone tone, float h,
+        Func<float, float> lightCentre, float lightHalf = 0.26f, bool fibres = true, int seed = 1)
+    {
+        using var outline = r.Outline();
+        using (var sh = Fill(A(Hex(0x2A1630), 0.16f), 1.6f))
+        {
+            c.Save();
+            c.Translate(1.2f, 1.6f);
+            c.DrawPath(outline, sh);
+            c.Restore();
+        }
+        using (var op = tone.FillPaint(-0.62f, h))
+            c.DrawPath(outline, op);
+        using (var os = tone.StrokePaint(-0.62f, h, 1.1f, 0.8f, 0.45f))
+            c.DrawPath(outline, os);
+        using (var body = r.Outline(1.3f))
+        using (var bp = tone.FillPaint(-0.2f, h))
+            c.DrawPath(body, bp);
+        using (var mid = r.Band(t => -0.86f, t => 0.5f, 0.01f, 0.99f))
+        using (var mp = tone.FillPaint(0.02f, h, 1f, 1.3f))
+            c.DrawPath(mid, mp);
+        using (var light = r.Band(t => lightCentre(t) - lightHalf, t => lightCentre(t) + lightHalf * 0.7f, 0.02f, 0.97f))
+        using (var lp = tone.FillPaint(0.3f, h, 0.9f, 1.5f))
+            c.DrawPath(light, lp);
+        if (fibres)
+        {
+            var rng = new Rng(seed);
+            float[] dark = { -0.74f, -0.52f, -0.3f, -0.06f, 0.16f, 0.38f, 0.6f, 0.8f };
+            foreach (float f in dark)
+            {
+                using var line = r.Line(f + rng.Range(-0.05f, 0.05f), rng.Range(0.03f, 0.1f), rng.Range(0.8f, 0.97f));
+                using var lp = tone.StrokePaint(-0.42f, h, 0.55f, 0.5f);
+                c.DrawPath(line, lp);
+            }
+            float[] bright = { -0.62f, -0.4f, -0.18f, 0.05f };
+            foreach (float f in bright)
+            {
+                using var line = r.Line(t => lightCentre(t) * 0.9f + f * 0.6f + 0.1f, rng.Range(0.05f, 0.2f), rng.Range(0.55f, 0.9f));
+                using var lp = tone.StrokePaint(0.55f, h, 0.5f, 0.45f);
+                c.DrawPath(line, lp);
+            }
+        }
+    }
+
+    /// <summary>Hair is darker where it leaves the scalp.</summary>
+    private static void RootShade(SKCanvas c, HairTone tone, float w, float h)
+    {
+        var dark = tone.At(0f, -0.55f);
+        float depth = Math.Min(24f, h * 0.16f);
+        using var p = Linear(new SKPoint(0, 0), new SKPoint(0, depth), new[] { A(dark, 0.75f), A(dark, 0f) });
+        p.BlendMode = SKBlendMode.SrcATop;
+        c.DrawRect(0, 0, w, depth, p);
+    }
+
+    /// <summary>Glossy streak along a lock: a soft lens of light with a brighter core.</summary>
+    private static void Sheen(SKCanvas c, Ribbon r, HairTone tone, float h, Func<float, float> centre,
+        float t0, float t1, float half, float alpha = 0.8f)
+    {
+        float Bell(float t) => MathF.Pow(MathF.Sin(MathF.PI * Math.Clamp((t - t0) / (t1 - t0), 0f, 1f)), 0.8f);
+        using (var band = r.Band(t => centre(t) - half * Bell(t), t => centre(t) + half * Bell(t), t0, t1))
+        using (var p = tone.FillPaint(0.6f, h, alpha * 0.75f, 1.0f))
+            c.DrawPath(band, p);
+        float m0 = t0 + (t1 - t0) * 0.12f, m1 = t1 - (t1 - t0) * 0.3f;
+        float Bell2(float t) => MathF.Sin(MathF.PI * Math.Clamp((t - m0) / (m1 - m0), 0f, 1f));
+        using (var core = r.Band(t => centre(t) - half * 0.35f * Bell2(t), t => centre(t) + half * 0.3f * Bell2(t), m0, m1))
+        using (var p = tone.FillPaint(0.9f, h, alpha, 0.6f))
+            c.DrawPath(core, p);
+    }
+
+    // ---------------------------------------------------------------- straight
+
+    private static void Straight(SKCanvas c, HairTone tone, int w, int h, int band)
+    {
+        float len = h - 4f, cx = w / 2f, r0 = w * 0.36f;
+        var r = new Ribbon(
+            t => new SKPoint(cx + w * 0.05f * MathF.Sin(t * MathF.PI * 0.95f) - w * 0.06f * t * t * t, 2f + t * len),
+            t => r0 * Taper(t, 0.42f, 0.03f, 1.15f), 72);
+        PaintLock(c, r, tone, h, t => -0.22f + 0.1f * t, 0.27f, true, 11 + band);
+        Sheen(c, r, tone, h, t => -0.32f + 0.12f * t, 0.05f, band == 2 ? 0.62f : 0.55f, 0.16f);
+        Sheen(c, r, tone, h, t => 0.3f - 0.05f * t, 0.1f, 0.4f, 0.08f, 0.5f);
+        // a couple of flyaway end wisps make the tip feel like hair, not a blade
+        using var wisp = r.Line(t => 0.35f + (t - 0.8f) * 3f, 0.78f, 0.97f);
+        using var wp = tone.StrokePaint(-0.3f, h, 0.7f, 0.7f);
+        c.DrawPath(wisp, wp);
+    }
+
+    // ---------------------------------------------------------------- big curls
+
+    private static void BigCurls(SKCanvas c, HairTone tone, int w, int h, int band)
+    {
+        float len = h - 5f, cx = w / 2f, r0 = w * 0.26f;
+        float cycles = len / 118f;
+        const float phase = 0.15f;
+        float Amp(float t) => w * 0.2f * (0.3f + 0.7f * Smooth(0f, 0.25f, t)) * (1f - 0.2f * t);
+        float Wave(float t) => MathF.Sin(MathF.Tau * (cycles * t) + phase);
+        // the lock twists through each bend: it narrows where it turns edge-on
+        float Twist(float t) => 0.72f + 0.28f * MathF.Abs(MathF.Cos(MathF.Tau * (cycles * t) + phase));
+        var r = new Ribbon(
+            t => new SKPoint(cx + Amp(t) * Wave(t), 2.5f + t * len),
+            t => r0 * Taper(t, 0.55f, 0.05f, 1.3f) * Twist(t), 96);
+        // the light sweeps across the lock from one side to the other as it waves
+        float Light(float t) => -0.5f * MathF.Cos(MathF.Tau * (cycles * t) + phase) - 0.05f;
+        PaintLock(c, r, tone, h, Light, 0.3f, true, 21 + band);
+        // crease shadows on the inner side of every bend
+        using (var crease = r.Band(t => Light(t) + 0.42f, t => Math.Min(1f, Light(t) + 0.95f), 0.06f, 0.96f))
+        using (var cp = tone.FillPaint(-0.45f, h, 0.55f, 1.6f))
+            c.DrawPath(crease, cp);
+        // glossy sheen on each outer bend
+        int n = (int)MathF.Ceiling(cycles * 2f);
+        for (int k = 0; k < n; k++)
+        {
+            float t = (k + 0.25f - phase / MathF.PI) / (cycles * 2f);
+            t = (k * 0.5f + 0.5f - phase / MathF.Tau) / cycles;
+            if (t < 0.05f || t > 0.88f) continue;
+            using var line = r.Line(t2 => Light(t2) * 0.85f, t - 0.05f, t + 0.05f);
+            using var p = tone.StrokePaint(0.75f, h, 2.0f, 0.8f, 0.8f);
+            c.DrawPath(line, p);
+        }
+    }
+
+    // ---------------------------------------------------------------- small curls (ringlets)
+
+    private static void SmallCurls(SKCanvas c, HairTone tone, int w, int h, int band)
+    {
+        float cx = w / 2f, r0 = w * 0.4f;
+        const float pitch = 12.5f;
+        float yStart = 9f, yEnd = h - 5f;
+        float Tt(float y) => Math.Clamp(y / h, 0f, 1f);
+        float Cx(float tt) => cx + w * 0.035f * MathF.Sin(tt * MathF.PI * 1.4f);
+        float Amp(float tt) => r0 * 0.8f * (1f - 0.5f * Smooth(0.55f, 1f, tt)) * (0.85f + 0.15f * Smooth(0f, 0.12f, tt));
+        float Tube(float tt) => pitch * 0.78f * (1f - 0.45f * Smooth(0.6f, 1f, tt));
+        float tilt = 0.32f;
+
+        // dark core so the ringlet reads as a full lock, not a spring
+        var core = new Ribbon(t => new SKPoint(Cx(t), 3f + t * (h - 8f)), t => r0 * 0.6f * Taper(t, 0.6f, 0.2f), 40);
+        using (var co = core.Outline())
+        {
+            using var cp = tone.FillPaint(-0.55f, h);
+            c.DrawPath(co, cp);
+        }
+        // smooth root section before the coils start
+        var root = new Ribbon(t => new SKPoint(cx, 1.5f + t * 14f), t => r0 * (0.78f + 0.1f * t), 12);
+        using (var ro = root.Outline())
+        {
+            using var op = tone.FillPaint(-0.62f, h);
+            c.DrawPath(ro, op);
+            using var bp = tone.FillPaint(-0.1f, h);
+            using var inner = root.Outline(1.3f);
+            c.DrawPath(inner, bp);
+        }
+
+        float turns = (yEnd - yStart) / pitch;
+        int halves = (int)MathF.Floor(turns * 2f);
+        SKPoint Helix(float th)
+        {
+            float y = yStart + th / MathF.Tau * pitch;
+            float tt = Tt(y);
+            // a little irregularity per turn keeps the ringlet from looking like a spring
+            float a = Amp(tt) * (1f + 0.07f * MathF.Sin(th * 0.37f + band));
+            float x = Cx(tt) + 1.1f * MathF.Sin(th * 0.21f + 1.3f * band);
+            return new SKPoint(x + a * MathF.Sin(th), y + a * tilt * MathF.Cos(th));
+        }
+        SKPath HalfPath(int k, float trim = 0f)
+        {
+            float th0 = -MathF.PI / 2f + k * MathF.PI, th1 = th0 + MathF.PI;
+            float span = th1 - th0;
+            th0 += span * trim; th1 -= span * trim;
+            var pts = new List<SKPoint>(10);
+            for (int j = 0; j <= 9; j++) pts.Add(Helix(th0 + (th1 - th0) * j / 9f));
+            return SmoothOpen(pts);
+        }
+        // a silhouette under every turn joins them without seams and tapers with the coil
+        for (int k = 0; k < halves; k++)
+        {
+            float tt = Tt(Helix(k * MathF.PI).Y);
+            using var path = HalfPath(k);
+            using var op = tone.StrokePaint(-0.62f, h, Tube(tt) * (k % 2 == 0 ? 1f : 0.9f) + 2.2f);
+            c.DrawPath(path, op);
+        }
+        // back halves (odd k) first, darker
+        for (int k = 1; k < halves; k += 2)
+        {
+            float tt = Tt(Helix(-MathF.PI / 2f + k * MathF.PI + MathF.PI / 2f).Y);
+            float tube = Tube(tt) * 0.9f;
+            using var path = HalfPath(k);
+            using var op = tone.StrokePaint(-0.62f, h, tube + 2.2f);
+            c.DrawPath(path, op);
+            using var bp = tone.StrokePaint(-0.3f, h, tube);
+            c.DrawPath(path, bp);
+        }
+        // front halves top to bottom
+        for (int k = 0; k < halves; k += 2)
+        {
+            var mid = Helix(-MathF.PI / 2f + k * MathF.PI + MathF.PI / 2f);
+            float tt = Tt(mid.Y);
+            float tube = Tube(tt);
+            using var path = HalfPath(k);
+            using (var sp = Stroke(A(Hex(0x2A1630), 0.22f), tube + 1f, 1.4f))
+            {
+                c.Save(); c.Translate(0.6f, 1.6f); c.DrawPath(path, sp); c.Restore();
+            }
+            // the outline stops short of the ends, where the turn disappears behind the coil
+            using (var edge = HalfPath(k, 0.1f))
+            using (var op = tone.StrokePaint(-0.62f, h, tube + 2.2f))
+                c.DrawPath(edge, op);
+            using (var bp = tone.StrokePaint(0.02f, h, tube))
+                c.DrawPath(path, bp);
+            c.Save();
+            c.Translate(0f, tube * 0.28f);
+            using (var lower = HalfPath(k, 0.12f))
+            using (var dp = tone.StrokePaint(-0.3f, h, tube * 0.38f, 0.75f, 0.8f))
+                c.DrawPath(lower, dp);
+            c.Restore();
+            c.Save();
+            c.Translate(-0.4f, -tube * 0.2f);
+            using (var hi = HalfPath(k, 0.22f))
+            using (var hp = tone.StrokePaint(0.45f, h, tube * 0.34f, 0.9f, 0.7f))
+                c.DrawPath(hi, hp);
+            using (var fib = HalfPath(k, 0.08f))
+            using (var fbp = tone.StrokePaint(-0.4f, h, 0.45f, 0.4f))
+            {
+                foreach (float off in new[] { 0.38f, 0.05f, -0.25f })
+                {
+                    c.Translate(0.3f, tube * off);
+                    c.DrawPath(fib, fbp);
+                    c.Translate(-0.3f, -tube * off);
+                }
+            }
+            using (var sh = HalfPath(k, 0.36f))
+            using (var shp = tone.StrokePaint(0.8f, h, tube * 0.14f, 0.9f))
+                c.DrawPath(sh, shp);
+            c.Restore();
+        }
+        // the coil ends in a small flick
+        var end = Helix(halves * MathF.PI - MathF.PI / 2f);
+        using var flick = new SKPath();
+        flick.MoveTo(end);
+        flick.QuadTo(end.X + 3f, end.Y + 3.5f, end.X - 1.5f, Math.Min(h - 1.5f, end.Y + 4.5f));
+        using (var fp = tone.StrokePaint(-0.62f, h, 3.2f))
+            c.DrawPath(flick, fp);
+        using (var fp2 = tone.StrokePaint(0f, h, 1.6f))
+            c.DrawPath(flick, fp2);
+    }
+
+    // ---------------------------------------------------------------- braid
+
+    private static void Braid(SKCanvas c, HairTone tone, int w, int h, int band)
+    {
+        float cx = w / 2f;
+        float tuft = band switch { 0 => 30f, 1 => 24f, _ => 17f };
+        float yb = 10f, yTie = h - tuft - 3f;
+        float Bw(float y) => w * 0.84f * (1f - 0.3f * Smooth(0f, 1f, y / h));
+        float hs0 = 21f;
+        int n = Math.Max(2, (int)MathF.Round((yTie - yb) / hs0));
+        float hs = (yTie - yb) / n;
+
+        // the tail below the tie
+        var tieColor = TieColor(tone);
+        for (int j = -1; j <= 1; j++)
+        {
+            float spread = j * 3.2f;
+            float tw = Bw(yTie) * 0.22f;
+            var tr = new Ribbon(t => new SKPoint(cx + spread * t * 1.3f + j * 2.2f, yTie - 2f + t * (h - yTie)),
+                t => tw * (1f - MathF.Pow(t, 1.4f)) + 0.3f, 16);
+            using var o = tr.Outline();
+            using var op = tone.FillPaint(-0.62f, h);
+            c.DrawPath(o, op);
+            using var i2 = tr.Outline(1.1f);
+            using var ip = tone.FillPaint(j == 0 ? 0.05f : -0.15f, h);
+            c.DrawPath(i2, ip);
+            using var hl = tr.Line(-0.3f, 0.05f, 0.7f);
+            using var hp = tone.StrokePaint(0.5f, h, 0.7f, 0.7f);
+            c.DrawPath(hl, hp);
+        }
+
+        // silhouette core behind the plait
+        var core = new Ribbon(t => new SKPoint(cx, 2f + t * (yTie - 2f)), t => Bw(2f + t * (yTie - 2f)) * 0.42f, 24);
+        using (var co = core.Outline())
+        using (var cp = tone.FillPaint(-0.55f, h))
+            c.DrawPath(co, cp);
+
+        // root lock into the first section
+        var root = new Ribbon(t => new SKPoint(cx, 1.5f + t * (yb + 6f)), t => Bw(0) * 0.47f * (1f - 0.2f * t), 10);
+        using (var ro = root.Outline())
+        {
+            using var op = tone.FillPaint(-0.62f, h);
+            c.DrawPath(ro, op);
+            using var inner = root.Outline(1.3f);
+            using var bp = tone.FillPaint(0f, h);
+            c.DrawPath(inner, bp);
+        }
+
+        // lobes: alternate left and right, each sweeping from the outer edge down into the middle
+        for (int i = 0; i < n * 2; i++)
+        {
+            bool left = i % 2 == 0;
+            float y0 = yb - hs * 0.35f + i * hs / 2f;
+            float bw = Bw(y0 + hs * 0.5f);
+            float side = left ? -1f : 1f;
+            var s = new SKPoint(cx + side * bw * 0.48f, y0);
+            var e = new SKPoint(cx - side * bw * 0.12f, y0 + hs * 1.05f);
+            float thick = hs * 0.42f;
+            var tint = tone.At((y0 + hs * 0.5f) / h);
+            Lobe(c, s, e, thick, tint, side);
+        }
+
+        // tie: a glossy elastic with a little bow of beads
+        float tieW = Bw(yTie) * 0.62f;
+        var tieRect = new SKRect(cx - tieW / 2f, yTie - 3.4f, cx + tieW / 2f, yTie + 3.4f);
+        using (var tp = Linear(new SKPoint(0, tieRect.Top), new SKPoint(0, tieRect.Bottom),
+                   new[] { Shade(tieColor, 0.45f), tieColor, Shade(tieColor, -0.35f) }))
+        {
+            using var sp = Fill(A(Hex(0x2A1630), 0.25f), 1.2f);
+            c.DrawRoundRect(new SKRect(tieRect.Left, tieRect.Top + 1.2f, tieRect.Right, tieRect.Bottom + 1.5f), 3f, 3f, sp);
+            c.DrawRoundRect(tieRect, 3.4f, 3.4f, tp);
+            using var op = Stroke(Shade(tieColor, -0.55f), 0.9f);
+            c.DrawRoundRect(tieRect, 3.4f, 3.4f, op);
+        }
+        Gloss(c, cx - tieW * 0.18f, yTie - 1.5f, tieW * 0.2f, 0.9f, 0.8f, 0.3f);
+    }
+
+    private static void Lobe(SKCanvas c, SKPoint s, SKPoint e, float thick, SKColor tint, float side)
+    {
+        float dx = e.X - s.X, dy = e.Y - s.Y, len = MathF.Sqrt(dx * dx + dy * dy);
+        var d = new SKPoint(dx / len, dy / len);
+        // normal pointing up-ish (towards the lobe's lit top side)
+        var n = new SKPoint(d.Y, -d.X);
+        if (n.Y > 0) n = new SKPoint(-n.X, -n.Y);
+        SKPoint P(float along, float across) => new(s.X + d.X * len * along + n.X * thick * across,
+            s.Y + d.Y * len * along + n.Y * thick * across);
+        using var path = new SKPath();
+        path.MoveTo(P(0f, 0.15f));
+        path.CubicTo(P(0.12f, 1.05f), P(0.75f, 1.1f), P(1f, 0.1f));
+        path.CubicTo(P(1.05f, -0.5f), P(0.55f, -0.95f), P(0.1f, -0.75f));
+        path.CubicTo(P(-0.04f, -0.6f), P(-0.05f, -0.15f), P(0f, 0.15f));
+        path.Close();
+
+        using (var sp = Fill(A(Hex(0x1E0C24), 0.32f), 1.6f))
+        {
+            c.Save(); c.Translate(side * 0.6f, 1.8f); c.DrawPath(path, sp); c.Restore();
+        }
+        using (var op = Fill(Shade(tint, -0.62f)))
+            c.DrawPath(path, op);
+        using (var os = Stroke(Shade(tint, -0.62f), 1.1f))
+            c.DrawPath(path, os);
+        var top = P(0.45f, 0.95f);
+        var bottom = P(0.45f, -0.85f);
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        using (var bp = Linear(top, bottom, new[] { Shade(tint, 0.3f), tint, Shade(tint, -0.28f), Shade(tint, -0.5f) },
+                   new[] { 0.05f, 0.4f, 0.8f, 1f }))
+        {
+            using var inner = new SKPath();
+            inner.AddPath(path);
+            c.Save();
+            // inset by drawing the gradient over the path shrunk towards its centre
+            var mid = P(0.5f, 0.05f);
+            c.Translate(mid.X, mid.Y);
+            c.Scale(0.9f, 0.86f);
+            c.Translate(-mid.X, -mid.Y);
+            c.DrawPath(inner, bp);
+            c.Restore();
+        }
+        // fibres along the lobe
+        for (int k = 0; k < 3; k++)
+        {
+            float a = -0.45f + k * 0.38f;
+            using var fl = new SKPath();
+            fl.MoveTo(P(0.12f, a * 0.7f));
+            fl.QuadTo(P(0.5f, a + 0.25f), P(0.92f, a * 0.4f));
+            using var fp = Stroke(A(Shade(tint, -0.45f), 0.5f), 0.55f);
+            c.DrawPath(fl, fp);
+        }
+        using (var hl = new SKPath())
+        {
+            hl.MoveTo(P(0.18f, 0.5f));
+            hl.QuadTo(P(0.45f, 0.72f), P(0.7f, 0.5f));
+            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.5f);
+            c.DrawPath(hl, hp);
+        }
+        c.Restore();
+    }
+
+    /// <summary>Hair tie colour that stands out against the hair.</summary>
+    private static SKColor TieColor(HairTone tone)
+    {
+        tone.At(0.8f).ToHsl(out float hue, out float sat, out float l);
+        bool pinkish = sat > 35 && (hue > 300 || hue < 25);
+        if (tone.IsOmbre) return Hex(0xFFFFFF);
+        if (pinkish) return Hex(0x4FC9C0);
+        if (l > 70) return Hex(0xF0568A);
+        return Hex(0xFF6F9E);
+    }
+
+    // ---------------------------------------------------------------- twist (two-strand rope)
+
+    private static void Twist(SKCanvas c, HairTone tone, int w, int h, int band)
+    {
+        float cx = w / 2f;
+        float tip = band switch { 0 => 20f, 1 => 16f, _ => 12f };
+        float yStart = 6f, yEnd = h - tip;
+        float Rw(float y) => w * 0.76f * (1f - 0.32f * Smooth(0f, 1f, y / h));
+        float Cx(float y) => cx + w * 0.03f * MathF.Sin(y / h * MathF.PI * 1.2f);
+
+        // two tapered ends
+        for (int j = 0; j < 2; j++)
+        {
+            float sgn = j == 0 ? -1f : 1f;
+            float y0 = yEnd - 4f;
+            float rw = Rw(y0);
+            var tr = new Ribbon(t => new SKPoint(Cx(y0) + sgn * rw * 0.18f * (1f - t) + sgn * t * 2.5f, y0 + t * (h - 1.5f - y0)),
+                t => rw * 0.26f * (1f - MathF.Pow(t, 1.3f)) + 0.3f, 14);
+            using var o = tr.Outline();
+            using var op = tone.FillPaint(-0.62f, h);
+            c.DrawPath(o, op);
+            using var i2 = tr.Outline(1.1f);
+            using var ip = tone.FillPaint(j == 0 ? 0.05f : -0.18f, h);
+            c.DrawPath(i2, ip);
+        }
+
+        // rope core
+        var core = new Ribbon(t => new SKPoint(Cx(2f + t * (yEnd - 2f)), 2f + t * (yEnd - 2f)),
+            t => Rw(2f + t * (yEnd - 2f)) * 0.47f, 30);
+        using (var co = core.Outline())
+        {
+            using var op = tone.FillPaint(-0.62f, h);
+            c.DrawPath(co, op);
+            using var cp = tone.FillPaint(-0.42f, h);
+            using var ci = core.Outline(1.2f);
+            c.DrawPath(ci, cp);
+        }
+
+        // diagonal plies, alternating the two strands
+        float q0 = 13.5f;
+        int n = Math.Max(3, (int)MathF.Round((yEnd - yStart) / q0));
+        float q = (yEnd - yStart) / n;
+        for (int i = -1; i < n; i++)
+        {
+            float y = yStart + i * q;
+            float rw = Rw(y + q);
+            float x = Cx(y + q);
+            var s = new SKPoint(x - rw * 0.5f, Math.Max(1.5f, y));
+            var e = new SKPoint(x + rw * 0.5f, y + rw * 1.05f);
+            if (i == -1) s = new SKPoint(s.X + rw * 0.15f, Math.Max(2f, s.Y + 2f));
+            if (e.Y > yEnd + 4f)
+            {
+                float k = (yEnd + 4f - s.Y) / (e.Y - s.Y);
+                e = new SKPoint(s.X + (e.X - s.X) * k, yEnd + 4f);
+            }
+            var tint = tone.At((y + q) / h);
+            if ((i & 1) != 0) tint = Shade(tint, -0.22f);
+            Ply(c, s, e, q * 0.62f, tint);
+        }
+    }
+
+    private static void Ply(SKCanvas c, SKPoint s, SKPoint e, float thick, SKColor tint)
+    {
+        float dx = e.X - s.X, dy = e.Y - s.Y, len = MathF.Max(1f, MathF.Sqrt(dx * dx + dy * dy));
+        var d = new SKPoint(dx / len, dy / len);
+        var n = new SKPoint(d.Y, -d.X);
+        if (n.Y > 0) n = new SKPoint(-n.X, -n.Y);
+        SKPoint P(float along, float across) => new(s.X + d.X * len * along + n.X * thick * across,
+            s.Y + d.Y * len * along + n.Y * thick * across);
+        using var path = new SKPath();
+        path.MoveTo(P(0f, 0f));
+        path.CubicTo(P(0.2f, 1.05f), P(0.7f, 1.15f), P(1f, 0.05f));
+        path.CubicTo(P(0.8f, -1.0f), P(0.3f, -1.05f), P(0f, 0f));
+        path.Close();
+        using (var sp = Fill(A(Hex(0x1E0C24), 0.3f), 1.4f))
+        {
+            c.Save(); c.Translate(0.4f, 1.6f); c.DrawPath(path, sp); c.Restore();
+        }
+        using (var op = Fill(Shade(tint, -0.62f)))
+            c.DrawPath(path, op);
+        using (var os = Stroke(Shade(tint, -0.62f), 1.0f))
+            c.DrawPath(path, os);
+        c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        var mid = P(0.5f, 0f);
+        using (var bp = Linear(P(0.5f, 1f), P(0.5f, -1f),
+                   new[] { Shade(tint, 0.32f), tint, Shade(tint, -0.3f) }, new[] { 0.1f, 0.45f, 1f }))
+        {
+            c.Save();
+            c.Translate(mid.X, mid.Y);
+            c.Scale(0.92f, 0.84f);
+            c.Translate(-mid.X, -mid.Y);
+            c.DrawPath(path, bp);
+            c.Restore();
+        }
+        for (int k = 0; k < 2; k++)
+        {
+            float a = -0.35f + k * 0.5f;
+            using var fl = new SKPath();
+            fl.MoveTo(P(0.1f, a * 0.4f));
+            fl.QuadTo(P(0.5f, a + 0.2f), P(0.9f, a * 0.3f));
+            using var fp = Stroke(A(Shade(tint, -0.45f), 0.45f), 0.5f);
+            c.DrawPath(fl, fp);
+        }
+        using (var hl = new SKPath())
+        {
+            hl.MoveTo(P(0.22f, 0.45f));
+            hl.QuadTo(P(0.5f, 0.7f), P(0.76f, 0.42f));
+            using var hp = Stroke(A(Shade(tint, 0.75f), 0.85f), 1.3f);
+            c.DrawPath(hl, hp);
+        }
+        c.Restore();
+    }
+
+    // ---------------------------------------------------------------- clippings and foam
+
+    private static void Clippings(SKCanvas c, HairTone tone, int seed)
+    {
+        var rng = new Rng(100 + seed);
+        for (int i = 0; i < 7; i++)
+        {
+            float x = 6f + rng.Range(0, 14f), y = 6f + rng.Range(0, 14f);
+            float ang = rng.Range(0, MathF.Tau), len = rng.Range(5f, 10f);
+            float bend = rng.Range(-3f, 3f);
+            float dx = MathF.Cos(ang) * len / 2f, dy = MathF.Sin(ang) * len / 2f;
+            using var p = new SKPath();
+            p.MoveTo(x - dx, y - dy);
+            p.QuadTo(x + bend * -dy / len * 2f, y + bend * dx / len * 2f, x + dx, y + dy);
+            var col = tone.At(i / 6f);
+            using var op = Stroke(Shade(col, -0.6f), 2.2f);
+            c.DrawPath(p, op);
+            using var bp = Stroke(col, 1.1f);
+            c.DrawPath(p, bp);
+            using var hp = Stroke(A(Shade(col, 0.6f), 0.8f), 0.5f);
+            c.DrawPath(p, hp);
+        }
+    }
+
+    private static void Bubble(SKCanvas c, int kind, int size)
+    {
+        var rng = new Rng(300 + kind * 17);
+        float s = size;
+        // clusters of soap bubbles of different sizes; the first is the main one
+        var blobs = new List<(float x, float y, float r)>();
+        switch (kind)
+        {
+            case 0: blobs.Add((s * 0.5f, s * 0.5f, s * 0.42f)); break;
+            case 1: blobs.AddRange(new[] { (s * 0.4f, s * 0.56f, s * 0.3f), (s * 0.68f, s * 0.36f, s * 0.22f), (s * 0.72f, s * 0.72f, s * 0.16f) }); break;
+            case 2: blobs.AddRange(new[] { (s * 0.5f, s * 0.58f, s * 0.3f), (s * 0.26f, s * 0.4f, s * 0.2f), (s * 0.72f, s * 0.34f, s * 0.2f), (s * 0.52f, s * 0.24f, s * 0.14f) }); break;
+            case 3: blobs.AddRange(new[] { (s * 0.42f, s * 0.45f, s * 0.34f), (s * 0.76f, s * 0.7f, s * 0.18f) }); break;
+            default:
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = i / 7f * MathF.Tau;
+                    blobs.Add((s * 0.5f + MathF.Cos(a) * s * 0.26f, s * 0.5f + MathF.Sin(a) * s * 0.22f, s * rng.Range(0.13f, 0.2f)));
+                }
+                blobs.Add((s * 0.5f, s * 0.5f, s * 0.22f));
+                break;
+        }
+        // foam base for clusters: a creamy cloud behind the bubbles
+        if (blobs.Count > 2)
+        {
+            using var fp = Fill(A(SKColors.White, 0.75f), 1.5f);
+            foreach (var (x, y, r) in blobs) c.DrawCircle(x, y, r * 0.85f, fp);
+        }
+        foreach (var (x, y, r) in blobs.OrderBy(b => b.r))
+            SoapBubble(c, x, y, r, rng);
+    }
+
+    private static void SoapBubble(SKCanvas c, float x, float y, float r, Rng rng)
+    {
+        var centre = new SKPoint(x, y);
+        using (var body = Radial(centre, r, new[] { A(SKColors.White, 0.18f), A(Hex(0xEAF6FF), 0.32f), A(Hex(0xDDEEFF), 0.7f), A(SKColors.White, 0.95f) },
+                   new[] { 0f, 0.62f, 0.9f, 1f }))
+            c.DrawCircle(x, y, r, body);
+        // iridescent rim: a sweep of soft rainbow colours
+        using (var rim = Stroke(SKColors.White, Math.Max(1f, r * 0.12f)))
+        {
+            rim.Shader = SKShader.CreateSweepGradient(centre,
+                new[] { A(Hex(0xFF9ED2), 0.85f), A(Hex(0xFFE38A), 0.8f), A(Hex(0x8FF0D0), 0.85f), A(Hex(0x8FC4FF), 0.85f), A(Hex(0xD3A0FF), 0.85f), A(Hex(0xFF9ED2), 0.85f) },
+                null);
+            c.Save();
+            c.RotateDegrees(rng.Range(0, 360), x, y);
+            c.DrawCircle(x, y, r * 0.93f, rim);
+            c.Restore();
+        }
+        using (var edge = Stroke(A(Hex(0x9FB8D8), 0.55f), Math.Max(0.6f, r * 0.05f)))
+            c.DrawCircle(x, y, r, edge);
+        Gloss(c, x - r * 0.38f, y - r * 0.42f, r * 0.26f, r * 0.15f, 0.95f, r * 0.05f);
+        Gloss(c, x + r * 0.42f, y + r * 0.38f, r * 0.09f, r * 0.06f, 0.7f, r * 0.03f);
+    }
+}
