@@ -1,17 +1,19 @@
 using System.Numerics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game;
 
 /// <summary>An interface drop target: a dragged element dropped here snaps to the slot.</summary>
-public sealed class ItemSlot : Component
+public sealed class ItemSlot : Component, IDropHandler
 {
-    public void OnDrop(Node? dragged)
+    public void OnDrop(PointerEventData e)
     {
         Scene.Log.Info("on drop");
+        var dragged = e.PointerDrag?.GetComponent<RectTransform>();
         if (dragged == null) return;
         var p = Node.Position;
-        dragged.Position = new Vector3(p.X, p.Y, dragged.Position.Z);
+        dragged.AnchoredPosition = new Vector2(p.X, p.Y);
     }
 }

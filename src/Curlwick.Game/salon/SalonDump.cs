@@ -37,9 +37,20 @@ public static class SalonDump
     /// <summary>The expression on show ("selfie" for the selfie picture) and what the face is doing.</summary>
     public static JsonObject Face(FaceController face) => new()
     {
-        ["face"] = face.shownFace?.ToString() ?? "selfie",
+        ["face"] = ShownName(face),
         ["actionType"] = face.actionType.ToString(),
     };
+
+    /// <summary>Read from the picture itself, so changes made by other screens (the photo step) show too.</summary>
+    private static string ShownName(FaceController face)
+    {
+        int c = GameManager.instance?.gameController?.charIDChoice ?? -1;
+        if (c == Configs.SELFIE_ID) return "selfie";
+        var sprite = face.face?.Sprite;
+        foreach (var t in Enum.GetValues<FACE_TYPE>())
+            if (sprite != null && FaceController.Picture(t, c) == sprite) return t.ToString();
+        return face.shownFace?.ToString() ?? "unknown";
+    }
 
     /// <summary>Foam count, the accessory worn in each slot (its id or null), the wear flags and choice ids, the bag's choices.</summary>
     public static JsonObject Rig(GameController gc)

@@ -34,6 +34,7 @@ public class FaceTests
         Assert.InRange(seen[1].Frame - seen[0].Frame, 12, 13);
         Assert.InRange(seen[2].Frame - seen[1].Frame, 180, 181);
         Assert.Equal(ACTION_TYPE.normal, f.Face.actionType);
+        Assert.Equal("normal", (string)SalonDump.Face(f.Face)["face"]!);
     }
 
     [Fact]
@@ -127,6 +128,7 @@ public class FaceTests
         f.Seconds(7f);
         Assert.Equal("selfie_default", face.face.Sprite!.Name);
         Assert.Null(face.shownFace);
+        Assert.Equal("selfie", (string)SalonDump.Face(face)["face"]!);
     }
 
     [Fact]

@@ -115,12 +115,12 @@ public sealed class SalonFixture
         for (int id = 0; id < 20; id++) { Add($"acc_clothes_{id}", 300, 300, new Vector2(0.5f, 1f)); Add($"acc_clothes_bag_{id}", 100, 100, centre); }
         foreach (var (cat, n, w, h, pivot) in new[]
                  {
-                     ("glasses", 13, 180, 70, centre), ("necklace", 16, 150, 100, new Vector2(0.5f, 0.9f)),
-                     ("hat", 16, 250, 150, new Vector2(0.5f, 0f)), ("earring", 16, 215, 96, centre),
+                     ("glasses", 13, 200, 78, centre), ("necklace", 16, 150, 100, new Vector2(0.5f, 0.9f)),
+                     ("hat", 16, 250, 150, new Vector2(0.5f, 0f)), ("earring", 16, 230, 96, centre),
                  })
             for (int id = 0; id < n; id++)
             {
-                Add($"acc_{cat}_{id}", w, h, pivot, border: cat == "earring" ? new Border(32, 0, 32, 0) : default);
+                Add($"acc_{cat}_{id}", w, h, pivot, border: cat == "earring" ? new Border(34, 0, 34, 0) : default);
                 Add($"acc_{cat}_bag_{id}", 200, 200, centre);
             }
         for (int i = 0; i < 12; i++) { Add($"photo_bg_{i}", 305, 540, centre); Add($"photo_bg_icon_{i}", 100, 100, centre); }
