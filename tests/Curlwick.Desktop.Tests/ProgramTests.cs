@@ -97,4 +97,25 @@ public sealed class ProgramTests : IDisposable
         double diff = Picture.Load(File_("win-still.png")).MeanDifference(Picture.Load(File_("head-still.png")));
         Assert.True(diff < 8, $"the window and the headless picture differ by {diff:0.0} a channel");
     }
+
+    [WindowFact]
+    public void With_the_mouse_alone_a_new_player_styles_her_and_steps_through_every_page_to_done()
+    {
+        // a fresh install: the hand points at the shampoo, and the pages wait until a tool has touched the hair
+        var steps = new List<string> { "wait 1", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.2" };
+        for (int i = 0; i < 6; i++) steps.AddRange(new[] { "click btnNext", "wait 1.3" });
+        steps.Add($"dump {File_("last-page.json")}");
+        steps.AddRange(new[] { "click btnDone", "wait 1.2", $"dump {File_("done.json")}" });
+        var script = File_("pages.txt", string.Join("\n", steps) + "\n");
+        var r = ProgramRunner.Run(Args(script), window: true);
+        Assert.True(r.Code == 0, r.ToString());
+
+        var last = JsonNode.Parse(File.ReadAllText(File_("last-page.json")))!;
+        Assert.Equal(7, (int?)last["pages"]!["_currentPage"]);
+        Assert.True((bool?)last["itemUsed"]![0]); // the shampoo was used on her
+        Assert.Contains(last["ui"]!.AsArray(), n => (string?)n!["name"] == "btnDone");
+        var done = JsonNode.Parse(File.ReadAllText(File_("done.json")))!;
+        // the done button puts the tool panel away for the photo step
+        Assert.DoesNotContain(done["ui"]!.AsArray(), n => (string?)n!["name"] == "btnDone");
+    }
 }
