@@ -19,23 +19,37 @@ public static class TextMeasure
     public static Vector2 Measure(string text, float fontSize) => Current.Measure(text, fontSize);
 }
 
-/// <summary>No font at hand (headless): each character 0.55 of the font size wide, lines <see cref="TextMeasure.LineHeight"/> apart.</summary>
+/// <summary>
+/// No font at hand (headless): per-character advances of a rounded sans face as fractions of the font size,
+/// lines <see cref="TextMeasure.LineHeight"/> apart.
+/// </summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {
     public static readonly ApproximateTextMeasurer Instance = new();
-    public const float CharWidth = 0.55f;
 
     public Vector2 Measure(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
-        int lines = 1, longest = 0, run = 0;
+        int lines = 1;
+        float longest = 0, run = 0;
         foreach (char c in text)
         {
             if (c == '\n') { lines++; run = 0; continue; }
             if (char.IsLowSurrogate(c)) continue;
-            run++;
+            run += Advance(c);
             if (run > longest) longest = run;
         }
-        return new Vector2(longest * CharWidth * fontSize, fontSize + (lines - 1) * fontSize * TextMeasure.LineHeight);
+        return new Vector2(longest * fontSize, fontSize + (lines - 1) * fontSize * TextMeasure.LineHeight);
     }
+
+    internal static float Advance(char c) => c switch
+    {
+        ' ' => 0.28f,
+        'i' or 'l' or 'j' or '!' or '.' or ',' or '\'' or ':' or ';' or '|' => 0.26f,
+        'f' or 't' or 'r' or 'I' or '(' or ')' or '[' or ']' => 0.36f,
+        'm' or 'w' or 'M' or 'W' => 0.82f,
+        >= 'A' and <= 'Z' => 0.64f,
+        >= '0' and <= '9' => 0.56f,
+        _ => 0.52f,
+    };
 }

@@ -23,8 +23,8 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    /// <summary>Width of a run in canvas units at a font size.</summary>
-    public static float Measure(string text, float fontSize) => TextMetrics.Width(text, fontSize);
+    /// <summary>Width of a run in canvas units at a font size (widths grow with the size, so any unit works).</summary>
+    public static float Measure(string text, float fontSize) => TextMeasure.Measure(text, fontSize).X;
 
     public float LineHeight => FontSize * 1.2f * LineSpacing;
 
@@ -106,29 +106,4 @@ public sealed class Label : Graphic
             });
         }
     }
-}
-
-/// <summary>
-/// Approximate text widths until the window's font measurer is wired in: per-character advances of a
-/// rounded sans face, as fractions of the font size.
-/// </summary>
-internal static class TextMetrics
-{
-    public static float Width(string text, float size)
-    {
-        float w = 0;
-        foreach (var ch in text) w += Advance(ch);
-        return w * size;
-    }
-
-    private static float Advance(char c) => c switch
-    {
-        ' ' => 0.28f,
-        'i' or 'l' or 'j' or '!' or '.' or ',' or '\'' or ':' or ';' or '|' => 0.26f,
-        'f' or 't' or 'r' or 'I' or '(' or ')' or '[' or ']' => 0.36f,
-        'm' or 'w' or 'M' or 'W' => 0.82f,
-        >= 'A' and <= 'Z' => 0.64f,
-        >= '0' and <= '9' => 0.56f,
-        _ => 0.52f,
-    };
 }
