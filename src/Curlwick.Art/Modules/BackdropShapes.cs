@@ -58,10 +58,10 @@ public static class BackdropShapes
         }
     }
 
-    /// <summary>Rolling hill line across the picture, filled down to the bottom.</summary>
-    public static void Hill(SKCanvas c, float w, float h, float y, float amp, float waves, float phase, SKColor top, SKColor bottom)
+    /// <summary>The outline of a rolling hill across the picture, closed along the bottom edge.</summary>
+    public static SKPath HillPath(float w, float h, float y, float amp, float waves, float phase)
     {
-        using var path = new SKPath();
+        var path = new SKPath();
         path.MoveTo(-10, h + 10);
         for (int i = 0; i <= 40; i++)
         {
@@ -70,6 +70,13 @@ public static class BackdropShapes
         }
         path.LineTo(w + 10, h + 10);
         path.Close();
+        return path;
+    }
+
+    /// <summary>Rolling hill line across the picture, filled down to the bottom.</summary>
+    public static void Hill(SKCanvas c, float w, float h, float y, float amp, float waves, float phase, SKColor top, SKColor bottom)
+    {
+        using var path = HillPath(w, h, y, amp, waves, phase);
         using var p = Linear(new SKPoint(0, y - amp), new SKPoint(0, h), new[] { top, bottom });
         c.DrawPath(path, p);
     }

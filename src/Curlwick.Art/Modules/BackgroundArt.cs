@@ -791,15 +791,7 @@ public sealed class BackgroundArt : IArtModule
 
     private static void StripedHill(SKCanvas c, float w, float h, float y, float amp, float waves, float phase, SKColor a, SKColor b)
     {
-        using var path = new SKPath();
-        path.MoveTo(-10, h + 10);
-        for (int i = 0; i <= 40; i++)
-        {
-            float x = -10 + (w + 20) * i / 40f;
-            path.LineTo(x, y - amp * MathF.Sin(x / w * MathF.Tau * waves + phase));
-        }
-        path.LineTo(w + 10, h + 10);
-        path.Close();
+        using var path = BackdropShapes.HillPath(w, h, y, amp, waves, phase);
         using var f = Fill(a);
         c.DrawPath(path, f);
         c.Save();

@@ -278,8 +278,12 @@ public sealed class ScriptRunner
                 {
                     var at = Run(step, () => _target.Locate(step.Text))
                              ?? throw Fail(step, $"no node named '{step.Text}' is on screen");
+                    var px = ToScreen(at);
+                    // a node scrolled out of view (a tool on another page) would take a press at nothing
+                    if (px.X < 0 || px.Y < 0 || px.X > _screen.Width || px.Y > _screen.Height)
+                        throw Fail(step, $"no node named '{step.Text}' is on screen (it is at {at.X:0.##}, {at.Y:0.##})");
                     _state.PrimaryHeld = true;
-                    _state.Position = ToScreen(at);
+                    _state.Position = px;
                     yield return Idle();
                     _state.PrimaryHeld = false;
                     yield return Idle();

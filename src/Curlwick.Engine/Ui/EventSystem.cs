@@ -108,30 +108,20 @@ public sealed class EventSystem
     // ------------------------------------------------------------------ hit testing
 
     /// <summary>The topmost hit-testable interface node at a world point, and its canvas.</summary>
-    public (Node? Node, Canvas? Canvas) Raycast(Vector3 world)
-    {
-        for (int ci = _canvases.Count - 1; ci >= 0; ci--)
-        {
-            var canvas = _canvases[ci];
-            if (!canvas.IsActiveAndEnabled) continue;
-            _graphics.Clear();
-            canvas.Collect(_graphics);
-            for (int i = _graphics.Count - 1; i >= 0; i--)
-            {
-                var (g, clip, blocks) = _graphics[i];
-                if (!g.RaycastTarget || !blocks) continue;
-                if (!clip.Contains(world)) continue;
-                if (!g.Raycast(world)) continue;
-                return (g.Node, canvas);
-            }
-        }
-        return (null, null);
-    }
+    public (Node? Node, Canvas? Canvas) Raycast(Vector3 world) => Hits(world, null);
 
     /// <summary>Every hit-testable node at a world point, topmost first.</summary>
     public List<Node> RaycastAll(Vector3 world)
     {
         var list = new List<Node>();
+        Hits(world, list);
+        return list;
+    }
+
+    /// <summary>Walks the hits topmost first: the first only, or all of them into <paramref name="all"/>.</summary>
+    private (Node? Node, Canvas? Canvas) Hits(Vector3 world, List<Node>? all)
+    {
+        (Node?, Canvas?) first = (null, null);
         for (int ci = _canvases.Count - 1; ci >= 0; ci--)
         {
             var canvas = _canvases[ci];
@@ -141,10 +131,13 @@ public sealed class EventSystem
             for (int i = _graphics.Count - 1; i >= 0; i--)
             {
                 var (g, clip, blocks) = _graphics[i];
-                if (g.RaycastTarget && blocks && clip.Contains(world) && g.Raycast(world)) list.Add(g.Node);
+                if (!g.RaycastTarget || !blocks || !clip.Contains(world) || !g.Raycast(world)) continue;
+                if (first.Item1 == null) first = (g.Node, canvas);
+                if (all == null) return first;
+                all.Add(g.Node);
             }
         }
-        return list;
+        return first;
     }
 
     // ------------------------------------------------------------------ the gesture

@@ -114,24 +114,8 @@ public sealed class GameSession
         World.Log.Info($"dev: character {next}");
     }
 
-    /// <summary>
-    /// The world point at the centre of a node found by name or path, for scripts; null when it is not found
-    /// or lies off screen (a tool on another page), so the script stops instead of pressing nothing.
-    /// </summary>
+    /// <summary>The world point at the centre of a node found by name or path, for scripts; null when not found.</summary>
     public Vector2? Locate(string nodeName)
-    {
-        var p = Find(nodeName);
-        if (p is not { } at) return null;
-        float halfH = 10.8f, halfW = halfH * World.Screen.Width / World.Screen.Height;
-        if (MathF.Abs(at.X) > halfW || MathF.Abs(at.Y) > halfH)
-        {
-            World.Log.Warning($"'{nodeName}' is off screen at ({at.X:0.##}, {at.Y:0.##})");
-            return null;
-        }
-        return at;
-    }
-
-    private Vector2? Find(string nodeName)
     {
         if (Curlwick.Engine.Ui.UiQuery.Locate(World, nodeName) is { } onCanvas) return onCanvas;
         var n = World.Find(nodeName);
