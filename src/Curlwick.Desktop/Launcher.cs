@@ -51,8 +51,6 @@ public static class Launcher
 
         var clock = SystemClock.Instance;
         var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
-        ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
-        if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
 
         var platform = new Platform
         {
@@ -63,6 +61,10 @@ public static class Launcher
             Paths = paths,
         };
         var world = new World(platform);
+        // the outside services belong to this scene
+        World.Current = world;
+        ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
+        if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
         // The pictures load on a worker while the window opens; the game is built when both are ready.
         var assets = Task.Run(() => LoadAssets(paths, log));

@@ -1,2 +1,2 @@
-// The game reaches its objects through static instances, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own scene, and everything the game shares lives in that scene: test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

@@ -50,6 +50,11 @@ public sealed class World
     public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
     public Screen Screen { get; } = new();
     public Camera? MainCamera { get; set; }
+    /// <summary>The game's well-known objects of this scene (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The current scene's registry: what the game's static names read.</summary>
+    public static ServiceRegistry CurrentServices => Current.Services;
 
     /// <summary>Routines that run after rendering (captures read the frame here).</summary>
     internal readonly List<Action> EndOfFrame = new();

@@ -43,7 +43,12 @@ public sealed class AudioManager : Component
     public Sound[] soundList = Array.Empty<Sound>();
     public bool isStopSound;
     public bool isStopMusic;
-    public static AudioManager inst = null!;
+    /// <summary>The sound player of the current scene.</summary>
+    public static AudioManager inst
+    {
+        get => World.CurrentOrNull?.Services.Get<AudioManager>()!;
+        set => World.Current.Services.Set(value);
+    }
     public string _bgmDefault = "BGM";
 
     /// <summary>Where the clips come from when the scene gives no sound list: the clip table's names are looked up here.</summary>
@@ -59,7 +64,7 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        inst = this;
+        Scene.Services.Set(this);
         EnsureSources();
     }
 

@@ -50,7 +50,6 @@ public sealed class GameSession
     {
         World.Current = world;
         if (options.Seed is int seed) world.Random.Reseed(seed);
-        ResetStatics();
         world.Input.MultiTouchEnabled = false;
 
         var level = SalonScene.Build(world, assets);
@@ -67,16 +66,6 @@ public sealed class GameSession
     }
 
     public static bool IsValidCharacter(int id) => id == Configs.SELFIE_ID || (id >= 0 && id < CharacterRigs.CharacterCount);
-
-    /// <summary>Statics of an earlier scene in this process are forgotten (tests build many).</summary>
-    private static void ResetStatics()
-    {
-        ObjectPool.ResetStatic();
-        AnalyticsManager.ResetStaticForTests();
-        MediationManager.ResetStaticForTests();
-        SDKManager.ResetForTests();
-        PageSwiper.instance = null;
-    }
 
     /// <summary>Sets the level's current tool by its enumerator name, as its button would. Unknown names throw.</summary>
     public void SetTool(string name)

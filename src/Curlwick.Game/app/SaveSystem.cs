@@ -18,7 +18,13 @@ public static class SaveSystem
     public static string TempPath => SavePath + ".tmp";
 
     /// <summary>Test hook: runs after the temporary file is on disk and before it replaces the save.</summary>
-    internal static Action<string>? AfterTempWritten;
+    internal static Action<string>? AfterTempWritten
+    {
+        get => World.CurrentOrNull?.Services.Get<TempHook>()?.Action;
+        set => World.Current.Services.Set(value == null ? null : new TempHook(value));
+    }
+
+    private sealed record TempHook(Action<string> Action);
 
     private static ILog Log => World.Current.Log;
 

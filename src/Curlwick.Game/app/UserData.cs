@@ -62,7 +62,12 @@ public sealed class UserData : Component
     public int lastDayLogin2;
     public int[] listCharPriority = null!;
 
-    public static UserData Instance = null!;
+    /// <summary>The profile of the current scene.</summary>
+    public static UserData Instance
+    {
+        get => World.CurrentOrNull?.Services.Get<UserData>()!;
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>
     /// This launch's copy of the default tables. The profile holds these very arrays wherever it takes a
@@ -96,14 +101,14 @@ public sealed class UserData : Component
 
     public UserData() => SetDefaultData();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Scene.Services.Set(this);
 
     // ------------------------------------------------------------------ load and save
 
     /// <summary>Makes this the profile and loads the save file (a new profile when there is none).</summary>
     public void initDataStart()
     {
-        Instance = this;
+        Scene.Services.Set(this);
         MediationManager.IsBoughtRemoveAds = () => Instance?.isBoughtRemoveAds ?? false;
         var data = SaveSystem.loadPlayer();
         if (data == null)

@@ -34,7 +34,12 @@ public sealed class bgCapture
 /// <summary>The asset catalogue. All fields come with the scene; code only reads them.</summary>
 public sealed class GameReference : Component
 {
-    public static GameReference instance = null!;
+    /// <summary>The catalogue of the current scene.</summary>
+    public static GameReference instance
+    {
+        get => World.CurrentOrNull?.Services.Get<GameReference>()!;
+        set => World.Current.Services.Set(value);
+    }
 
     public hairType[] hairList = Array.Empty<hairType>();
     public accessoriesType[] accList = Array.Empty<accessoriesType>();
@@ -44,5 +49,5 @@ public sealed class GameReference : Component
     public Color[] sprayColorList = Array.Empty<Color>();
     public bgCapture[] bgList = Array.Empty<bgCapture>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Scene.Services.Set(this);
 }

@@ -17,8 +17,7 @@ public sealed class StartupPool
 /// </summary>
 public sealed class ObjectPool : Component
 {
-    private static ObjectPool? _instance;
-    private static readonly List<Node> tempList = new();
+    private readonly List<Node> tempList = new();
 
     private readonly Dictionary<Template, List<Node>> pooledObjects = new();
     private readonly Dictionary<Node, Template> spawnedObjects = new();
@@ -30,25 +29,23 @@ public sealed class ObjectPool : Component
     private bool startupPoolsCreated;
     private bool _firstEnable = true;
 
+    /// <summary>The pool of the current scene, made the first time it is needed.</summary>
     public static ObjectPool instance
     {
         get
         {
-            if (_instance != null && !_instance.IsDestroyed) return _instance;
-            _instance = World.Current.FindObjectOfType<ObjectPool>(true);
-            if (_instance != null) return _instance;
-            var node = new Node(World.Current, "ObjectPool");
-            _instance = node.AddComponent<ObjectPool>();
-            return _instance;
+            var world = World.Current;
+            var pool = world.Services.Get<ObjectPool>();
+            if (pool != null && !pool.IsDestroyed) return pool;
+            pool = world.FindObjectOfType<ObjectPool>(true) ?? new Node(world, "ObjectPool").AddComponent<ObjectPool>();
+            world.Services.Set(pool);
+            return pool;
         }
     }
 
-    /// <summary>Forgets the pool of an earlier scene (tests build many scenes in one process).</summary>
-    public static void ResetStatic() => _instance = null;
-
     protected override void Awake()
     {
-        _instance = this;
+        Scene.Services.Set(this);
         if (startupPoolMode == StartupPoolMode.Awake) CreateStartupPools();
     }
 
@@ -158,11 +155,12 @@ public sealed class ObjectPool : Component
     public static void RecycleAll(Template? prefab)
     {
         var pool = instance;
-        tempList.Clear();
+        var list = pool.tempList;
+        list.Clear();
         foreach (var kv in pool.spawnedObjects)
-            if (kv.Value == prefab) tempList.Add(kv.Key);
-        foreach (var n in tempList) Recycle(n);
-        tempList.Clear();
+            if (kv.Value == prefab) list.Add(kv.Key);
+        foreach (var n in list) Recycle(n);
+        list.Clear();
     }
 
     public static bool IsSpawned(Node obj) => instance.spawnedObjects.ContainsKey(obj);
@@ -171,7 +169,7 @@ public sealed class ObjectPool : Component
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Scene.Services.Get<ObjectPool>() == this) Scene.Services.Set<ObjectPool>(null);
     }
 }
 

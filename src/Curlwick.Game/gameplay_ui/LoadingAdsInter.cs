@@ -8,7 +8,6 @@ namespace Curlwick.Game;
 /// <summary>The loading overlay shown before a page-change interstitial: wait, show the advertisement, call back.</summary>
 public sealed class LoadingAdsInter : Component
 {
-    private static LoadingAdsInter? _instance;
     public Engine.Ui.Image? imgLogo;
     private Routine? _seq;
 
@@ -18,20 +17,24 @@ public sealed class LoadingAdsInter : Component
         get
         {
             var world = World.CurrentOrNull;
-            if (_instance != null && !_instance.IsDestroyed && _instance.Scene == world) return _instance;
-            _instance = world?.FindObjectOfType<LoadingAdsInter>(true);
-            return _instance;
+            if (world == null) return null;
+            var known = world.Services.Get<LoadingAdsInter>();
+            if (known != null && !known.IsDestroyed) return known;
+            known = world.FindObjectOfType<LoadingAdsInter>(true);
+            world.Services.Set(known);
+            return known;
         }
     }
 
     protected override void Awake()
     {
-        if (_instance == null || _instance.IsDestroyed || _instance.Scene != Scene) _instance = this;
+        var known = Scene.Services.Get<LoadingAdsInter>();
+        if (known == null || known.IsDestroyed) Scene.Services.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (Scene.Services.Get<LoadingAdsInter>() == this) Scene.Services.Set<LoadingAdsInter>(null);
     }
 
     public void ShowLoadingAdsInter(Action? callback)

@@ -49,9 +49,18 @@ public static class PageProfile
 /// </summary>
 public static class PageAds
 {
-    public static Func<bool> IsInterstitialReady = DefaultReady;
-    public static Action<bool, Action<bool>?> ShowInterstitials = DefaultShowInterstitials;
-    public static Action<Action<bool>> ShowRewarded = DefaultShowRewarded;
+    private sealed class Hooks
+    {
+        public Func<bool> IsInterstitialReady = DefaultReady;
+        public Action<bool, Action<bool>?> ShowInterstitials = DefaultShowInterstitials;
+        public Action<Action<bool>> ShowRewarded = DefaultShowRewarded;
+    }
+
+    private static Hooks H => World.Current.Services.GetOrAdd<Hooks>();
+
+    public static Func<bool> IsInterstitialReady { get => H.IsInterstitialReady; set => H.IsInterstitialReady = value; }
+    public static Action<bool, Action<bool>?> ShowInterstitials { get => H.ShowInterstitials; set => H.ShowInterstitials = value; }
+    public static Action<Action<bool>> ShowRewarded { get => H.ShowRewarded; set => H.ShowRewarded = value; }
 
     private static bool DefaultReady() => MediationManager.Instance?.IsInterstitialReady() ?? false;
 
@@ -69,10 +78,4 @@ public static class PageAds
         else callback(false);
     }
 
-    public static void ResetForTests()
-    {
-        IsInterstitialReady = DefaultReady;
-        ShowInterstitials = DefaultShowInterstitials;
-        ShowRewarded = DefaultShowRewarded;
-    }
 }

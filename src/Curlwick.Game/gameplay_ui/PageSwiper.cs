@@ -22,7 +22,12 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     public const float SwipeReferenceWidth = 1080f;
     public const int InterstitialPace = 3;
 
-    public static PageSwiper? instance;
+    /// <summary>The strip registered in the current scene.</summary>
+    public static PageSwiper? instance
+    {
+        get => World.CurrentOrNull?.Services.Get<PageSwiper>();
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>The registered strip, else the first one in the scene.</summary>
     public static PageSwiper? Instance => instance != null && !instance.IsDestroyed && instance.Scene == World.CurrentOrNull
@@ -58,12 +63,13 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
 
     protected override void Awake()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
+        var known = Scene.Services.Get<PageSwiper>();
+        if (known == null || known.IsDestroyed) Scene.Services.Set(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Scene.Services.Get<PageSwiper>() == this) Scene.Services.Set<PageSwiper>(null);
     }
 
     protected override void OnEnable()

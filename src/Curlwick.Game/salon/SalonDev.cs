@@ -11,8 +11,16 @@ namespace Curlwick.Game;
 /// </summary>
 public static class SalonDev
 {
-    private static readonly Dictionary<ACCESSORIES_TYPE, int> Next = new();
-    private static int _carryTurn;
+    // where each key's cycle stands, per scene
+    private sealed class Turns
+    {
+        public readonly Dictionary<ACCESSORIES_TYPE, int> Next = new();
+        public int CarryTurn;
+    }
+
+    private static Turns T => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<Turns>();
+    private static Dictionary<ACCESSORIES_TYPE, int> Next => T.Next;
+    private static int _carryTurn { get => T.CarryTurn; set => T.CarryTurn = value; }
 
     private static readonly ACCESSORIES_TYPE[] Carried =
         { ACCESSORIES_TYPE.glasses, ACCESSORIES_TYPE.necklace, ACCESSORIES_TYPE.hat, ACCESSORIES_TYPE.earring };

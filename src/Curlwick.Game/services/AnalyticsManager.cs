@@ -10,9 +10,21 @@ namespace QuillmoorSDK;
 /// <summary>Analytics events (queued until the service is ready) and the start-up copy of remote values.</summary>
 public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
 {
-    public static bool IsReady { get; private set; }
-    public static bool IsDoneRemote;
-    public static event Action? onAnalyticsInitSuccess;
+    private sealed class State
+    {
+        public bool IsReady, IsDoneRemote;
+        public Action? onAnalyticsInitSuccess;
+    }
+
+    private static State S => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<State>();
+
+    public static bool IsReady { get => S.IsReady; private set => S.IsReady = value; }
+    public static bool IsDoneRemote { get => S.IsDoneRemote; set => S.IsDoneRemote = value; }
+    public static event Action? onAnalyticsInitSuccess
+    {
+        add => S.onAnalyticsInitSuccess += value;
+        remove => S.onAnalyticsInitSuccess -= value;
+    }
 
     private readonly List<string> _listTempEventAnalytics = new();
     private QM_RemoteConfig? _remoteConfigData;
@@ -20,14 +32,6 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
     private bool _started;
 
     public IReadOnlyList<string> QueuedEvents => _listTempEventAnalytics;
-
-    public static void ResetStaticForTests()
-    {
-        IsReady = false;
-        IsDoneRemote = false;
-        onAnalyticsInitSuccess = null;
-        ResetForTests();
-    }
 
     protected override void OnEnable()
     {
@@ -54,7 +58,7 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         app = ServiceBackends.Events;
         InitAnalytics();
         LogSession();
-        onAnalyticsInitSuccess?.Invoke();
+        S.onAnalyticsInitSuccess?.Invoke();
     }
 
     private void InitAnalytics()

@@ -23,18 +23,21 @@ public interface IRemoteSource
 }
 
 /// <summary>The outside services the kit talks to. The program sets real ones; tests and headless runs keep the doubles.</summary>
+/// <remarks>Each scene has its own set; set them on the scene's thread once the scene exists.</remarks>
 public static class ServiceBackends
 {
-    public static IEventSink Events { get; set; } = new MemoryEventSink();
-    public static IRemoteSource Remote { get; set; } = new NoRemoteSource();
-    public static Func<DependencyStatus> CheckDependencies { get; set; } = () => DependencyStatus.Available;
-
-    public static void ResetForTests()
+    private sealed class Set
     {
-        Events = new MemoryEventSink();
-        Remote = new NoRemoteSource();
-        CheckDependencies = () => DependencyStatus.Available;
+        public IEventSink Events = new MemoryEventSink();
+        public IRemoteSource Remote = new NoRemoteSource();
+        public Func<DependencyStatus> CheckDependencies = () => DependencyStatus.Available;
     }
+
+    private static Set Current => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<Set>();
+
+    public static IEventSink Events { get => Current.Events; set => Current.Events = value; }
+    public static IRemoteSource Remote { get => Current.Remote; set => Current.Remote = value; }
+    public static Func<DependencyStatus> CheckDependencies { get => Current.CheckDependencies; set => Current.CheckDependencies = value; }
 }
 
 /// <summary>Keeps events in memory, in order (tests read them).</summary>

@@ -9,14 +9,28 @@ namespace QuillmoorSDK;
 /// </summary>
 public sealed class MediationManager : QM_Singleton<MediationManager>
 {
-    public static event Action<bool>? onAdsStateChange;
-    public static bool IsShowingAds { get; private set; }
-    public static bool IsInitialize { get; private set; }
-    public static bool IsSkipResumeAds;
-    public static bool IsLoadingComplete;
-    public static bool IsPauseInterTimer;
+    /// <summary>The scene's advertising flags.</summary>
+    private sealed class State
+    {
+        public Action<bool>? onAdsStateChange;
+        public bool IsShowingAds, IsInitialize, IsSkipResumeAds, IsLoadingComplete, IsPauseInterTimer;
+        public Func<bool> IsBoughtRemoveAds = () => false;
+    }
+
+    private static State S => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<State>();
+
+    public static event Action<bool>? onAdsStateChange
+    {
+        add => S.onAdsStateChange += value;
+        remove => S.onAdsStateChange -= value;
+    }
+    public static bool IsShowingAds { get => S.IsShowingAds; private set => S.IsShowingAds = value; }
+    public static bool IsInitialize { get => S.IsInitialize; private set => S.IsInitialize = value; }
+    public static bool IsSkipResumeAds { get => S.IsSkipResumeAds; set => S.IsSkipResumeAds = value; }
+    public static bool IsLoadingComplete { get => S.IsLoadingComplete; set => S.IsLoadingComplete = value; }
+    public static bool IsPauseInterTimer { get => S.IsPauseInterTimer; set => S.IsPauseInterTimer = value; }
     /// <summary>Reads the profile's remove-ads flag (nothing in the game sets it).</summary>
-    public static Func<bool> IsBoughtRemoveAds { get; set; } = () => false;
+    public static Func<bool> IsBoughtRemoveAds { get => S.IsBoughtRemoveAds; set => S.IsBoughtRemoveAds = value; }
 
     public readonly List<object[]> _listTempImpressionData = new();
     public string APP_KEY_ANDROID = "";
@@ -37,17 +51,6 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
     {
         get => Prefs.GetInt("isNewUserAOA", 1) == 1;
         set => Prefs.SetInt("isNewUserAOA", value ? 1 : 0);
-    }
-
-    public static void ResetStaticForTests()
-    {
-        onAdsStateChange = null;
-        IsShowingAds = false;
-        IsInitialize = false;
-        IsSkipResumeAds = false;
-        IsLoadingComplete = false;
-        IsBoughtRemoveAds = () => false;
-        ResetForTests();
     }
 
     protected override void OnEnable()
@@ -96,7 +99,7 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
     {
         if (IsShowingAds == isShowing) return;
         IsShowingAds = isShowing;
-        onAdsStateChange?.Invoke(isShowing);
+        S.onAdsStateChange?.Invoke(isShowing);
     }
 
     private void OnApplicationFocus(bool focus)

@@ -77,10 +77,15 @@ public static class QM_Data
     /// <summary>The table in use; the analytics start-up loads it, tests may set it.</summary>
     public static QM_RemoteConfig? Table
     {
-        get => _table ??= QM_RemoteConfig.Load();
-        set => _table = value;
+        get
+        {
+            var slot = World.Current.Services.GetOrAdd<TableSlot>();
+            return slot.Table ??= QM_RemoteConfig.Load();
+        }
+        set => World.Current.Services.GetOrAdd<TableSlot>().Table = value;
     }
-    private static QM_RemoteConfig? _table;
+
+    private sealed class TableSlot { public QM_RemoteConfig? Table; }
 
     private static RemoteConfigData? Row(string key)
     {

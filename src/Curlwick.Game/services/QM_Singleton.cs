@@ -2,35 +2,39 @@ using Curlwick.Engine.Scene;
 
 namespace QuillmoorSDK;
 
-/// <summary>Find-or-create scene singleton of the service kit.</summary>
+/// <summary>Find-or-create scene singleton of the service kit, one per scene.</summary>
 public abstract class QM_Singleton<T> : Component where T : QM_Singleton<T>, new()
 {
-    protected static T? instance;
-    protected static bool _isQuit;
+    /// <summary>The scene's instance and whether it has been torn down (then the kit answers null).</summary>
+    private sealed class Slot
+    {
+        public T? instance;
+        public bool isQuit;
+    }
+
+    private static Slot? CurrentSlot => World.CurrentOrNull?.Services.GetOrAdd<Slot>();
 
     public static T? Instance
     {
         get
         {
-            if (_isQuit) return null;
-            if (instance != null && !instance.IsDestroyed) return instance;
-            instance = World.Current.FindObjectOfType<T>(true);
-            if (instance != null) return instance;
-            var node = new Node(World.Current, typeof(T).Name);
-            instance = node.AddComponent<T>();
-            return instance;
+            var world = World.CurrentOrNull;
+            if (world == null) return null;
+            var slot = world.Services.GetOrAdd<Slot>();
+            if (slot.isQuit) return null;
+            if (slot.instance != null && !slot.instance.IsDestroyed) return slot.instance;
+            slot.instance = world.FindObjectOfType<T>(true) ?? new Node(world, typeof(T).Name).AddComponent<T>();
+            return slot.instance;
         }
     }
 
-    public static bool Exists() => instance != null;
-    public static void Reset() => instance = null;
-    /// <summary>Clears the quit flag too (tests start many scenes in one process).</summary>
-    public static void ResetForTests() { instance = null; _isQuit = false; }
+    public static bool Exists() => CurrentSlot?.instance != null;
 
     protected override void Awake()
     {
-        instance ??= (T)this;
+        var slot = Scene.Services.GetOrAdd<Slot>();
+        slot.instance ??= (T)this;
     }
 
-    protected override void OnDestroy() => _isQuit = true;
+    protected override void OnDestroy() => Scene.Services.GetOrAdd<Slot>().isQuit = true;
 }

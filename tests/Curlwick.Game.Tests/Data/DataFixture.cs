@@ -28,7 +28,6 @@ public sealed class DataFixture : IDisposable
         var platform = new Platform { Log = Log, Clock = Clock, Preferences = Prefs, Paths = AppPaths.Under(Root), Random = new Rng(1) };
         World = new World(platform);
         World.Current = World;
-        MediationManager.ResetStaticForTests();
         SaveSystem.AfterTempWritten = null;
     }
 

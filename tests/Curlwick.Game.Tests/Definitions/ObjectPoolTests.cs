@@ -16,7 +16,6 @@ public class ObjectPoolTests
     private static (HeadlessHost Host, Template Template, Node Parent) Setup()
     {
         var host = new HeadlessHost();
-        ObjectPool.ResetStatic();
         var t = new Template("Thing", w =>
         {
             var n = new Node(w, "Thing") { LocalScale = new Vector3(2, 2, 2) };

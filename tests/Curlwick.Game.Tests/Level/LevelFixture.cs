@@ -23,7 +23,6 @@ public sealed class LevelFixture
     {
         var platform = new Platform { Log = Log, Random = new Rng(seed), Paths = AppPaths.ForTemp() };
         Host = new HeadlessHost(new World(platform));
-        ServiceBackends.ResetForTests();
         ServiceBackends.Events = Events;
         preferences?.Invoke(platform.Preferences);
         // the start-up copy of remote values writes every key, so values a test needs must come from the source

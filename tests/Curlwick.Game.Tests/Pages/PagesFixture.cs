@@ -31,7 +31,6 @@ public sealed class PagesFixture
             ["turn_on_loading"] = turnOnLoading,
             ["option_ui_select_item"] = optionUiSelectItem,
         });
-        PageAds.ResetForTests();
         PageAds.IsInterstitialReady = () => InterstitialReady;
         PageAds.ShowInterstitials = (resume, done) => { Interstitials.Add("inter"); done?.Invoke(true); };
 

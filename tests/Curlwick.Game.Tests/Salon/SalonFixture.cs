@@ -30,7 +30,6 @@ public sealed class SalonFixture
     {
         var platform = new Platform { Log = Log, Random = new Rng(seed), Preferences = Prefs, Paths = AppPaths.ForTemp() };
         Host = new HeadlessHost(new World(platform));
-        ServiceBackends.ResetForTests();
         ServiceBackends.Events = new MemoryEventSink();
         Assets = MakeAssets();
         Session = GameSession.Create(World, Assets, new SessionOptions { Character = character, Seed = seed });

@@ -18,9 +18,6 @@ public class ServiceKitTests
     {
         var log = new MemoryLog();
         var host = new HeadlessHost(new World(new Platform { Log = log, Preferences = prefs ?? new MemoryPreferenceStore() }));
-        AnalyticsManager.ResetStaticForTests();
-        MediationManager.ResetStaticForTests();
-        ServiceBackends.ResetForTests();
         var events = new MemoryEventSink();
         ServiceBackends.Events = events;
         QM_Data.Table = QM_RemoteConfig.Load();
