@@ -26,16 +26,7 @@ public sealed class GameSession
     public GameController Level { get; }
 
     /// <summary>Developer keys: tools by number and letter keys.</summary>
-    public static readonly IReadOnlyDictionary<string, ITEM_TYPE> DevToolKeys = new Dictionary<string, ITEM_TYPE>(StringComparer.OrdinalIgnoreCase)
-    {
-        ["1"] = ITEM_TYPE.shampoo, ["2"] = ITEM_TYPE.water, ["3"] = ITEM_TYPE.towel, ["4"] = ITEM_TYPE.dryer,
-        ["5"] = ITEM_TYPE.comb, ["6"] = ITEM_TYPE.scissors, ["7"] = ITEM_TYPE.hair_growth, ["8"] = ITEM_TYPE.dap_xu_1,
-        ["9"] = ITEM_TYPE.dap_xu_2, ["0"] = ITEM_TYPE.ep_thang, ["Q"] = ITEM_TYPE.xoan_1, ["W"] = ITEM_TYPE.xoan_2,
-        ["R"] = ITEM_TYPE.color_0, ["T"] = ITEM_TYPE.color_1, ["Y"] = ITEM_TYPE.color_2, ["U"] = ITEM_TYPE.color_3,
-        ["I"] = ITEM_TYPE.color_4, ["O"] = ITEM_TYPE.color_5, ["A"] = ITEM_TYPE.color_6, ["S"] = ITEM_TYPE.color_7,
-        ["D"] = ITEM_TYPE.color_8, ["F"] = ITEM_TYPE.color_9, ["J"] = ITEM_TYPE.color_10, ["K"] = ITEM_TYPE.color_11,
-        ["Backspace"] = ITEM_TYPE.NULL,
-    };
+    public static IReadOnlyDictionary<string, ITEM_TYPE> DevToolKeys => Tools.DevKeys;
 
     private GameSession(World world, AssetBook assets, SessionOptions options, GameController level)
     {
@@ -70,7 +61,7 @@ public sealed class GameSession
     /// <summary>Sets the level's current tool by its enumerator name, as its button would. Unknown names throw.</summary>
     public void SetTool(string name)
     {
-        if (!Enum.TryParse<ITEM_TYPE>(name, false, out var t) || !Enum.IsDefined(t) || int.TryParse(name, out _))
+        if (!Tools.TryParse(name, out var t))
             throw new ArgumentException($"unknown tool '{name}'");
         Level.SetItemType(t);
     }

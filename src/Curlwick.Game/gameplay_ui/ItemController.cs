@@ -42,7 +42,7 @@ public sealed class ItemController : Component
     {
         var tut = GameManager.instance?.uiController?.tutorialController;
         if (tut != null && tut.stepItemTut <= 1) tut.PlayItemTut();
-        Play(type.IsColor() ? "SprayClick" : "ToolClick");
+        Play(Tools.Of(type)?.ClickSound ?? "ToolClick");
         mySequence?.Kill();
         mySequence = Tweens.Sequence();
         var seq = mySequence;
@@ -91,21 +91,5 @@ public sealed class ItemController : Component
     }
 
     /// <summary>The analytics event of a tool press.</summary>
-    public static string? ToolEvent(ITEM_TYPE t) => t switch
-    {
-        ITEM_TYPE.shampoo => "ev_tool_shampoo",
-        ITEM_TYPE.water => "ev_tool_shower",
-        ITEM_TYPE.towel => "ev_tool_towel",
-        ITEM_TYPE.dryer => "ev_tool_hairdryer",
-        ITEM_TYPE.comb => "ev_tool_brush",
-        ITEM_TYPE.scissors => "ev_tool_scissors",
-        ITEM_TYPE.hair_growth => "ev_tool_hairgrowth",
-        ITEM_TYPE.dap_xu_1 => "ev_tool_curl_1",
-        ITEM_TYPE.dap_xu_2 => "ev_tool_curl_2",
-        ITEM_TYPE.ep_thang => "ev_tool_hairstraightener",
-        ITEM_TYPE.xoan_1 => "ev_tool_braid_1",
-        ITEM_TYPE.xoan_2 => "ev_tool_braid_2",
-        _ when t.IsColor() => "ev_tool_hairspray_" + ((int)t - 12),
-        _ => null,
-    };
+    public static string? ToolEvent(ITEM_TYPE t) => Tools.Of(t)?.Event;
 }

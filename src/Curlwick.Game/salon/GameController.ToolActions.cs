@@ -87,6 +87,32 @@ public sealed partial class GameController
 
     public void ItemScissors() => _effectleHolder.cutTrail?.Node.SetActive(true);
 
+    /// <summary>Scissors held: clippings stop falling 0.3 s after the last strand let go.</summary>
+    internal void ScissorsHold()
+    {
+        timeExit -= Scene.Clock.DeltaTime;
+        if (timeExit < 0)
+        {
+            timeExit = 0.3f;
+            StopHairDrop();
+        }
+        ItemScissors();
+    }
+
+    internal void ReleaseScissors() => _effectleHolder.cutTrail.Node.SetActive(false);
+
+    internal void ReleaseTowel()
+    {
+        foreach (var h in Strands) h.SetTowelFalse();
+    }
+
+    internal void ReleaseDryer()
+    {
+        _playerParticle.Node.SetActive(false);
+        foreach (var h in Strands)
+            if (h.blowAnim != null && h.blowAnim.IsPlaying) h.blowAnim.Stop();
+    }
+
     /// <summary>A new bubble pops in from a fifth of its size.</summary>
     public void BubbelAnim(Node bubble)
     {

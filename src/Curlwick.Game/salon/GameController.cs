@@ -207,45 +207,25 @@ public sealed partial class GameController : Component
 
         if (PointerOverUi()) return false;
 
-        switch (_typeChoice)
+        var tool = Tools.Of(_typeChoice);
+        if (tool is { ClosesEyes: true })
         {
-            case ITEM_TYPE.shampoo:
-                Play("Shampoo");
-                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
-                break;
-            case ITEM_TYPE.water:
-                Play("Shower");
-                _effectleHolder.waterParticleHandle.Play();
-                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
-                break;
-            case ITEM_TYPE.dryer:
-                Play("HairDryer");
-                FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
-                break;
-            default:
-                RandomHoldReaction();
-                break;
+            if (tool.Sound != null) Play(tool.Sound);
+            tool.Press?.Invoke(this);
+            FaceReaction(FACE_TYPE.wink1, ACTION_TYPE.closeEyes);
+        }
+        else
+        {
+            tool?.Press?.Invoke(this);
+            RandomHoldReaction();
+            if (tool?.Sound != null) Play(tool.Sound);
         }
 
-        string? sound = ToolSound(_typeChoice);
-        if (sound != null) Play(sound);
         if (_typeChoice != ITEM_TYPE.scissors) StopHairParticle();
         ShowReplay();
         _isTouch = true;
         return true;
     }
-
-    /// <summary>The looping sound a tool plays while held (shampoo, water and dryer start theirs with the face reaction).</summary>
-    internal static string? ToolSound(ITEM_TYPE t) => t switch
-    {
-        _ when t.IsColor() => "HairSpray",
-        ITEM_TYPE.towel => "Towel",
-        ITEM_TYPE.comb => "Comb",
-        ITEM_TYPE.dap_xu_1 or ITEM_TYPE.dap_xu_2 or ITEM_TYPE.ep_thang => "Curl",
-        ITEM_TYPE.xoan_1 or ITEM_TYPE.xoan_2 => "Braid",
-        ITEM_TYPE.scissors => "Scissors",
-        _ => null,
-    };
 
     private void ShowReplay()
     {
@@ -269,63 +249,26 @@ public sealed partial class GameController : Component
         _mouseObject.Position = new Vector3(mousePos.X, mousePos.Y, 0);
         _effectleHolder.Node.Position = _mouseObject.Position;
 
-        bool blownAlready = false;
-        if (!_effectleHolder.touchParticleHandle.IsPlaying)
-        {
-            if (_typeChoice == ITEM_TYPE.dryer)
-            {
-                BlowHair();
-                blownAlready = true;
-            }
-            else if (!PointerOverUi())
-            {
-                _effectleHolder.touchParticleHandle.Play();
-            }
-        }
-
-        if (!blownAlready)
-        {
-            switch (_typeChoice)
-            {
-                case ITEM_TYPE.water: CreateWater(); break;
-                case ITEM_TYPE.towel: ItemTowel(); break;
-                case ITEM_TYPE.dryer: BlowHair(); break;
-                case ITEM_TYPE.scissors:
-                    timeExit -= Scene.Clock.DeltaTime;
-                    if (timeExit < 0)
-                    {
-                        timeExit = 0.3f;
-                        StopHairDrop();
-                    }
-                    ItemScissors();
-                    break;
-                case ITEM_TYPE.hair_growth:
-                case ITEM_TYPE.dap_xu_1:
-                case ITEM_TYPE.dap_xu_2:
-                case ITEM_TYPE.ep_thang:
-                case ITEM_TYPE.xoan_1:
-                case ITEM_TYPE.xoan_2:
-                    StartSpray(Color.White);
-                    break;
-                default:
-                    if (_typeChoice.IsColor())
-                    {
-                        var colors = GameReference.instance.sprayColorList;
-                        int n = _typeChoice.ColorIndex();
-                        StartSpray(n < colors.Length ? colors[n] : Color.White);
-                    }
-                    break;
-            }
-        }
+        // the dryer shows its air stream instead of the sparkle
+        var tool = Tools.Of(_typeChoice);
+        if (!_effectleHolder.touchParticleHandle.IsPlaying && tool is not { NoSparkle: true } && !PointerOverUi())
+            _effectleHolder.touchParticleHandle.Play();
+        tool?.Hold?.Invoke(this);
         Tutorial?.EndItemTut();
     }
 
-    private void StartSpray(Color color)
+    internal void StartSpray(Color color)
     {
         var cloud = _effectleHolder.growthParticleHandle;
         if (cloud.IsPlaying) return;
         cloud.Main.StartColor = color;
         cloud.Play();
+    }
+
+    internal Color SprayColor(int n)
+    {
+        var colors = GameReference.instance.sprayColorList;
+        return n < colors.Length ? colors[n] : Color.White;
     }
 
     private void Release()
@@ -335,86 +278,35 @@ public sealed partial class GameController : Component
         if (_effectleHolder.touchParticleHandle.IsPlaying) _effectleHolder.touchParticleHandle.Stop();
         if (_effectleHolder.growthParticleHandle.IsPlaying) _effectleHolder.growthParticleHandle.Stop();
 
-        switch (_typeChoice)
+        if (_typeChoice == ITEM_TYPE.pickup_item)
         {
-            case ITEM_TYPE.towel:
-                Stop("Towel");
-                UseItem(2);
-                foreach (var h in character.hairList) h.SetTowelFalse();
-                break;
-            case ITEM_TYPE.dryer:
-                Stop("HairDryer");
-                _playerParticle.Node.SetActive(false);
-                foreach (var h in character.hairList)
-                    if (h.blowAnim != null && h.blowAnim.IsPlaying) h.blowAnim.Stop();
-                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
-                UseItem(3);
-                break;
-            case ITEM_TYPE.shampoo:
-                Stop("Shampoo");
-                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
-                UseItem(0);
-                break;
-            case ITEM_TYPE.water:
-                Stop("Shower");
-                StopWater();
-                FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
-                UseItem(1);
-                break;
-            case ITEM_TYPE.comb:
-                Stop("Comb");
-                UseItem(4);
-                break;
-            case ITEM_TYPE.scissors:
-                Stop("Scissors");
-                _effectleHolder.cutTrail.Node.SetActive(false);
-                UseItem(5);
-                break;
-            case ITEM_TYPE.hair_growth:
-                UseItem(6);
-                break;
-            case ITEM_TYPE.dap_xu_1:
-            case ITEM_TYPE.dap_xu_2:
-                Stop("Curl");
-                UseItem(7);
-                break;
-            case ITEM_TYPE.ep_thang:
-                Stop("Curl");
-                UseItem(8);
-                break;
-            case ITEM_TYPE.xoan_1:
-            case ITEM_TYPE.xoan_2:
-                Stop("Braid");
-                UseItem(15);
-                break;
-            case ITEM_TYPE.pickup_item:
-                Drop();
-                break;
-            default:
-                if (_typeChoice.IsColor())
-                {
-                    Stop("HairSpray");
-                    UseItem(9);
-                }
-                break;
+            Drop();
+            return;
         }
+        var tool = Tools.Of(_typeChoice);
+        if (tool == null) return;
+        if (tool.Sound != null) Stop(tool.Sound);
+        tool.Release?.Invoke(this);
+        if (tool.ClosesEyes) FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
+        if (tool.Flag is { } flag) UseItem(flag);
     }
 
     /// <summary>Sets a used-item flag and scores the first time in the level.</summary>
-    private void UseItem(int index)
+    private void UseItem(UsedItem flag)
     {
+        int index = (int)flag;
         if (itemUsed[index]) return;
         itemUsed[index] = true;
         pictureScore += Scene.Random.Range(3, 6);
     }
 
     /// <summary>Drop zones of the carried accessory, in the carried-object node's local coordinates.</summary>
-    internal static readonly Dictionary<ACCESSORIES_TYPE, (float MinY, float MaxY, float MinX, float MaxX, int Flag)> DropZones = new()
+    internal static readonly Dictionary<ACCESSORIES_TYPE, (float MinY, float MaxY, float MinX, float MaxX, UsedItem Flag)> DropZones = new()
     {
-        [ACCESSORIES_TYPE.glasses] = (2.2f, 5.0f, -2.0f, 2.0f, 11),
-        [ACCESSORIES_TYPE.necklace] = (-2.4f, 0.3f, -2.5f, 2.5f, 10),
-        [ACCESSORIES_TYPE.hat] = (5.0f, 7.0f, -2.5f, 2.5f, 12),
-        [ACCESSORIES_TYPE.earring] = (1.2f, 2.15f, -2.0f, 2.0f, 16),
+        [ACCESSORIES_TYPE.glasses] = (2.2f, 5.0f, -2.0f, 2.0f, UsedItem.glasses),
+        [ACCESSORIES_TYPE.necklace] = (-2.4f, 0.3f, -2.5f, 2.5f, UsedItem.necklace),
+        [ACCESSORIES_TYPE.hat] = (5.0f, 7.0f, -2.5f, 2.5f, UsedItem.hat),
+        [ACCESSORIES_TYPE.earring] = (1.2f, 2.15f, -2.0f, 2.0f, UsedItem.earring),
     };
 
     internal static bool InZone(ACCESSORIES_TYPE type, Vector2 p) =>
@@ -435,13 +327,13 @@ public sealed partial class GameController : Component
             acc.Init(type, accIdChoice);
             acc.boxCol.Enabled = true;
             SetWorn(type, true, accIdChoice);
-            itemUsed[zone.Flag] = true;
+            itemUsed[(int)zone.Flag] = true;
             ShowReplay2();
         }
         else
         {
             RecycleMouseChild();
-            if (DropZones.TryGetValue(type, out var z)) itemUsed[z.Flag] = false;
+            if (DropZones.TryGetValue(type, out var z)) itemUsed[(int)z.Flag] = false;
             var tut = Tutorial;
             if (type == ACCESSORIES_TYPE.necklace && tut != null && tut.isTutOn)
             {

@@ -50,7 +50,6 @@ public sealed class HairController : Component
     private bool _initDone;
     private Tween? _lengthTween;
 
-    private static GameController? Level => GameManager.instance?.gameController;
     private Node Picture => _hairSpr.Node;
 
     protected override void OnEnable()
@@ -164,53 +163,50 @@ public sealed class HairController : Component
     protected override void OnTriggerStay2D(BoxCollider2D other) => ContactStay(other);
     protected override void OnTriggerExit2D(BoxCollider2D other) => ContactExit();
 
-    private static bool IsFinger(BoxCollider2D? other) => other != null && other.Node.Tag == "Player";
+    // the finger that touched the strand last: its level gives the tool
+    private Finger? _finger;
+
+    private Finger? FingerOf(BoxCollider2D? other)
+    {
+        var f = other?.Node.GetComponent<Finger>();
+        if (f != null) _finger = f;
+        return f;
+    }
 
     internal void ContactEnter(BoxCollider2D? other)
     {
-        var gc = Level;
-        if (gc == null || !IsFinger(other)) return;
-        var tool = gc._typeChoice;
-        switch (tool)
-        {
-            case ITEM_TYPE.comb:
-                _isComb = true;
-                _touchPos = gc.mousePos;
-                break;
-            case ITEM_TYPE.dap_xu_1: ChangeHairType(HAIR_TYPE.xu); break;
-            case ITEM_TYPE.dap_xu_2: ChangeHairType(HAIR_TYPE.cong); break;
-            case ITEM_TYPE.ep_thang: ChangeHairType(HAIR_TYPE.thang); break;
-            case ITEM_TYPE.xoan_1: ChangeHairType(HAIR_TYPE.xoan1); break;
-            case ITEM_TYPE.xoan_2: ChangeHairType(HAIR_TYPE.xoan2); break;
-            default:
-                if (tool.IsColor()) ChangeHairColor(tool.ColorIndex());
-                break;
-        }
+        if (FingerOf(other) is not { level: { } gc } f) return;
+        f.Tool?.StrandEnter?.Invoke(this, gc);
     }
 
     internal void ContactStay(BoxCollider2D? other)
     {
-        var gc = Level;
-        if (gc == null || !IsFinger(other)) return;
-        switch (gc._typeChoice)
-        {
-            case ITEM_TYPE.shampoo: ItemShampoo(); break;
-            case ITEM_TYPE.towel: _isTowel = true; break;
-            case ITEM_TYPE.comb:
-                if (_isComb && Vector3.Distance(gc.mousePos, _touchPos) > 0.1f) ItemComb();
-                break;
-            case ITEM_TYPE.scissors: ItemScissorsAction(); break;
-            case ITEM_TYPE.hair_growth: ItemGrowthHair(); break;
-        }
+        if (FingerOf(other) is not { level: { } gc } f) return;
+        f.Tool?.StrandStay?.Invoke(this, gc);
     }
 
     /// <summary>Any collider leaving counts (the clippings countdown restarts).</summary>
     internal void ContactExit()
     {
-        var gc = Level;
+        var gc = _finger?.level;
         if (gc == null) return;
         gc.timeExit = 0.3f;
-        if (gc._typeChoice != ITEM_TYPE.comb) return;
+        _finger!.Tool?.StrandExit?.Invoke(this, gc);
+    }
+
+    internal void CombEnter(GameController gc)
+    {
+        _isComb = true;
+        _touchPos = gc.mousePos;
+    }
+
+    internal void CombStay(GameController gc)
+    {
+        if (_isComb && Vector3.Distance(gc.mousePos, _touchPos) > 0.1f) ItemComb(gc);
+    }
+
+    internal void CombExit(GameController gc)
+    {
         // The comb lets go with a little slack; capped so that tapping a strand again and again does not
         // keep stretching it past its own length.
         _hairLengthTemp = MathF.Min(_hairLengthTemp + 0.05f, _hairLength + 0.05f);
@@ -243,9 +239,9 @@ public sealed class HairController : Component
 
     // ------------------------------------------------------------------ tools
 
-    private void ItemShampoo()
+    internal void ItemShampoo()
     {
-        var gc = Level;
+        var gc = _finger?.level;
         var rig = Node.GetComponentInParent<CharController>();
         var face = rig?.head?.face;
         if (gc == null || rig == null || face == null) return;
@@ -253,9 +249,8 @@ public sealed class HairController : Component
         BubbleController.SpawnFoam(gc, rig, face);
     }
 
-    private void ItemComb()
+    private void ItemComb(GameController gc)
     {
-        var gc = Level!;
         var p = root.Position;
         float d = Vector2.Distance(new Vector2(gc.mousePos.X, gc.mousePos.Y), new Vector2(p.X, p.Y));
         _distance = d;
@@ -269,9 +264,9 @@ public sealed class HairController : Component
         SetOrderFromDistance(_distance);
     }
 
-    private void ItemScissorsAction()
+    internal void ItemScissorsAction(GameController gc)
     {
-        Level!.ShowHairDrop(_hairColor, true);
+        gc.ShowHairDrop(_hairColor, true);
         if (_hairLength > Define.minLength)
         {
             // no clamp: the last cut may end one step under the minimum
@@ -281,7 +276,7 @@ public sealed class HairController : Component
         }
     }
 
-    private void ItemGrowthHair()
+    internal void ItemGrowthHair()
     {
         if (_hairLength < Define.maxLength)
         {

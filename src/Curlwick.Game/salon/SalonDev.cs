@@ -31,10 +31,10 @@ public static class SalonDev
         if (gc.character == null || !gc.IsStart) return false;
         switch (key.ToUpperInvariant())
         {
-            case "G": return Wear(gc, ACCESSORIES_TYPE.glasses, 11);
-            case "N": return Wear(gc, ACCESSORIES_TYPE.necklace, 10);
-            case "H": return Wear(gc, ACCESSORIES_TYPE.hat, 12);
-            case "E": return Wear(gc, ACCESSORIES_TYPE.earring, 16);
+            case "G": return Wear(gc, ACCESSORIES_TYPE.glasses, (int)UsedItem.glasses);
+            case "N": return Wear(gc, ACCESSORIES_TYPE.necklace, (int)UsedItem.necklace);
+            case "H": return Wear(gc, ACCESSORIES_TYPE.hat, (int)UsedItem.hat);
+            case "E": return Wear(gc, ACCESSORIES_TYPE.earring, (int)UsedItem.earring);
             case "C": return Clothes(gc);
             case "P": return Carry(gc);
             default: return false;
@@ -70,7 +70,7 @@ public static class SalonDev
         var sprite = AccInGameController.Catalogue(ACCESSORIES_TYPE.clothes, id);
         if (sprite == null || gc.character.clothes == null) return false;
         gc.character.clothes.Sprite = sprite;
-        gc.itemUsed[13] = id != gc.charIDChoice;
+        gc.itemUsed[(int)UsedItem.clothes] = id != gc.charIDChoice;
         gc.ShowFxChangeClothes(gc.character.clothes.Node.Position);
         return true;
     }

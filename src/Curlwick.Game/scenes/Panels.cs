@@ -22,14 +22,7 @@ public static class Panels
     public const float ToolRowY = -40f;
 
     /// <summary>The tools of pages 1 to 5, in the order of a salon visit.</summary>
-    public static readonly ITEM_TYPE[][] ToolPages =
-    {
-        new[] { ITEM_TYPE.shampoo, ITEM_TYPE.water, ITEM_TYPE.towel, ITEM_TYPE.dryer, ITEM_TYPE.comb },
-        new[] { ITEM_TYPE.scissors, ITEM_TYPE.hair_growth, ITEM_TYPE.dap_xu_1, ITEM_TYPE.dap_xu_2, ITEM_TYPE.ep_thang },
-        new[] { ITEM_TYPE.xoan_1, ITEM_TYPE.xoan_2, ITEM_TYPE.color_0, ITEM_TYPE.color_1, ITEM_TYPE.color_2 },
-        new[] { ITEM_TYPE.color_3, ITEM_TYPE.color_4, ITEM_TYPE.color_5, ITEM_TYPE.color_6, ITEM_TYPE.color_7 },
-        new[] { ITEM_TYPE.color_8, ITEM_TYPE.color_9, ITEM_TYPE.color_10, ITEM_TYPE.color_11 },
-    };
+    public static ITEM_TYPE[][] ToolPages => Tools.Pages;
 
     /// <summary>Sample accessories of the last page, in the order of their ad-unlock overlays "1" to "6".</summary>
     public static readonly (ACCESSORIES_TYPE Type, int Id)[] Samples =

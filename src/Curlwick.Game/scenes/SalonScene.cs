@@ -216,6 +216,7 @@ public static class SalonScene
         var finger = gc._mouseObject.AddComponent<BoxCollider2D>();
         finger.Size = new Vector2(0.6f, 0.6f);
         gc._mouseObject.AddComponent<Rigidbody2D>();
+        gc._mouseObject.AddComponent(new Finger { level = gc });
         gc._mouseObject.SetActive(false);
 
         var fx = new Node("Effects", salon);

@@ -51,4 +51,44 @@ public class SessionTests
         f.Session.Key("6");
         Assert.Equal(ITEM_TYPE.NULL, f.Gc._typeChoice);
     }
+
+    [Fact]
+    public void Two_games_on_two_threads_keep_their_own_root_profile_pool_and_flags()
+    {
+        var results = new (GameManager Root, UserData Profile, ObjectPool Pool, int Character, int Score, bool Flag)[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            var f = new LevelFixture(character: 3 + i);
+            QuillmoorSDK.MediationManager.IsSkipResumeAds = i == 1;
+            f.Session.SetTool(i == 0 ? "comb" : "dryer");
+            for (int k = 0; k < 20; k++) f.Tap(0, 3);
+            results[i] = (GameManager.instance, UserData.Instance, ObjectPool.instance, f.Gc.charIDChoice,
+                          f.Gc.pictureScore, QuillmoorSDK.MediationManager.IsSkipResumeAds);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.NotSame(results[0].Root, results[1].Root);
+        Assert.NotSame(results[0].Profile, results[1].Profile);
+        Assert.NotSame(results[0].Pool, results[1].Pool);
+        Assert.Equal(3, results[0].Character);
+        Assert.Equal(4, results[1].Character);
+        Assert.False(results[0].Flag);
+        Assert.True(results[1].Flag);
+    }
+
+    [Fact]
+    public void Every_tool_of_the_table_has_a_button_a_key_an_event_and_a_flag()
+    {
+        Assert.Equal(24, Tools.All.Count);
+        Assert.Equal(Tools.All.Select(t => t.Type), Tools.Pages.SelectMany(p => p));
+        Assert.Equal(new[] { 5, 5, 5, 5, 4 }, Tools.Pages.Select(p => p.Length));
+        Assert.Equal(Tools.All.Count, Tools.All.Select(t => t.DevKey.ToUpperInvariant()).Distinct().Count());
+        Assert.Equal(Tools.All.Count, Tools.All.Select(t => t.Event).Distinct().Count());
+        Assert.All(Tools.All, t => Assert.NotNull(t.Flag));
+        Assert.Null(Tools.Of(ITEM_TYPE.NULL));
+        Assert.Null(Tools.Of(ITEM_TYPE.pickup_item));
+        Assert.Equal(UsedItem.braid, Tools.Of(ITEM_TYPE.xoan_2)!.Flag);
+        Assert.Equal(15, (int)UsedItem.braid);
+    }
 }
