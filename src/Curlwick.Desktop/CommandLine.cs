@@ -26,6 +26,7 @@ public static class CommandLine
         };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed frames of 1/60 s, silent" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "The window advances exactly 1/60 s of game time a frame, unthrottled" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
         var character = new Option<int?>("--character") { Description = "Start straight in a level with character N", HelpName = "N" };
         var script = new Option<string?>("--script") { Description = "Play the steps of a script file", HelpName = "FILE" };
@@ -47,7 +48,7 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, frames, character, script, screenshot, dump, dev, remote,
+            dataDir, window, seed, headless, fixedStep, frames, character, script, screenshot, dump, dev, remote,
         };
         root.Validators.Add(r =>
         {
@@ -64,6 +65,7 @@ public static class CommandLine
                 Height = h,
                 Seed = p.GetValue(seed),
                 Headless = p.GetValue(headless),
+                FixedStep = p.GetValue(fixedStep),
                 Frames = p.GetValue(frames),
                 Character = p.GetValue(character),
                 ScriptPath = Full(p.GetValue(script)),

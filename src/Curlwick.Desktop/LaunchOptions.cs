@@ -8,6 +8,8 @@ public sealed record LaunchOptions
     public int Height { get; init; } = 960;
     public int? Seed { get; init; }
     public bool Headless { get; init; }
+    /// <summary>The window steps exactly 1/60 s a frame as fast as it can draw (window tests, recordings).</summary>
+    public bool FixedStep { get; init; }
     public int? Frames { get; init; }
     public int? Character { get; init; }
     public string? ScriptPath { get; init; }

@@ -23,8 +23,41 @@ public static class ProgramRunner
         }
     }
 
-    public static Result Run(IEnumerable<string> args, bool window = false, string? workDir = null)
+    /// <summary>
+    /// The art cache of one warm-up run, shared by every run of the tests: each run's own data folder gets
+    /// links to its files, so the art is drawn once per test session instead of once per run.
+    /// </summary>
+    private static readonly Lazy<string?> WarmArt = new(() =>
     {
+        var dir = Directory.CreateTempSubdirectory("curlwick-warm-art-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        var r = Start(["--data-dir", dir, "--headless", "--frames", "1"], false, null, share: false);
+        var art = Path.Combine(dir, "cache", "art");
+        return r.Code == 0 && Directory.Exists(art) ? art : null;
+    });
+
+    /// <summary>Runs the program; <paramref name="share"/> gives the run the warm art cache.</summary>
+    public static Result Run(IEnumerable<string> args, bool window = false, string? workDir = null, bool share = true) =>
+        Start(args.ToList(), window, workDir, share);
+
+    private static void LinkWarmArt(IReadOnlyList<string> args)
+    {
+        int i = args.ToList().IndexOf("--data-dir");
+        if (i < 0 || i + 1 >= args.Count || WarmArt.Value is not { } warm) return;
+        var target = Path.Combine(Path.GetFullPath(args[i + 1]), "cache", "art");
+        if (Directory.Exists(target)) return;
+        Directory.CreateDirectory(target);
+        // the program replaces a cache folder whole, never edits one in place, so a link is safe
+        foreach (var d in Directory.GetDirectories(warm))
+            Directory.CreateSymbolicLink(Path.Combine(target, Path.GetFileName(d)), d);
+    }
+
+    private static Result Start(IReadOnlyList<string> args, bool window, string? workDir, bool share)
+    {
+        if (share) LinkWarmArt(args);
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workDir != null) psi.WorkingDirectory = workDir;
         var xvfb = window ? FindOnPath("xvfb-run") : null;

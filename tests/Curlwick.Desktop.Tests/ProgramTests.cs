@@ -2,21 +2,21 @@ using System.Text.Json.Nodes;
 
 namespace Curlwick.Desktop.Tests;
 
-/// <summary>The real program, started as a process: headless runs, script failures, the window under Xvfb.</summary>
-public sealed class ProgramTests : IDisposable
+/// <summary>A temporary folder for one test's runs of the program, and the script most of them play.</summary>
+public abstract class RunFolder : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("curlwick-run-").FullName;
+    protected readonly string _dir = Directory.CreateTempSubdirectory("curlwick-run-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private string File_(string name, string? text = null)
+    protected string File_(string name, string? text = null)
     {
         var p = Path.Combine(_dir, name);
         if (text != null) File.WriteAllText(p, text);
         return p;
     }
 
-    private const string StyleScript = """
+    protected const string StyleScript = """
         # a still picture, the comb through the hair, a picture and the state, then the shampoo button
         wait 1
         screenshot {0}
@@ -29,9 +29,13 @@ public sealed class ProgramTests : IDisposable
         wait 0.1
         """;
 
-    private string[] Args(string script, params string[] more) =>
+    protected string[] Args(string script, params string[] more) =>
         ["--data-dir", Path.Combine(_dir, "data"), "--window", "540x960", "--seed", "5", "--character", "0", "--script", script, .. more];
+}
 
+/// <summary>The real program, started as a process: headless runs and script failures.</summary>
+public sealed class ProgramTests : RunFolder
+{
     [Fact]
     public void A_headless_script_plays_against_the_game_and_leaves_its_files()
     {
@@ -75,12 +79,16 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, r.Code);
         Assert.Contains("--headless", r.Err);
     }
+}
 
+/// <summary>The window under Xvfb; each window test is a class of its own, so they run side by side.</summary>
+public sealed class WindowTests : RunFolder
+{
     [WindowFact]
     public void The_window_shows_the_salon_as_the_headless_picture_does()
     {
         var script = File_("s.txt", string.Format(StyleScript, File_("win-still.png"), File_("win.png"), File_("win.json")));
-        var w = ProgramRunner.Run(Args(script, "--dev"), window: true);
+        var w = ProgramRunner.Run(Args(script, "--dev", "--fixed-step"), window: true);
         Assert.True(w.Code == 0, w.ToString());
         Assert.Contains("frames: ", w.Err);
         Assert.Equal("comb", (string?)JsonNode.Parse(File.ReadAllText(File_("win.json")))!["_typeChoice"]);
@@ -98,7 +106,11 @@ public sealed class ProgramTests : IDisposable
         double diff = Picture.Load(File_("win-still.png")).MeanDifference(Picture.Load(File_("head-still.png")));
         Assert.True(diff < 8, $"the window and the headless picture differ by {diff:0.0} a channel");
     }
+}
 
+/// <summary>A whole visit with the mouse in the window.</summary>
+public sealed class WindowPlayTests : RunFolder
+{
     [WindowFact]
     public void With_the_mouse_alone_a_new_player_styles_her_and_steps_through_every_page_to_done()
     {
@@ -108,7 +120,7 @@ public sealed class ProgramTests : IDisposable
         steps.Add($"dump {File_("last-page.json")}");
         steps.AddRange(new[] { "click btnDone", "wait 1.2", $"dump {File_("done.json")}" });
         var script = File_("pages.txt", string.Join("\n", steps) + "\n");
-        var r = ProgramRunner.Run(Args(script), window: true);
+        var r = ProgramRunner.Run(Args(script, "--fixed-step"), window: true);
         Assert.True(r.Code == 0, r.ToString());
 
         var last = JsonNode.Parse(File.ReadAllText(File_("last-page.json")))!;

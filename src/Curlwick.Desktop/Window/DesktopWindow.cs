@@ -42,7 +42,8 @@ public static class DesktopWindow
         }
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
-        Raylib.SetTargetFPS(TargetFps);
+        // a fixed step needs no pacing: game time is the frame count
+        Raylib.SetTargetFPS(o.FixedStep ? 0 : TargetFps);
 
         var world = run.World;
         var audio = RaylibAudioDevice.Open(log);
@@ -68,7 +69,7 @@ public static class DesktopWindow
             bool first = true;
             while (!Raylib.WindowShouldClose())
             {
-                float delta = first ? 1f / TargetFps : Raylib.GetFrameTime();
+                float delta = first || o.FixedStep ? 1f / TargetFps : Raylib.GetFrameTime();
                 if (Raylib.IsWindowResized())
                 {
                     canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

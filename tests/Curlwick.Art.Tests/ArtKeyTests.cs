@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Art;
 using Curlwick.Art.Modules;
 
-namespace Curlwick.Art2.Tests;
+namespace Curlwick.Art.Tests;
 
 /// <summary>The keys, sizes and pivots the scene builders look pictures up by.</summary>
 public class ArtKeyTests

@@ -3,7 +3,7 @@ using Curlwick.Art.Modules;
 using Curlwick.Art.Preview;
 using SkiaSharp;
 
-namespace Curlwick.Art2.Tests;
+namespace Curlwick.Art.Tests;
 
 /// <summary>Properties of the drawn pixels that the game relies on.</summary>
 public class ArtDrawingTests
