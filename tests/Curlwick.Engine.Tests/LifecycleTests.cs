@@ -127,4 +127,32 @@ public class LifecycleTests
         idle.SetActive(true);
         Assert.Equal(4, journal.Count);
     }
+
+    private sealed class StartOnly : Component
+    {
+        public int Starts;
+        protected internal override void Start() => Starts++;
+    }
+
+    private sealed class LateOnly : Component
+    {
+        public int Lates;
+        protected internal override void LateUpdate() => Lates++;
+    }
+
+    [Fact]
+    public void A_component_without_update_still_starts_once_and_one_with_late_update_only_gets_it_each_frame()
+    {
+        var w = new TestWorld();
+        var node = w.Node();
+        var s = node.AddComponent<StartOnly>();
+        var l = node.AddComponent<LateOnly>();
+        node.SetActive(false);
+        w.Step();
+        Assert.Equal(0, s.Starts);
+        node.SetActive(true);
+        w.Step(3);
+        Assert.Equal(1, s.Starts);
+        Assert.Equal(3, l.Lates);
+    }
 }

@@ -144,4 +144,15 @@ public class RoutineTests
         Assert.Null(s.StartRoutine(Ticker(s)));
         Assert.True(w.Log.Contains("routine not started"));
     }
+
+    [Fact]
+    public void A_yield_that_is_not_a_wait_stops_the_routine_with_an_error()
+    {
+        var w = new TestWorld();
+        var h = Host(w, x => Resume(x, 1f));
+        w.Step(3);
+        Assert.Equal(new[] { "begin@1" }, h.Journal.Where(j => !j.StartsWith("late")));
+        Assert.True(h.Routine!.IsDone);
+        Assert.True(w.Log.Contains("yielded Single, which is not a wait"));
+    }
 }

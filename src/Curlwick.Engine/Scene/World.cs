@@ -28,6 +28,10 @@ public sealed class World
 
     internal readonly List<Node> RootList = new();
     private readonly List<Component> _components = new();
+    // only what has work in that step: components not started yet, and those with an Update or LateUpdate of their own
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
     private readonly List<Component> _scratch = new();
     private readonly List<Node> _destroyNodes = new();
     private readonly List<Component> _destroyComponents = new();
@@ -76,9 +80,19 @@ public sealed class World
     {
         c.Order = _order++;
         _components.Add(c);
+        _unstarted.Add(c);
+        var (update, late) = FrameHooks.Of(c.GetType());
+        if (update) _updaters.Add(c);
+        if (late) _lateUpdaters.Add(c);
     }
 
-    internal void Unregister(Component c) => _components.Remove(c);
+    internal void Unregister(Component c)
+    {
+        _components.Remove(c);
+        _unstarted.Remove(c);
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+    }
 
     public int ComponentCount => _components.Count;
 
@@ -205,6 +219,7 @@ public sealed class World
         {
             Clock.Advance(deltaSeconds);                       // 1
             Input.Apply(input, Screen);                        // 2
+            Ui.Layout();                                       // canvases fitted to this frame's window
             Ui.Step();                                         // 3
             Physics.Step();                                    // 4
             RunUpdates();                                      // 5
@@ -219,29 +234,46 @@ public sealed class World
         finally { _current = prev ?? this; }
     }
 
-    private void Snapshot()
-    {
-        _scratch.Clear();
-        _scratch.AddRange(_components);
-    }
-
     private void RunUpdates()
     {
-        Snapshot();
-        foreach (var c in _scratch)
+        if (_unstarted.Count > 0)
         {
-            if (c.Started || !c.IsLive || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            c.SafeStart();
+            _scratch.Clear();
+            _scratch.AddRange(_unstarted);
+            foreach (var c in _scratch)
+            {
+                if (c.Started || !c.IsLive || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                _unstarted.Remove(c);
+                c.SafeStart();
+            }
         }
+        _scratch.Clear();
+        _scratch.AddRange(_updaters);
         foreach (var c in _scratch)
             if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeUpdate();
     }
 
     private void RunLateUpdates()
     {
-        Snapshot();
+        _scratch.Clear();
+        _scratch.AddRange(_lateUpdaters);
         foreach (var c in _scratch)
             if (c.Started && c.IsLive && c.IsActiveAndEnabled) c.SafeLateUpdate();
+    }
+}
+
+/// <summary>Which frame steps a component type takes part in (its own Update or LateUpdate), found once per type.</summary>
+internal static class FrameHooks
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool Late)> Known = new();
+
+    public static (bool Update, bool Late) Of(Type t) => Known.GetOrAdd(t, static type => (Overrides(type, "Update"), Overrides(type, "LateUpdate")));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var m = type.GetMethod(name, flags, Type.EmptyTypes);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

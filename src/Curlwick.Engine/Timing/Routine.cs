@@ -138,7 +138,9 @@ public sealed class RoutineRunner
                 case Tweening.Tween t:
                     r.Until = () => t.IsFinished; r.UntilNegate = false; return;
                 default:
-                    r.Until = NextFrame(_world.Clock.FrameCount);
+                    // a typo such as "yield return 1f" would otherwise turn into a silent one-frame wait
+                    _world.Log.Error($"routine of {r.Owner.GetType().Name} yielded {top.Current.GetType().Name}, which is not a wait; it stops");
+                    Finish(r);
                     return;
             }
         }

@@ -87,7 +87,6 @@ public sealed class EventSystem
 
     internal void Step()
     {
-        Layout();
         var input = _world.Input;
         var view = UiView.Of(_world);
         var world = view.ScreenToWorld(input.Position);
