@@ -57,6 +57,24 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
     }
 
     [Fact]
+    public void Every_picture_of_the_asset_contract_is_drawn_as_the_contract_says()
+    {
+        var wrong = new List<string>();
+        foreach (var spec in Curlwick.Assets.Pictures.All())
+        {
+            if (!art.Pieces.TryGetValue(spec.Key, out var p)) { wrong.Add($"{spec.Key}: not drawn"); continue; }
+            var s = art.Book.FindSprite(spec.Key)!;
+            if ((p.Width, p.Height) != (spec.Width, spec.Height)) wrong.Add($"{spec.Key}: {p.Width}x{p.Height}, contract {spec.Width}x{spec.Height}");
+            if (p.Pivot != spec.Pivot) wrong.Add($"{spec.Key}: pivot {p.Pivot}, contract {spec.Pivot}");
+            if (p.PixelsPerUnit != spec.Ppu) wrong.Add($"{spec.Key}: {p.PixelsPerUnit} ppu, contract {spec.Ppu}");
+            if (s.Name != (spec.SpriteName ?? spec.Key)) wrong.Add($"{spec.Key}: sprite name {s.Name}");
+            var (l, b, r, t) = spec.Border;
+            if (p.Border != new Border(l, b, r, t)) wrong.Add($"{spec.Key}: border {p.Border}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
     public void The_game_art_draws_without_complaints_on_full_pages()
     {
         Assert.DoesNotContain(art.Log, l => !l.StartsWith("art: drew", StringComparison.Ordinal));

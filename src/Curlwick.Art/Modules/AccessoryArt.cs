@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using SkiaSharp;
@@ -12,27 +13,27 @@ namespace Curlwick.Art.Modules;
 public sealed class AccessoryArt : IArtModule
 {
     public const float Ppu = 50f;
-    public const float IconPpu = 100f;
-    public const int IconSize = 200;
+    public const float IconPpu = Pictures.BagIconPpu;
+    public const int IconSize = Pictures.BagIconSize;
 
     public const int GlassesCount = 13, NecklaceCount = 16, HatCount = 16, EarringCount = 16;
 
-    public static readonly (int W, int H) GlassesSize = (200, 78);
-    public static readonly (int W, int H) NecklaceSize = (150, 100);
-    public static readonly (int W, int H) HatSize = (250, 150);
-    public static readonly (int W, int H) EarringSize = (230, 96);
+    public static readonly (int W, int H) GlassesSize = Pictures.GlassesSize;
+    public static readonly (int W, int H) NecklaceSize = Pictures.NecklaceSize;
+    public static readonly (int W, int H) HatSize = Pictures.HatSize;
+    public static readonly (int W, int H) EarringSize = Pictures.EarringSize;
 
     /// <summary>Necklaces sit on the collarbones at this height (fraction from the bottom).</summary>
-    public static readonly Vector2 NecklacePivot = new(0.5f, 0.9f);
+    public static readonly Vector2 NecklacePivot = Pictures.NecklacePivot;
 
     /// <summary>
     /// Each earring sits inside a side border of this many pixels, hung from a point <see cref="EarringAttachX"/>
     /// from its edge and <see cref="EarringAttachY"/> from the top. The middle is empty and stretches.
     /// </summary>
-    public const int EarringBorder = 34, EarringAttachX = 14, EarringAttachY = 16;
+    public const int EarringBorder = Pictures.EarringBorder, EarringAttachX = 14, EarringAttachY = 16;
 
-    public static string Key(string cat, int id) => $"acc_{cat}_{id}";
-    public static string BagKey(string cat, int id) => $"acc_{cat}_bag_{id}";
+    public static string Key(string cat, int id) => ArtKeys.Accessory(cat, id);
+    public static string BagKey(string cat, int id) => ArtKeys.AccessoryBag(cat, id);
 
     public IEnumerable<ArtPiece> Pieces()
     {

@@ -11,11 +11,11 @@ namespace Curlwick.Art.Modules;
 /// </summary>
 public sealed class BackgroundArt : IArtModule
 {
-    public const int Count = 12;
-    public const int Width = 305, Height = 540;
-    public const float Ppu = 25f;
-    public const int IconSize = 220;
-    public const float IconPpu = 100f;
+    public const int Count = Curlwick.Assets.ArtKeys.BackgroundCount;
+    public const int Width = Curlwick.Assets.Pictures.PhotoBgWidth, Height = Curlwick.Assets.Pictures.PhotoBgHeight;
+    public const float Ppu = Curlwick.Assets.Pictures.PhotoBgPpu;
+    public const int IconSize = Curlwick.Assets.Pictures.PhotoBgIconSize;
+    public const float IconPpu = Curlwick.Assets.Pictures.BagIconPpu;
 
     public static readonly string[] Names =
     {
@@ -31,8 +31,8 @@ public sealed class BackgroundArt : IArtModule
         for (int i = 0; i < Count; i++)
         {
             int id = i;
-            yield return Piece($"photo_bg_{id}", Width, Height, c => Draw(c, id), Centre, Ppu);
-            yield return Piece($"photo_bg_icon_{id}", IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1 };
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBg(id), Width, Height, c => Draw(c, id), Centre, Ppu);
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBgIcon(id), IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1 };
         }
     }
 

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using SkiaSharp;
 using static Curlwick.Art.Style.Ink;
@@ -7,15 +8,15 @@ namespace Curlwick.Art.Modules;
 /// <summary>The characters: bodies, heads, whole-face expressions, eyes, the selfie face and the clothes.</summary>
 public sealed class CharacterArt : IArtModule
 {
-    public static readonly string[] FaceTypes = ["normal", "smile", "fun", "surprise", "cringe", "wink1", "wink2", "wink3", "wink4"];
-    public const int ClothesCount = 20;
+    public static readonly string[] FaceTypes = ArtKeys.FaceTypes;
+    public const int ClothesCount = ArtKeys.ClothesCount;
 
     public IEnumerable<ArtPiece> Pieces()
     {
         foreach (var look in CharacterLooks.All)
         {
             var l = look;
-            yield return new ArtPiece($"char{l.Id}_body", Rig.BodyW, Rig.BodyH,
+            yield return new ArtPiece(ArtKeys.CharBody(l.Id), Rig.BodyW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Body.Draw(c, l); })
             { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
             // the head is rendered once; its picture and the nine faces copy from that rendering, so the
@@ -24,12 +25,12 @@ public sealed class CharacterArt : IArtModule
             {
                 using (World(c, w, h, Rig.Ppu, Rig.HeadCentre.X, Rig.HeadCentre.Y)) Head.Draw(c, l);
             });
-            yield return new ArtPiece($"char{l.Id}_head", Rig.HeadW, Rig.HeadH, (c, _, _) => headPixels.CopyAll(c))
+            yield return new ArtPiece(ArtKeys.CharHead(l.Id), Rig.HeadW, Rig.HeadH, (c, _, _) => headPixels.CopyAll(c))
             { PixelsPerUnit = Rig.Ppu };
             for (int t = 0; t < FaceTypes.Length; t++)
             {
                 var expr = Face.Expressions[t];
-                yield return new ArtPiece($"char{l.Id}_face_{FaceTypes[t]}", Rig.FaceW, Rig.FaceH,
+                yield return new ArtPiece(ArtKeys.CharFace(l.Id, FaceTypes[t]), Rig.FaceW, Rig.FaceH,
                     (c, w, h) =>
                     {
                         headPixels.CopyFaceArea(c);
@@ -37,29 +38,29 @@ public sealed class CharacterArt : IArtModule
                     })
                 { PixelsPerUnit = Rig.Ppu };
             }
-            yield return new ArtPiece($"char{l.Id}_eyeball", Rig.EyeballSize, Rig.EyeballSize,
+            yield return new ArtPiece(ArtKeys.CharEyeball(l.Id), Rig.EyeballSize, Rig.EyeballSize,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, 0, 0)) Eyes.Ball(c, l); })
             { PixelsPerUnit = Rig.Ppu };
         }
-        yield return new ArtPiece("eye_socket", Rig.SocketW, Rig.SocketH,
+        yield return new ArtPiece(ArtKeys.EyeSocket, Rig.SocketW, Rig.SocketH,
             (c, w, h) => { using (World(c, w, h, Rig.Ppu, 0, 0)) Eyes.Socket(c); })
         { PixelsPerUnit = Rig.Ppu };
-        yield return new ArtPiece("selfie_mask", Rig.SelfieW, Rig.SelfieH,
+        yield return new ArtPiece(ArtKeys.SelfieMask, Rig.SelfieW, Rig.SelfieH,
             (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.SelfieCentre.X, Rig.SelfieCentre.Y)) Selfie.Mask(c); })
         { PixelsPerUnit = Rig.Ppu };
-        yield return new ArtPiece("selfie_default", Rig.SelfieW, Rig.SelfieH,
+        yield return new ArtPiece(ArtKeys.SelfieDefault, Rig.SelfieW, Rig.SelfieH,
             (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.SelfieCentre.X, Rig.SelfieCentre.Y)) Selfie.Placeholder(c); })
         { PixelsPerUnit = Rig.Ppu };
 
         for (int i = 0; i < ClothesCount; i++)
         {
             var outfit = Outfits.Of(i);
-            yield return new ArtPiece($"acc_clothes_{i}", Rig.ClothesW, Rig.BodyH,
+            yield return new ArtPiece(ArtKeys.Clothes(i), Rig.ClothesW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Clothes.Worn(c, outfit); })
             { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
-            yield return new ArtPiece($"acc_clothes_bag_{i}", Clothes.IconSize, Clothes.IconSize,
+            yield return new ArtPiece(ArtKeys.ClothesBag(i), Clothes.IconSize, Clothes.IconSize,
                 (c, w, h) => Clothes.Icon(c, outfit, w, h))
-            { PixelsPerUnit = 100f, Supersample = 1 }; // a bag icon, shown at its own size
+            { PixelsPerUnit = Pictures.BagIconPpu, Supersample = 1 }; // a bag icon, shown at its own size
         }
     }
 }

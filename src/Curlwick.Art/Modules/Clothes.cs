@@ -60,7 +60,7 @@ internal static class Outfits
 /// <summary>Clothes worn over the body (same frame and pivot as the body) and their bag icons.</summary>
 internal static class Clothes
 {
-    public const int IconSize = 200;
+    public const int IconSize = Curlwick.Assets.Pictures.BagIconSize;
     private const float WornBottom = -8f, IconBottom = -5.3f;
 
     public static void Worn(SKCanvas c, Outfit o) => Garment(c, o, WornBottom, icon: false);

@@ -15,14 +15,7 @@ public sealed class HairArt : IArtModule
     public const float Ppu = 50f;
 
     /// <summary>Strand picture names in sprite-index order (family by family, long, medium, short).</summary>
-    public static readonly string[] ShapeNames =
-    {
-        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2",
-        "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
-        "straightHairL2", "straightHairM2", "straightHairS2",
-        "braidL", "braidM", "braidS",
-        "twistL", "twistM", "twistS",
-    };
+    public static readonly string[] ShapeNames = Curlwick.Assets.StrandNames.All;
 
     /// <summary>Hair colours; index c is also the number of the colour spray that gives it.</summary>
     public static readonly IReadOnlyList<HairTone> Tones = new HairTone[]
@@ -48,13 +41,13 @@ public sealed class HairArt : IArtModule
         return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, 1f);
     }).ToArray();
 
-    public static string Key(int color, string shape) => $"hair{color}_{shape}";
+    public static string Key(int color, string shape) => Curlwick.Assets.ArtKeys.Hair(color, shape);
 
     /// <summary>Picture heights of the long, medium and short bands (5, 3.5 and 2.2 units).</summary>
-    public static readonly int[] BandHeights = { 250, 175, 110 };
+    public static readonly int[] BandHeights = Curlwick.Assets.StrandNames.BandHeights;
 
     /// <summary>Picture width of each family, in the order of <see cref="ShapeNames"/> groups.</summary>
-    public static readonly int[] FamilyWidths = { 64, 58, 56, 58, 54 };
+    public static readonly int[] FamilyWidths = Curlwick.Assets.StrandNames.FamilyWidths;
 
     public IEnumerable<ArtPiece> Pieces()
     {
@@ -73,17 +66,17 @@ public sealed class HairArt : IArtModule
         {
             var tone = Tones[c];
             int seed = c;
-            yield return Piece($"clip_{c}", 26, 26, cv => Clippings(cv, tone, seed), Centre, Ppu);
+            yield return Piece(Curlwick.Assets.ArtKeys.Clip(c), Curlwick.Assets.Pictures.ClipSize, Curlwick.Assets.Pictures.ClipSize, cv => Clippings(cv, tone, seed), Centre, Ppu);
         }
         for (int b = 0; b < 5; b++)
         {
             int k = b;
             int size = BubbleSizes[b];
-            yield return Piece($"bubble_{b}", size, size, cv => Bubble(cv, k, size), Centre, Ppu);
+            yield return Piece(Curlwick.Assets.ArtKeys.Bubble(b), size, size, cv => Bubble(cv, k, size), Centre, Ppu);
         }
     }
 
-    public static readonly int[] BubbleSizes = { 44, 36, 50, 40, 48 };
+    public static readonly int[] BubbleSizes = Curlwick.Assets.Pictures.BubbleSizes;
 
     private static Action<SKCanvas> Strand(int family, int band, HairTone tone, int w, int h) => c =>
     {

@@ -1,40 +1,31 @@
 using System.Numerics;
+using Curlwick.Assets;
 
 namespace Curlwick.Art.Modules;
 
-/// <summary>
-/// Where the character's pictures sit, in world units with the character holder at (0, 1.6) (the README
-/// lists the same numbers for the scene builders). All pictures are at 50 pixels per unit.
-/// </summary>
+/// <summary>The character's geometry as the drawing code spells it; the numbers are the asset contract's.</summary>
 internal static class Rig
 {
-    public const float Ppu = 50f;
+    public const float Ppu = RigGeometry.Ppu;
 
-    // Head picture: 5.4 x 5.6 units around the head centre.
-    public static readonly Vector2 HeadCentre = new(0f, 3.45f);
-    public const int HeadW = 270, HeadH = 280;
+    public static Vector2 HeadCentre => RigGeometry.HeadCentre;
+    public const int HeadW = RigGeometry.HeadW, HeadH = RigGeometry.HeadH;
 
-    // Face picture: the part of the head with the features, 3.72 x 3.6 units. It is drawn as an exact crop of
-    // the head picture plus the features, so it covers the eye sockets without a visible edge.
-    public static readonly Vector2 FaceCentre = new(0f, 2.88f);
-    public const int FaceW = 186, FaceH = 180;
+    public static Vector2 FaceCentre => RigGeometry.FaceCentre;
+    public const int FaceW = RigGeometry.FaceW, FaceH = RigGeometry.FaceH;
 
-    public const float EyeX = 0.98f, EyeY = 3.3f;
+    public const float EyeX = RigGeometry.EyeX, EyeY = RigGeometry.EyeY;
 
-    // Body and clothes pictures: 6 x 9 units, pivot at the neck base.
-    public static readonly Vector2 NeckBase = new(0f, -0.5f);
-    public const float BodyTop = 1.5f, BodyBottom = -7.5f, BodyHalfW = 3.0f;
-    public const int BodyW = 300, BodyH = 450;
-    // Clothes share the body's frame and pivot but are wider, for puffed sleeves and ruffles.
-    public const int ClothesW = 330;
-    public static Vector2 BodyPivot => new(0.5f, (NeckBase.Y - BodyBottom) / (BodyTop - BodyBottom));
-    public static Vector2 BodyCentre => new(0f, (BodyTop + BodyBottom) / 2f);
+    public static Vector2 NeckBase => RigGeometry.NeckBase;
+    public const float BodyTop = RigGeometry.BodyTop, BodyBottom = RigGeometry.BodyBottom, BodyHalfW = RigGeometry.BodyHalfW;
+    public const int BodyW = RigGeometry.BodyW, BodyH = RigGeometry.BodyH;
+    public const int ClothesW = RigGeometry.ClothesW;
+    public static Vector2 BodyPivot => RigGeometry.BodyPivot;
+    public static Vector2 BodyCentre => RigGeometry.BodyCentre;
 
-    // Eye pictures.
-    public const int SocketW = 72, SocketH = 82;
-    public const int EyeballSize = 46;
+    public const int SocketW = RigGeometry.SocketW, SocketH = RigGeometry.SocketH;
+    public const int EyeballSize = RigGeometry.EyeballSize;
 
-    // Selfie mask and placeholder: the face area of the head, 4.4 x 5.2 units.
-    public static readonly Vector2 SelfieCentre = new(0f, 3.4f);
-    public const int SelfieW = 220, SelfieH = 260;
+    public static Vector2 SelfieCentre => RigGeometry.SelfieCentre;
+    public const int SelfieW = RigGeometry.SelfieW, SelfieH = RigGeometry.SelfieH;
 }

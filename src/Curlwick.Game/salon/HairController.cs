@@ -15,17 +15,10 @@ namespace Curlwick.Game;
 public sealed class HairController : Component
 {
     /// <summary>Strand pictures by sprite index: five shape families, each in the bands L, M, S.</summary>
-    public static readonly string[] SpriteNames =
-    {
-        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2",
-        "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
-        "straightHairL2", "straightHairM2", "straightHairS2",
-        "braidL", "braidM", "braidS",
-        "twistL", "twistM", "twistS",
-    };
+    public static readonly string[] SpriteNames = Curlwick.Assets.StrandNames.All;
 
-    public const int PixelsPerUnit = 50;
-    public const int PictureCount = 15;
+    public const int PixelsPerUnit = (int)Curlwick.Assets.RigGeometry.Ppu;
+    public const int PictureCount = Curlwick.Assets.StrandNames.Count;
 
     public SpriteRenderer _hairSpr = null!;
     public Node root = null!;

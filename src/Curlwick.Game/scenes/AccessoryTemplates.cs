@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
@@ -40,7 +41,7 @@ public static class SalonTemplates
         var pictures = new List<Sprite>();
         for (int i = 0; i < BubblePictures; i++)
         {
-            var s = assets.FindSprite($"bubble_{i}");
+            var s = assets.FindSprite(ArtKeys.Bubble(i));
             if (s != null) pictures.Add(s);
         }
         var t = new Template("bubblePrefabs", w =>
@@ -64,7 +65,7 @@ public static class SalonTemplates
     /// </summary>
     public static Template BackgroundCapture(World world, AssetBook assets)
     {
-        var first = assets.FindSprite("photo_bg_0");
+        var first = assets.FindSprite(ArtKeys.PhotoBg(0));
         var t = new Template("backgroundCaptureControllerPrefab", w =>
         {
             var root = new Node(w, "BackgroundCapture");

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Animation;
 using Curlwick.Engine.Physics;
@@ -13,20 +14,23 @@ namespace Curlwick.Game;
 /// </summary>
 public static class CharacterRigs
 {
-    public const int CharacterCount = 17;
+    public const int CharacterCount = ArtKeys.CharacterCount;
 
-    // Rig-local layout, in world units (the holder sits at world y 1.6).
-    public static readonly Vector3 HeadAt = new(0, 1.85f, 0);      // head centre, world y 3.45
-    public static readonly Vector3 BodyAt = new(0, -2.1f, 0);      // neck base, world y -0.5
+    // Rig-local layout, in world units, from the pictures' own geometry.
+    public static readonly Vector3 HeadAt = At(RigGeometry.FromHolder(RigGeometry.HeadCentre));
+    public static readonly Vector3 BodyAt = At(RigGeometry.FromHolder(RigGeometry.NeckBase));
     // Head-local
-    public const float EyeY = -0.15f, EyeX = 0.98f;                // eyes at world y 3.3
-    public static readonly Vector3 FaceAt = new(0, -0.57f, 0);      // the face picture is a crop of the head's lower part
-    public static readonly Vector3 SelfieAt = new(0, -0.05f, 0);
+    public const float EyeX = RigGeometry.EyeX;
+    public static readonly float EyeY = RigGeometry.EyeY - RigGeometry.HeadCentre.Y;
+    public static readonly Vector3 FaceAt = At(RigGeometry.FaceCentre - RigGeometry.HeadCentre);
+    public static readonly Vector3 SelfieAt = At(RigGeometry.SelfieCentre - RigGeometry.HeadCentre);
     public static readonly Vector3 GlassesAt = new(0, EyeY, 0);
     public static readonly Vector3 HatAt = new(0, 1.75f, 0);        // hat brim (pictures stand on it), world y 5.2
     public static readonly Vector3 EarringAt = new(0, -2.39f, 0);   // pair centre; each hangs from a lobe at world y 1.7
     // Body-local
     public static readonly Vector3 NecklaceAt = Vector3.Zero;       // on the collarbones
+
+    private static Vector3 At(Vector2 p) => new(p.X, p.Y, 0);
 
     public static Template[] CreateAll(World world, AssetBook assets)
     {
@@ -47,28 +51,28 @@ public static class CharacterRigs
 
         // body and clothes
         var body = new Node("body", root) { LocalPosition = BodyAt };
-        AddSprite(body, assets.FindSprite($"char{id}_body"), "Character", 0);
+        AddSprite(body, assets.FindSprite(ArtKeys.CharBody(id)), "Character", 0);
         var clothesNode = new Node("clothes", body);
-        rig.clothes = AddSprite(clothesNode, assets.FindSprite($"acc_clothes_{id}"), "Clothes", 0);
+        rig.clothes = AddSprite(clothesNode, assets.FindSprite(ArtKeys.Clothes(id)), "Clothes", 0);
         rig.body = body;
         rig.necklaceSlot = new Node("necklaceSlot", body) { LocalPosition = NecklaceAt };
 
         // head, eyes, face
         var head = new Node("head", root) { LocalPosition = HeadAt };
         rig.head = head.AddComponent<HeadController>();
-        AddSprite(head, assets.FindSprite($"char{id}_head"), "Head", 0);
+        AddSprite(head, assets.FindSprite(ArtKeys.CharHead(id)), "Head", 0);
 
         var faceNode = new Node("face", head) { LocalPosition = FaceAt };
         var face = faceNode.AddComponent<FaceController>();
-        face.face = AddSprite(faceNode, assets.FindSprite($"char{id}_face_normal"), "Face", 0);
+        face.face = AddSprite(faceNode, assets.FindSprite(ArtKeys.CharFace(id, "normal")), "Face", 0);
         var faceCol = faceNode.AddComponent<BoxCollider2D>();
         faceCol.Size = new Vector2(3.7f, 3.6f);
         var maskNode = new Node("faceMask", head) { LocalPosition = SelfieAt };
         face.faceMask = maskNode.AddComponent<SpriteMask>();
-        face.faceMask.Sprite = assets.FindSprite("selfie_mask");
-        face.faceMask.Size = new Vector2(4.4f, 5.2f);
+        face.faceMask.Sprite = assets.FindSprite(ArtKeys.SelfieMask);
+        face.faceMask.Size = new Vector2(RigGeometry.SelfieW, RigGeometry.SelfieH) / RigGeometry.Ppu;
         face.faceMask.Enabled = false;
-        face.selfieDefault = assets.FindSprite("selfie_default");
+        face.selfieDefault = assets.FindSprite(ArtKeys.SelfieDefault);
         face.eyeSocket1 = EyeSocket(head, assets, id, "eyeSocket1", -EyeX);
         face.eyeSocket2 = EyeSocket(head, assets, id, "eyeSocket2", EyeX);
         rig.head.face = face;
@@ -105,9 +109,9 @@ public static class CharacterRigs
     private static Node EyeSocket(Node head, AssetBook assets, int id, string name, float x)
     {
         var socket = new Node(name, head) { LocalPosition = new Vector3(x, EyeY, 0) };
-        AddSprite(socket, assets.FindSprite("eye_socket"), "Eyes", 0);
+        AddSprite(socket, assets.FindSprite(ArtKeys.EyeSocket), "Eyes", 0);
         var ball = new Node("eyeBall", socket);
-        AddSprite(ball, assets.FindSprite($"char{id}_eyeball"), "Eyes", 1);
+        AddSprite(ball, assets.FindSprite(ArtKeys.CharEyeball(id)), "Eyes", 1);
         var eye = ball.AddComponent<EyesBallController>();
         eye.defaultPos = new Vector3(0, -0.04f, 0);
         eye._minY = -0.12f;
@@ -124,7 +128,7 @@ public static class CharacterRigs
             LocalRotation = HairController.RotationZ(s.Rotation),
         };
         var picture = new Node("picture", pivot) { LocalScale = new Vector3(1, s.Scale, 1) };
-        var sr = AddSprite(picture, assets.FindSprite($"hair{color}_{HairController.SpriteNames[s.Index]}"),
+        var sr = AddSprite(picture, assets.FindSprite(ArtKeys.Hair(color, HairController.SpriteNames[s.Index])),
             s.Group == HairGroup.Back ? "HairBack" : "Hair", s.Order);
         var strand = picture.AddComponent<HairController>();
         strand._hairSpr = sr;

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 namespace Curlwick.Game;
 
 /// <summary>Interface picture names the panels use (the art book's keys; default-theme names match the theme swap).</summary>
@@ -18,10 +19,10 @@ public static class PanelsArt
     public const string NewBadge = "ui_new";
     public const string Lock = "ui_lock";
     public const string Video = "ui_video";
-    public const string ToolShadow = "tool_shadow";
+    public const string ToolShadow = ArtKeys.ToolShadow;
     public const string BoxFrame = "ui_box_frame";
     public const string BagFrame = "ui_bag_frame";
     public const string Dot = "ui_dot";
 
-    public static string Tool(ITEM_TYPE t) => "tool_" + t;
+    public static string Tool(ITEM_TYPE t) => ArtKeys.Tool(t.ToString());
 }

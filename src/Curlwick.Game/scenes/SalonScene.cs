@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
@@ -19,16 +20,13 @@ public static class SalonScene
     public const int AccessoriesLayer = 8;
 
     /// <summary>Number of items per accessory category, in category order (glasses, necklace, hat, clothes, earring).</summary>
-    public static readonly int[] AccessoryCounts = { 13, 16, 16, 20, 16 };
-    public const int BackgroundCount = 12;
-    public const int HairColorCount = 12;
+    public static readonly int[] AccessoryCounts =
+        { ArtKeys.Accessories[0].Count, ArtKeys.Accessories[1].Count, ArtKeys.Accessories[2].Count, ArtKeys.ClothesCount, ArtKeys.Accessories[3].Count };
+    public const int BackgroundCount = ArtKeys.BackgroundCount;
+    public const int HairColorCount = ArtKeys.HairColorCount;
 
     /// <summary>Strand picture names in sprite-index order.</summary>
-    public static readonly string[] HairShapeNames =
-    {
-        "bigCurlyL2", "bigCurlyM2", "bigCurlyS2", "smallCurlyL2", "smallCurlyM2", "smallCurlyS2",
-        "straightHairL2", "straightHairM2", "straightHairS2", "braidL", "braidM", "braidS", "twistL", "twistM", "twistS",
-    };
+    public static readonly string[] HairShapeNames = StrandNames.All;
 
     /// <summary>Spray cloud colour of each colour spray (matches the hair colour of the same number).</summary>
     public static readonly Color[] SprayColors =
@@ -104,7 +102,7 @@ public static class SalonScene
         {
             var pics = new Sprite[HairShapeNames.Length];
             for (int i = 0; i < pics.Length; i++)
-                pics[i] = assets.FindSprite($"hair{c}_{HairShapeNames[i]}") ?? Missing(assets, HairShapeNames[i]);
+                pics[i] = assets.FindSprite(ArtKeys.Hair(c, HairShapeNames[i])) ?? Missing(assets, HairShapeNames[i]);
             gr.hairList[c] = new hairType { hairColor = pics };
         }
 
@@ -117,8 +115,10 @@ public static class SalonScene
             var bag = new Sprite[n];
             for (int id = 0; id < n; id++)
             {
-                worn[id] = assets.FindSprite($"acc_{catKeys[cat]}_{id}") ?? Missing(assets, $"acc_{catKeys[cat]}_{id}");
-                bag[id] = assets.FindSprite($"acc_{catKeys[cat]}_bag_{id}") ?? Missing(assets, $"acc_{catKeys[cat]}_bag_{id}");
+                string wornKey = cat == (int)ACCESSORIES_TYPE.clothes ? ArtKeys.Clothes(id) : ArtKeys.Accessory(catKeys[cat], id);
+                string bagKey = cat == (int)ACCESSORIES_TYPE.clothes ? ArtKeys.ClothesBag(id) : ArtKeys.AccessoryBag(catKeys[cat], id);
+                worn[id] = assets.FindSprite(wornKey) ?? Missing(assets, wornKey);
+                bag[id] = assets.FindSprite(bagKey) ?? Missing(assets, bagKey);
             }
             gr.accList[cat] = new accessoriesType { type = (ACCESSORIES_TYPE)cat, accSprList = worn, accInBoxSprList = bag };
         }
@@ -128,7 +128,7 @@ public static class SalonScene
         foreach (var t in faceTypes)
         {
             var list = new Sprite?[CharacterRigs.CharacterCount];
-            for (int id = 0; id < list.Length; id++) list[id] = assets.FindSprite($"char{id}_face_{t}");
+            for (int id = 0; id < list.Length; id++) list[id] = assets.FindSprite(ArtKeys.CharFace(id, t.ToString()));
             gr.faceList[(int)t] = new faceType { type = t, faceSprList = list };
         }
 
@@ -139,8 +139,8 @@ public static class SalonScene
         for (int id = 0; id < BackgroundCount; id++)
             gr.bgList[id] = new bgCapture
             {
-                bgSprList = new[] { assets.FindSprite($"photo_bg_{id}") ?? Missing(assets, $"photo_bg_{id}") },
-                bgIconSprList = new[] { assets.FindSprite($"photo_bg_icon_{id}") ?? Missing(assets, $"photo_bg_icon_{id}") },
+                bgSprList = new[] { assets.FindSprite(ArtKeys.PhotoBg(id)) ?? Missing(assets, ArtKeys.PhotoBg(id)) },
+                bgIconSprList = new[] { assets.FindSprite(ArtKeys.PhotoBgIcon(id)) ?? Missing(assets, ArtKeys.PhotoBgIcon(id)) },
             };
     }
 
@@ -227,13 +227,13 @@ public static class SalonScene
         var trailNode = new Node("cutTrail", fx);
         ec.cutTrail = trailNode.AddComponent<TrailRenderer>();
         ec.cutTrail.SortingLayerName = "Effect";
-        ec.cutTrail.Configure(assets.FindSprite("fx_trail"));
+        ec.cutTrail.Configure(assets.FindSprite(ArtKeys.FxTrail));
         trailNode.SetActive(false);
         var cutNode = new Node("hairCut", salon);
         ec.hairCutController = cutNode.AddComponent<HairCutController>();
         ec.hairCutController.particleHair = Particles(cutNode, "particleHair", assets, "clip_0", "Effect", 5);
         ec.hairCutController.hairCutList = Enumerable.Range(0, HairColorCount)
-            .Select(c => assets.FindSprite($"clip_{c}") ?? Missing(assets, $"clip_{c}")).ToArray();
+            .Select(c => assets.FindSprite(ArtKeys.Clip(c)) ?? Missing(assets, ArtKeys.Clip(c))).ToArray();
         ec.emoji = Particles(fx, "emoji", assets, "fx_emoji_0");
         ec.emoji.Node.SetActive(false);
         ec.particleSparkerFly = Particles(salon, "particleSparkerFly", assets, "fx_sparkle");

@@ -22,9 +22,9 @@ public sealed class SalonFixture
     public GameController Gc => Session.Level;
     public MemoryPreferenceStore Prefs { get; } = new();
 
-    public const float Ppu = 50f;
-    public static readonly int[] BandHeights = { 250, 175, 110 };
-    public static readonly int[] FamilyWidths = { 64, 58, 56, 58, 54 };
+    public const float Ppu = Curlwick.Assets.RigGeometry.Ppu;
+    public static readonly int[] BandHeights = Curlwick.Assets.StrandNames.BandHeights;
+    public static readonly int[] FamilyWidths = Curlwick.Assets.StrandNames.FamilyWidths;
 
     private SalonFixture(int character, int seed)
     {
@@ -88,41 +88,17 @@ public sealed class SalonFixture
     /// <summary>The finger's collider, for contacts sent by hand.</summary>
     public BoxCollider2D Finger => Gc._mouseObject.GetComponent<BoxCollider2D>()!;
 
-    /// <summary>Blank pictures with the art's names, sizes (picture pixels at 50 a unit, drawn at twice that) and pivots.</summary>
+    /// <summary>Blank pictures with the art's names, sizes (drawn at twice their size) and pivots, from the asset contract.</summary>
     private static AssetBook MakeAssets()
     {
         var book = new AssetBook();
         var page = new Texture("page", 4, 4);
-        void Add(string key, int w, int h, Vector2 pivot, string? spriteName = null, Border border = default) =>
-            book.Add(key, new Sprite(spriteName ?? key, page, new RectInt(0, 0, w * 2, h * 2), pivot, Ppu * 2, border, w, h));
-        var centre = new Vector2(0.5f);
-        for (int c = 0; c < 12; c++)
-            for (int i = 0; i < 15; i++)
-                Add($"hair{c}_{HairController.SpriteNames[i]}", FamilyWidths[i / 3], BandHeights[i % 3], new Vector2(0.5f, 1f), HairController.SpriteNames[i]);
-        for (int c = 0; c < 12; c++) Add($"clip_{c}", 26, 26, centre);
-        for (int b = 0; b < 5; b++) Add($"bubble_{b}", 44, 44, centre);
-        for (int id = 0; id < CharacterRigs.CharacterCount; id++)
+        foreach (var p in Curlwick.Assets.Pictures.All())
         {
-            foreach (var t in Enum.GetValues<FACE_TYPE>()) Add($"char{id}_face_{t}", 220, 250, centre);
-            Add($"char{id}_head", 230, 260, centre);
-            Add($"char{id}_body", 300, 400, new Vector2(0.5f, 1f));
-            Add($"char{id}_eyeball", 18, 18, centre);
+            var (l, b, r, t) = p.Border;
+            book.Add(p.Key, new Sprite(p.SpriteName ?? p.Key, page, new RectInt(0, 0, p.Width * 2, p.Height * 2), p.Pivot,
+                                       p.Ppu * 2, new Border(l * 2, b * 2, r * 2, t * 2), p.Width, p.Height));
         }
-        Add("eye_socket", 30, 24, centre);
-        Add("selfie_mask", 170, 200, centre);
-        Add("selfie_default", 160, 200, centre);
-        for (int id = 0; id < 20; id++) { Add($"acc_clothes_{id}", 300, 300, new Vector2(0.5f, 1f)); Add($"acc_clothes_bag_{id}", 100, 100, centre); }
-        foreach (var (cat, n, w, h, pivot) in new[]
-                 {
-                     ("glasses", 13, 200, 78, centre), ("necklace", 16, 150, 100, new Vector2(0.5f, 0.9f)),
-                     ("hat", 16, 250, 150, new Vector2(0.5f, 0f)), ("earring", 16, 230, 96, centre),
-                 })
-            for (int id = 0; id < n; id++)
-            {
-                Add($"acc_{cat}_{id}", w, h, pivot, border: cat == "earring" ? new Border(34, 0, 34, 0) : default);
-                Add($"acc_{cat}_bag_{id}", 200, 200, centre);
-            }
-        for (int i = 0; i < 12; i++) { Add($"photo_bg_{i}", 305, 540, centre); Add($"photo_bg_icon_{i}", 100, 100, centre); }
         return book;
     }
 }
