@@ -1,4 +1,4 @@
-namespace Curlwick.Game;
+namespace Curlwick.Game.Definitions;
 
 /// <summary>
 /// Id tables that seed the player profile. In a lock list -1 marks an item already unlocked (an unlock

@@ -1,4 +1,4 @@
-namespace Curlwick.Game;
+namespace Curlwick.Game.Definitions;
 
 /// <summary>Tuning constants.</summary>
 public static class Define

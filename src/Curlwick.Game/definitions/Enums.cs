@@ -1,4 +1,4 @@
-namespace Curlwick.Game;
+namespace Curlwick.Game.Definitions;
 
 /// <summary>The tool or action the player has chosen. Values are stored and compared as numbers.</summary>
 public enum ITEM_TYPE

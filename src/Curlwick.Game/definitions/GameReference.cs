@@ -1,7 +1,7 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Definitions;
 
 /// <summary>Strand pictures of one hair colour, indexed by a strand's sprite index.</summary>
 public sealed class hairType

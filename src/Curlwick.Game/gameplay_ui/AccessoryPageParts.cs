@@ -1,7 +1,7 @@
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 // The accessory pages' parts as the templates lay them out. Their bag and box behaviour comes with the
 // accessory-bag work; the fields are the ones that work reads.

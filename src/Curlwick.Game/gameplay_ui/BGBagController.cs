@@ -1,6 +1,6 @@
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>The background bag of the photo step. (Its cells and bag come with the background-bag work.)</summary>
 public sealed class BGBagController : Component

@@ -2,7 +2,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>
 /// The gameplay screen over the salon. (The tool panel, its notices and the photo-step hand-over are here;

@@ -4,7 +4,7 @@ using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>
 /// One tool button of the strip. A press lifts the tool's picture (its shadow shrinks), makes the tool the

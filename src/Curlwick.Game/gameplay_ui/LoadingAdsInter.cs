@@ -3,7 +3,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>The loading overlay shown before a page-change interstitial: wait, show the advertisement, call back.</summary>
 public sealed class LoadingAdsInter : Component

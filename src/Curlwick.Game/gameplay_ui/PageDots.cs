@@ -3,7 +3,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>The row of page dots above the strip: the current page's dot is larger and coloured.</summary>
 public sealed class PageDots : Component

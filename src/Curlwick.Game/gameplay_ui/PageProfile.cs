@@ -1,7 +1,7 @@
 using Curlwick.Engine.Scene;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>The profile and preference values the tool pages read and write.</summary>
 public static class PageProfile

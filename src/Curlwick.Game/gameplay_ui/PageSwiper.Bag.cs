@@ -1,7 +1,7 @@
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 // The accessory bag and boxes of the strip. (The fields the page machinery uses; opening bags, filling
 // cells and boxes come with the accessory-bag work.)

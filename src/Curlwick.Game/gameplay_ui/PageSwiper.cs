@@ -7,7 +7,7 @@ using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>
 /// The strip of tool pages in the lower part of the gameplay screen: swipes and the next / previous

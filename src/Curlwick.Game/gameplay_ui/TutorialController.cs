@@ -4,7 +4,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.GameplayUi;
 
 /// <summary>
 /// The tutorial hands: the item tutorial on the first tool page (press a tool, then use it on the hair) and

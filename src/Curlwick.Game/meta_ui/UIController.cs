@@ -1,6 +1,6 @@
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.MetaUi;
 
 /// <summary>The UI root. (Screens and popups come with their work.)</summary>
 public sealed class UIController : Component

@@ -4,7 +4,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// One worn or carried accessory. A worn one can be grabbed with a press (a ray against the "Accessories"

@@ -3,7 +3,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>The photo background behind the character: it drops in from above in the photo step.</summary>
 public sealed class BackgroundCaptureController : Component

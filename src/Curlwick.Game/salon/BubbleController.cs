@@ -5,7 +5,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// One foam bubble under the rig's bubble holder. The dryer blows it away, the water washes off the bubbles

@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// The character rig: strands, head with face and eyes, one slot per worn accessory, the clothes picture,

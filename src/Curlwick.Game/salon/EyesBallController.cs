@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>An eye ball inside its socket: it looks towards the finger while a press is held.</summary>
 public sealed class EyesBallController : Component
@@ -34,12 +34,6 @@ public sealed class EyesBallController : Component
 /// <summary>Pointer tests shared by the salon's scene objects.</summary>
 internal static class SalonInput
 {
-    public static bool IsMobile(World w) => w.Platform.App.PlatformName is "Android" or "IPhonePlayer";
-
-    /// <summary>The pointer (or, on phones, touch 0) is over an interface element.</summary>
-    public static bool PointerOverUi(World w)
-    {
-        if (w.Ui.IsPointerOverUi) return true;
-        return IsMobile(w) && w.Input.TouchCount > 0 && w.Ui.IsPointerOverUi;
-    }
+    /// <summary>The pointer is over an interface element.</summary>
+    public static bool PointerOverUi(World w) => w.Ui.IsPointerOverUi;
 }

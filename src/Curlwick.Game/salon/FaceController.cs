@@ -6,7 +6,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// The face: whole-face pictures per expression, idle winking, the expression chain while a tool is held,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 // Accessory choice and its sparkles.
 public sealed partial class GameController

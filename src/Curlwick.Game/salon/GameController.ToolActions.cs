@@ -3,7 +3,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 // Tool actions run by the touch loop: water, towel, dryer, scissors, foam and clippings.
 // mousePos carries the main camera's z, so 3D distances to it include the camera's depth.

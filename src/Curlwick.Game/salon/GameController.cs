@@ -5,7 +5,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using QuillmoorSDK;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// Runs one level: spawns the character, keeps the chosen tool, turns the finger into the carried-object node
@@ -141,14 +141,7 @@ public sealed partial class GameController : Component
 
     // ------------------------------------------------------------------ the touch loop
 
-    private bool PointerOverUi()
-    {
-        if (Scene.Ui.IsPointerOverUi) return true;
-        var platform = Scene.Platform.App.PlatformName;
-        if ((platform == "Android" || platform == "IPhonePlayer") && Scene.Input.TouchCount > 0)
-            return Scene.Ui.IsPointerOverUi;
-        return false;
-    }
+    private bool PointerOverUi() => Scene.Ui.IsPointerOverUi;
 
     private Vector3 PointerWorld()
     {

@@ -6,7 +6,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// One hair strand hanging from its pivot (<see cref="root"/>). The picture node's local y scale is the

@@ -1,7 +1,7 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>The falling clippings: one particle system, its picture switched to the strand's colour.</summary>
 public sealed class HairCutController : Component

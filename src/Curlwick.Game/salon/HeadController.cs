@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>The head: tilts towards the finger while a press is held, straightens on release.</summary>
 public sealed class HeadController : Component
@@ -44,9 +44,7 @@ public sealed class HeadController : Component
         }
         if (input.GetMouseButtonUp(0))
         {
-            bool over = Scene.Ui.IsPointerOverUi
-                        || (Scene.Platform.App.PlatformName == "Android" && input.TouchCount > 0 && Scene.Ui.IsPointerOverUi);
-            if (!over) Node.Rotation = Quaternion.Identity;
+            if (!Scene.Ui.IsPointerOverUi) Node.Rotation = Quaternion.Identity;
         }
     }
 

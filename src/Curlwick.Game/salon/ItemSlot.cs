@@ -3,7 +3,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>An interface drop target: a dragged element dropped here snaps to the slot.</summary>
 public sealed class ItemSlot : Component, IDropHandler

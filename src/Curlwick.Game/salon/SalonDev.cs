@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// Developer keys for trying accessories without the bags: G, N, H, E put the next glasses, necklace, hat or

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Physics;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>The salon's part of the state dump; keys are the code's own field names.</summary>
 public static class SalonDump

@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>The level's used-item flags, by what sets them; the value is the index into <c>itemUsed</c>.</summary>
 public enum UsedItem

@@ -4,7 +4,7 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>
 /// Templates the salon scene hands to the level controller: the worn accessory (<c>accessoriesPrefab</c>),

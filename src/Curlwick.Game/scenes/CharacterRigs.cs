@@ -5,7 +5,7 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>
 /// The character rig templates, one per character id (0..16; the selfie character uses the first).
@@ -120,7 +120,7 @@ public static class CharacterRigs
     }
 
     /// <summary>hairHolder -> pivot (rotation points the strand) -> picture node with the strand.</summary>
-    private static void AddStrand(Node holder, AssetBook assets, int color, StrandSpec s, int n)
+    private static void AddStrand(Node holder, AssetBook assets, int color, StrandPlacement s, int n)
     {
         var pivot = new Node("strand" + n, holder)
         {
@@ -161,7 +161,7 @@ public static class CharacterRigs
 public enum HairGroup { Back, Crown, Side, Fringe }
 
 /// <summary>One strand of a hairstyle: pivot (head-local), rotation in degrees, sprite index, length and draw order.</summary>
-public readonly record struct StrandSpec(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order);
+public readonly record struct StrandPlacement(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order);
 
 /// <summary>A character's hair: one colour, strands in groups (back behind the head; sides and fringe in front).</summary>
-public sealed record HairStyle(string Name, int Color, IReadOnlyList<StrandSpec> Strands);
+public sealed record HairStyle(string Name, int Color, IReadOnlyList<StrandPlacement> Strands);

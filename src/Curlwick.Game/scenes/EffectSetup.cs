@@ -1,7 +1,7 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Tweening;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>Looks of the salon's particle effects and trails, by effect name.</summary>
 public static class EffectSetup

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>
 /// The seventeen hairstyles. Coordinates are head-local world units: the head centre at the origin, the skull
@@ -97,7 +97,7 @@ public static class HairStyles
 
     private sealed class Builder(string name, int color)
     {
-        private readonly List<StrandSpec> _list = new();
+        private readonly List<StrandPlacement> _list = new();
         private int _back, _crown, _side = 100, _fringe = 200;
 
         public HairStyle Build() => new(name, color, _list);
@@ -112,7 +112,7 @@ public static class HairStyles
         {
             // a little length variation so locks do not end in one line
             float jitter = 1f + 0.04f * MathF.Sin(pivot.X * 7.3f + pivot.Y * 3.1f);
-            _list.Add(new StrandSpec(g, pivot, rot, index, MathF.Min(Define.maxLength, scale * jitter), order));
+            _list.Add(new StrandPlacement(g, pivot, rot, index, MathF.Min(Define.maxLength, scale * jitter), order));
         }
 
         /// <summary>Strands along an arc inside the skull, behind the head, spreading outwards by <paramref name="spread"/>.</summary>

@@ -3,7 +3,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>
 /// The tool panel templates "Prefabs/PanelHolderVer1" (accessory bags) and "Prefabs/PanelHolderVer2"

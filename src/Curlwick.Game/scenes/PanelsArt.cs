@@ -1,5 +1,5 @@
 using Curlwick.Assets;
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>Interface picture names the panels use (the art book's keys; default-theme names match the theme swap).</summary>
 public static class PanelsArt

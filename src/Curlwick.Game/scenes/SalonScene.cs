@@ -5,7 +5,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>The game scene: camera, application root, salon, level controller and catalogue, built in code.</summary>
 public static class SalonScene

@@ -4,7 +4,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 /// <summary>
 /// The tutorial's pointing hand and its two highlight rings, laid on the canvas above the tool panel. The

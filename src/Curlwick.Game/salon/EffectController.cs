@@ -1,7 +1,7 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Salon;
 
 /// <summary>Handles of the effects node that follows the finger while a tool is held. No behaviour of its own.</summary>
 public sealed class EffectController : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game;
+namespace Curlwick.Game.Scenes;
 
 public enum StartupPoolMode { Awake = 0, Start = 1, CallManually = 2 }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Hosting;
 using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game.Tests.Definitions;
+namespace Curlwick.Game.Tests.Scenes;
 
 public class ObjectPoolTests
 {
