@@ -16,7 +16,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     private readonly IClock _clock;
     private bool _writeFailed;
 
-    public string FilePath { get; }
+    public string FilePath { get; private set; }
     public bool IsDirty { get; private set; }
 
     public JsonFilePreferenceStore(string configFolder, ILog log, IClock? clock = null)
@@ -54,8 +54,6 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
 
     private void Write()
     {
-        var dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -65,78 +63,111 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        string tmp = Path.Combine(dir, $".{FileName}.{Environment.ProcessId}.tmp");
-        try
-        {
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                buffer.Position = 0;
-                buffer.CopyTo(f);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
+        SafeFile.WriteAtomic(FilePath, buffer.GetBuffer().AsSpan(0, (int)buffer.Length), TempPath);
     }
+
+    /// <summary>One fixed temporary name (one instance per data folder); never a per-process one that piles up.</summary>
+    private string TempPath => Path.Combine(Path.GetDirectoryName(FilePath)!, $".{Path.GetFileName(FilePath)}.tmp");
+
+    /// <summary>Preferences larger than this are not ours (remote values are capped at 64 KB each).</summary>
+    public const long MaxBytes = 4 << 20;
 
     private void Load()
     {
-        byte[] bytes;
+        string dir = Path.GetDirectoryName(FilePath)!;
+        // leftovers of killed runs: the fixed temporary name and the per-process names of older versions
+        SafeFile.RemoveStale(TempPath);
+        if (Directory.Exists(dir))
+            foreach (var old in Directory.EnumerateFiles(dir, $".{FileName}.*.tmp")) SafeFile.RemoveStale(old);
+
+        var outcome = SafeFile.TryRead(FilePath, MaxBytes, out var bytes, out var why);
+        switch (outcome)
+        {
+            case ReadOutcome.Missing:
+                return;
+            case ReadOutcome.NotRegular:
+            case ReadOutcome.Unreadable:
+                SetAside("unreadable", $"cannot be read ({why})");
+                return;
+            case ReadOutcome.TooLarge:
+                SetAside("corrupt", $"are damaged ({why})");
+                return;
+        }
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject()) Take(p);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
-            _log.Warning($"preferences cannot be read from {FilePath}: {e.Message}; using defaults");
+            Ints.Clear();
+            Strings.Clear();
+            SetAside("corrupt", $"are damaged ({e.Message})");
+        }
+    }
+
+    /// <summary>One key: a bad name or text (invalid UTF-8, a lone surrogate) drops that key alone.</summary>
+    private void Take(JsonProperty p)
+    {
+        string name;
+        try { name = p.Name; }
+        catch (InvalidOperationException)
+        {
+            _log.Warning("preferences: a key that is not valid text was dropped");
             return;
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
-            foreach (var p in doc.RootElement.EnumerateObject())
+            switch (p.Value.ValueKind)
             {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        Ints[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        Strings[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        _log.Warning($"preferences: '{p.Name}' holds {p.Value.ValueKind} {Clip(p.Value.GetRawText())}, not an int or a text; it reads as absent");
-                        break;
-                }
+                case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
+                    Ints[name] = i;
+                    break;
+                case JsonValueKind.String:
+                    string text = p.Value.GetString()!;
+                    if (!IsWellFormed(text)) throw new InvalidOperationException("a lone surrogate");
+                    Strings[name] = text;
+                    break;
+                default:
+                    _log.Warning($"preferences: '{Clip(name)}' holds {p.Value.ValueKind} {Clip(p.Value.GetRawText())}, not an int or a text; it reads as absent");
+                    break;
             }
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
+        catch (InvalidOperationException)
         {
-            Ints.Clear();
-            Strings.Clear();
-            MoveAside(e.Message);
+            _log.Warning($"preferences: '{Clip(name)}' holds text that is not valid; it was dropped");
         }
     }
 
-    private void MoveAside(string why)
+    private static bool IsWellFormed(string s)
     {
-        string aside = $"{FilePath}.corrupt-{_clock.UtcNow:yyyyMMdd-HHmmss}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{_clock.UtcNow:yyyyMMdd-HHmmss}-{n}";
-        try
+        for (int i = 0; i < s.Length; i++)
         {
-            File.Move(FilePath, aside);
-            _log.Warning($"preferences in {FilePath} are damaged ({why}); moved aside to {Path.GetFileName(aside)}, starting from defaults");
+            if (char.IsHighSurrogate(s[i]))
+            {
+                if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
+                i++;
+            }
+            else if (char.IsLowSurrogate(s[i])) return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return true;
+    }
+
+    /// <summary>Moves the file aside so no flush overwrites it; where that fails, this launch writes beside it.</summary>
+    private void SetAside(string tag, string what)
+    {
+        // the preferences' own stamp ("prefs.json.corrupt-20250304-050607")
+        var aside = SafeFile.MoveAside(FilePath, tag, _clock.UtcNow, out var moveWhy, "yyyyMMdd-HHmmss");
+        if (aside != null)
         {
-            _log.Warning($"preferences in {FilePath} are damaged ({why}) and cannot be moved aside ({e.Message}); starting from defaults");
+            _log.Warning($"preferences in {FilePath} {what}; moved aside to {Path.GetFileName(aside)}, starting from defaults");
+            return;
         }
+        string alt = FilePath + ".alt";
+        _log.Warning($"preferences in {FilePath} {what} and cannot be moved aside ({moveWhy}); it is left untouched and the preferences now live in {alt}");
+        FilePath = alt;
+        Load();
     }
 
     private static string Clip(string s) => s.Length <= 40 ? s : s[..40] + "...";

@@ -130,4 +130,77 @@ public sealed class PreferenceStoreTests : IDisposable
             if (File.Exists(_dir)) File.Delete(_dir);
         }
     }
+
+    public static TheoryData<string, byte[]> BadBytes => new()
+    {
+        // a flipped bit makes the key, or a text, invalid UTF-8
+        { "key", [.. "{ \"a\": 1, \""u8, 0xC3, 0x28, .. "\": 2, \"b\": \"ok\" }"u8] },
+        { "text", [.. "{ \"a\": 1, \"s\": \""u8, 0xFF, 0xFE, .. "\", \"b\": \"ok\" }"u8] },
+        { "lone surrogate", "{ \"a\": 1, \"s\": \"x\\ud800y\", \"b\": \"ok\" }"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBytes))]
+    public void A_key_or_text_that_is_not_valid_is_dropped_alone_with_one_warning(string kind, byte[] bytes)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(FilePath, bytes);
+        var p = Open();
+        Assert.Equal(1, p.GetInt("a"));
+        Assert.Equal("ok", p.GetString("b"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("dropped"));
+        Assert.True(File.Exists(FilePath), kind);
+    }
+
+    [Fact]
+    public void Input_nested_too_deep_is_a_damaged_file()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}");
+        Assert.False(Open().HasKey("a"));
+        Assert.True(File.Exists(FilePath + ".corrupt-20250304-050607"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("locked")]
+    public void Preferences_that_cannot_be_read_are_moved_aside_never_overwritten(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(_dir);
+        IDisposable? hold = null;
+        if (kind == "folder") Directory.CreateDirectory(FilePath);
+        else if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", FilePath)!.WaitForExit();
+        else
+        {
+            File.WriteAllText(FilePath, "{ \"tutorial\": 1 }");
+            hold = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.None);
+        }
+        using (hold)
+        {
+            var p = Open();
+            p.SetInt("a", 2);
+            Assert.True(p.Flush());
+        }
+        string aside = FilePath + ".unreadable-20250304-050607";
+        Assert.True(File.Exists(aside) || Directory.Exists(aside));
+        if (kind == "locked") Assert.Equal("{ \"tutorial\": 1 }", File.ReadAllText(aside));
+        Assert.Equal(2, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void Temporary_files_of_killed_runs_are_cleaned_and_a_planted_link_is_not_followed()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(Path.Combine(_dir, ".prefs.json.4242.tmp"), "old");
+        string victim = Path.Combine(_dir, "victim");
+        File.WriteAllText(victim, "untouched");
+        var p = Open();
+        File.CreateSymbolicLink(Path.Combine(_dir, ".prefs.json.tmp"), victim);
+        p.SetInt("a", 1);
+        Assert.True(p.Flush());
+        Assert.Equal("untouched", File.ReadAllText(victim));
+        Assert.Equal(new[] { "prefs.json", "victim" }, Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+    }
 }

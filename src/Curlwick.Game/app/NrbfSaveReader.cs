@@ -57,6 +57,8 @@ public static class NrbfSaveReader
                 PlayerData.Kind.Int32Array when raw is SZArrayRecord<int> a => a.GetArray(),
                 _ => throw new BadSaveException($"member '{m.Name}' is {Describe(raw)}, expected {m.Kind}"),
             };
+            if (value is Array arr && arr.Length > PlayerData.MaxArrayLength)
+                throw new BadSaveException($"member '{m.Name}' holds {arr.Length} entries, more than a profile ever has");
             m.Set(data, value);
         }
         return data;

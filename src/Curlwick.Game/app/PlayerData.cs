@@ -100,6 +100,55 @@ public sealed class PlayerData
     }
 
     /// <summary>How a member is stored.</summary>
+    /// <summary>No list of the profile comes near this; a longer one is not a save of ours.</summary>
+    public const int MaxArrayLength = 4096;
+
+    /// <summary>
+    /// Mends what the game cannot use, keeping the rest of the profile: one-entry flag lists that are empty take
+    /// their new-player value, reward ids outside their catalogue take their defaults, and the character priority
+    /// list keeps only ids a character has. Returns one line per repair.
+    /// </summary>
+    public List<string> Repair()
+    {
+        var done = new List<string>();
+        void Flag(ref bool[]? list, bool value, string name)
+        {
+            if (list is { Length: 0 }) { list = new[] { value }; done.Add($"empty '{name}' reset to its default"); }
+        }
+        Flag(ref isUnlockChar0, true, nameof(isUnlockChar0));
+        Flag(ref isUnlockChar1, true, nameof(isUnlockChar1));
+        Flag(ref isUnlockChar2, true, nameof(isUnlockChar2));
+        Flag(ref isNewXoan1, true, nameof(isNewXoan1));
+        Flag(ref isNewXoan2, true, nameof(isNewXoan2));
+        Flag(ref isNewBoxEarring, true, nameof(isNewBoxEarring));
+        Flag(ref isOffHand, false, nameof(isOffHand));
+
+        // 0 reads as the default later; only ids no item has are mended here
+        void Id(ref int id, int count, string name)
+        {
+            // -1 is a stored "none"
+            if (id < -1 || id >= count) { done.Add($"'{name}' {id} is not an item; reset to its default"); id = 0; }
+        }
+        Id(ref dailyGlassesId, Curlwick.Assets.ArtKeys.Accessories[0].Count, nameof(dailyGlassesId));
+        Id(ref dailyNecklaceId, Curlwick.Assets.ArtKeys.Accessories[1].Count, nameof(dailyNecklaceId));
+        Id(ref dailyHatId, Curlwick.Assets.ArtKeys.Accessories[2].Count, nameof(dailyHatId));
+        Id(ref dailyEarringId, Curlwick.Assets.ArtKeys.Accessories[3].Count, nameof(dailyEarringId));
+        Id(ref dailyBackground, Curlwick.Assets.ArtKeys.BackgroundCount, nameof(dailyBackground));
+        if (dailyClothesIds != null && (dailyClothesIds.Length < 2 || dailyClothesIds.Any(c => c < -1 || c >= Curlwick.Assets.ArtKeys.ClothesCount)))
+        {
+            done.Add($"'{nameof(dailyClothesIds)}' [{string.Join(", ", dailyClothesIds)}] reset to its default");
+            dailyClothesIds = null;
+        }
+        if (listCharPriority != null && listCharPriority.Any(id => !IsCharacter(id)))
+        {
+            done.Add($"'{nameof(listCharPriority)}' dropped ids no character has: {string.Join(", ", listCharPriority.Where(id => !IsCharacter(id)))}");
+            listCharPriority = listCharPriority.Where(IsCharacter).ToArray();
+        }
+        return done;
+    }
+
+    private static bool IsCharacter(int id) => id == Configs.SELFIE_ID || (id >= 0 && id < Curlwick.Assets.ArtKeys.CharacterCount);
+
     public enum Kind { Boolean, Int32, BooleanArray, Int32Array }
 
     /// <summary>One member of the record: name, stored type, the value to assume when an older file lacks it, access.</summary>

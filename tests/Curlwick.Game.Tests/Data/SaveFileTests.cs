@@ -23,6 +23,9 @@ public class SaveFileTests
             }
         }
         u.listCharPriority = new[] { 16, 3 };
+        // reward ids name real items (the reader mends ids no item has)
+        (u.dailyGlassesId, u.dailyNecklaceId, u.dailyHatId, u.dailyEarringId, u.dailyBackground) = (3, 4, 5, 6, 7);
+        u.dailyClothesIds = new[] { 19, -1 };
     }
 
     [Fact]
