@@ -15,7 +15,9 @@ namespace Curlwick.Desktop;
 /// <summary>Sets up folders, log, preferences and services, builds the game and runs it in the window or headless.</summary>
 public static class Launcher
 {
-    public const int Ok = 0, Failed = 1, Interrupted = 130;
+    public const int Ok = 0, Failed = 1, AlreadyRunning = 3, Interrupted = 130;
+    /// <summary>Held for the whole run: one game per data folder, so two never write the same save.</summary>
+    public const string LockFileName = "curlwick.lock";
 
     public static int Run(LaunchOptions o)
     {
@@ -28,6 +30,14 @@ public static class Launcher
         {
             Console.Error.WriteLine($"curlwick: the data folders cannot be created: {e.Message}");
             return Failed;
+        }
+
+        // before the log: a second instance must not even rotate the first one's log
+        using var instanceLock = TakeLock(paths);
+        if (instanceLock == null)
+        {
+            Console.Error.WriteLine($"curlwick: another Curlwick is already running with the data in {paths.Data}");
+            return AlreadyRunning;
         }
 
         using var log = new DesktopLog(paths.State) { Minimum = o.Dev ? LogLevel.Debug : LogLevel.Log };
@@ -47,6 +57,12 @@ public static class Launcher
                 log.Error($"the script {o.ScriptPath} cannot be read: {e.Message}");
                 return CommandLine.UsageError;
             }
+        }
+
+        if (RefusedOutput(o, script, paths) is { } refused)
+        {
+            log.Error(refused);
+            return CommandLine.UsageError;
         }
 
         var clock = SystemClock.Instance;
@@ -84,6 +100,40 @@ public static class Launcher
         {
             prefs.Flush();
         }
+    }
+
+    /// <summary>The data folder's lock (an advisory lock the system drops when the process ends, even killed); null when another run holds it.</summary>
+    private static FileStream? TakeLock(AppPaths paths)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(paths.Data, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A screenshot or dump that would land in the data or config folder (where it could replace the save): the reason, else null.</summary>
+    internal static string? RefusedOutput(LaunchOptions o, Script? script, AppPaths paths)
+    {
+        string? Check(string? path, string what)
+        {
+            if (path == null) return null;
+            foreach (var (folder, name) in new[] { (paths.Data, "data"), (paths.Config, "config") })
+                if (SafeFile.IsInside(path, folder))
+                    return $"{what} {path} is inside the {name} folder {folder}; write it elsewhere so the player's files stay safe";
+            return null;
+        }
+        var found = Check(o.ScreenshotPath, "--screenshot") ?? Check(o.DumpStatePath, "--dump-state");
+        if (found != null || script == null) return found;
+        foreach (var step in script.Steps)
+        {
+            if (step.Op is not (ScriptOp.Screenshot or ScriptOp.Dump)) continue;
+            if (Check(Path.GetFullPath(step.Text), $"{script.SourceName}:{step.Line}: {step.Op.ToString().ToLowerInvariant()}") is { } why) return why;
+        }
+        return null;
     }
 
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
@@ -228,12 +278,12 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         if (Session == null) throw new InvalidOperationException("the game is not running");
         var json = Session.DumpState().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var tmp = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-        File.WriteAllText(tmp, json + "\n");
-        File.Move(tmp, full, overwrite: true);
+        SafeFile.WriteAtomic(full, System.Text.Encoding.UTF8.GetBytes(json + "\n"), OutputTemp(full));
         Log.Info($"state: {path}");
     }
+
+    /// <summary>The fixed temporary name of an output file, beside it.</summary>
+    internal static string OutputTemp(string full) => Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.tmp");
 
     private sealed class Target(RunContext run) : IScriptTarget
     {

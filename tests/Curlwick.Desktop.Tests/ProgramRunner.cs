@@ -55,6 +55,22 @@ public static class ProgramRunner
             Directory.CreateSymbolicLink(Path.Combine(target, Path.GetFileName(d)), d);
     }
 
+    /// <summary>Starts a headless run and leaves it running (the caller ends it).</summary>
+    public static Process StartBackground(IReadOnlyList<string> args)
+    {
+        LinkWarmArt(args);
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
+    }
+
     private static Result Start(IReadOnlyList<string> args, bool window, string? workDir, bool share)
     {
         if (share) LinkWarmArt(args);

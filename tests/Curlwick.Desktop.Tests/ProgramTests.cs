@@ -81,6 +81,47 @@ public sealed class ProgramTests : RunFolder
     }
 }
 
+/// <summary>The player's folders, guarded by the program: one game per folder, no output over the save.</summary>
+public sealed class FolderGuardTests : RunFolder
+{
+    [Fact]
+    public void A_second_game_on_the_same_data_folder_exits_3_and_the_first_goes_on()
+    {
+        string data = Path.Combine(_dir, "data");
+        using var first = ProgramRunner.StartBackground(["--data-dir", data, "--headless", "--frames", "2000000", "--character", "1"]);
+        // the first holds the lock once its log exists
+        var log = Path.Combine(data, "state", DesktopLog.FileName);
+        for (int i = 0; i < 600 && !(File.Exists(log) && File.ReadAllText(log).Contains("startup")); i++) Thread.Sleep(50);
+
+        var second = ProgramRunner.Run(["--data-dir", data, "--headless", "--frames", "1"]);
+        Assert.True(second.Code == 3, second.ToString());
+        Assert.Contains("already running", second.Err);
+        Assert.False(first.HasExited);
+        first.Kill();
+        first.WaitForExit();
+        Assert.Equal(0, ProgramRunner.Run(["--data-dir", data, "--headless", "--frames", "1"]).Code);
+    }
+
+    [Theory]
+    [InlineData("--dump-state", "data/player.data")]
+    [InlineData("--screenshot", "config/prefs.json")]
+    [InlineData("script", "data/player.data")]
+    public void Outputs_inside_the_data_or_config_folder_are_refused(string how, string target)
+    {
+        string data = Path.Combine(_dir, "data");
+        Assert.Equal(0, ProgramRunner.Run(["--data-dir", data, "--headless", "--frames", "1", "--character", "0"]).Code);
+        string victim = Path.Combine(data, target);
+        byte[] before = File.Exists(victim) ? File.ReadAllBytes(victim) : [];
+        string[] args = how == "script"
+            ? ["--data-dir", data, "--headless", "--script", File_("s.txt", $"wait 0.1\ndump {victim}\n")]
+            : ["--data-dir", data, "--headless", "--frames", "1", how, victim];
+        var r = ProgramRunner.Run(args);
+        Assert.True(r.Code == 2, r.ToString());
+        Assert.Contains("inside the", r.Err);
+        Assert.Equal(before, File.Exists(victim) ? File.ReadAllBytes(victim) : []);
+    }
+}
+
 /// <summary>The window under Xvfb; each window test is a class of its own, so they run side by side.</summary>
 public sealed class WindowTests : RunFolder
 {

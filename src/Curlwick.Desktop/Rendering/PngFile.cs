@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Curlwick.Desktop.Rendering;
 
-/// <summary>Writes straight-alpha RGBA pixels (rows top to bottom) as a PNG, through a temporary file and a rename.</summary>
+/// <summary>Writes straight-alpha RGBA pixels (rows top to bottom) as a PNG, through a fixed temporary name (created exclusively) and a rename.</summary>
 public static class PngFile
 {
     public static void Write(string path, int width, int height, byte[] rgba)
@@ -11,18 +11,7 @@ public static class PngFile
         using var image = SKImage.FromPixelCopy(info, rgba) ?? throw new IOException("the picture cannot be encoded");
         using var data = image.Encode(SKEncodedImageFormat.Png, 100) ?? throw new IOException("the picture cannot be encoded");
         var full = System.IO.Path.GetFullPath(path);
-        var dir = System.IO.Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(dir);
-        var tmp = System.IO.Path.Combine(dir, $".{System.IO.Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
-        try
-        {
-            using (var f = File.Create(tmp)) data.SaveTo(f);
-            File.Move(tmp, full, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(tmp); } catch (IOException) { }
-            throw;
-        }
+        var tmp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full)!, $".{System.IO.Path.GetFileName(full)}.tmp");
+        Curlwick.Engine.Platform.SafeFile.WriteAtomic(full, data.AsSpan(), tmp);
     }
 }

@@ -112,6 +112,23 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         var prefs = Scene.Platform.Preferences;
         foreach (var row in _remoteConfigData.Data)
         {
+            try { CopyRemote(prefs, row); }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // one bad value (a lone surrogate, text that is not text) costs that key alone
+                QM_Utils.Log($"remote value of '{row.VariableName}' cannot be read ({e.Message}); the stored value is kept", 2);
+            }
+        }
+        prefs.Save();
+        IsDoneRemote = true;
+    }
+
+    /// <summary>Remote texts longer than this are refused: they would be copied into the preferences and rewritten at every change.</summary>
+    public const int MaxRemoteTextBytes = 64 * 1024;
+
+    private static void CopyRemote(IPreferenceStore prefs, RemoteConfigData row)
+    {
+        {
             var value = ServiceBackends.Remote.Get(row.VariableName);
             string key = row.VariableName;
             switch (row.Type)
@@ -125,14 +142,18 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
                     QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
                     break;
                 default:
-                    prefs.SetString(key, ToText(value) ?? row.DefaultValue);
+                    string? text = ToText(value);
+                    if (text != null && System.Text.Encoding.UTF8.GetByteCount(text) > MaxRemoteTextBytes)
+                    {
+                        QM_Utils.Log($"remote value of '{key}' is {System.Text.Encoding.UTF8.GetByteCount(text)} bytes, more than {MaxRemoteTextBytes}; the stored value is kept", 2);
+                        break;
+                    }
+                    prefs.SetString(key, text ?? row.DefaultValue);
                     string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
                     QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
                     break;
             }
         }
-        prefs.Save();
-        IsDoneRemote = true;
     }
 
     private static int ToInt(JsonNode? v, RemoteConfigData row)
@@ -140,7 +161,10 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         if (v == null) return QM_Data.ParseIntDefault(row);
         try
         {
-            if (v.GetValueKind() == JsonValueKind.Number) return (int)Math.Truncate(Math.Clamp(v.GetValue<double>(), int.MinValue, int.MaxValue));
+            // read from the JSON text: a value made in code may hold an int, which GetValue<double> refuses
+            if (v.GetValueKind() == JsonValueKind.Number &&
+                double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n))
+                return (int)Math.Truncate(Math.Clamp(n, int.MinValue, int.MaxValue));
             if (v.GetValueKind() == JsonValueKind.String &&
                 double.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var d))
                 return (int)Math.Truncate(Math.Clamp(d, int.MinValue, int.MaxValue));
@@ -156,7 +180,7 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         var kind = v.GetValueKind();
         if (kind is JsonValueKind.True or JsonValueKind.False) return kind == JsonValueKind.True;
         if (kind == JsonValueKind.String) return QM_Utils.StringToBool(v.GetValue<string>());
-        if (kind == JsonValueKind.Number) return v.GetValue<double>() != 0;
+        if (kind == JsonValueKind.Number && double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n != 0;
         QM_Utils.Log($"remote value of '{row.VariableName}' is not a boolean: {v.ToJsonString()}; using the default", 2);
         return QM_Utils.StringToBool(row.DefaultValue);
     }
@@ -164,7 +188,14 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
     private static string? ToText(JsonNode? v)
     {
         if (v == null) return null;
-        return v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString();
+        string text = v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString();
+        // the preferences store text; a lone surrogate is not text
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(text[i])) throw new FormatException("a lone surrogate");
+        }
+        return text;
     }
 
     private void LogSession()

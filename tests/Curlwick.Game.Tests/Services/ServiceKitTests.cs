@@ -95,6 +95,30 @@ public class ServiceKitTests
     }
 
     [Theory]
+    [InlineData("lone surrogate")]
+    [InlineData("escaped lone surrogate")]
+    [InlineData("oversize")]
+    public void A_remote_text_that_cannot_be_stored_costs_its_key_alone(string kind)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("random_priority", "[1]");
+        var (host, log, _) = NewWorld(prefs);
+        JsonNode bad = kind switch
+        {
+            "lone surrogate" => JsonValue.Create("[1,\ud800]"),
+            "escaped lone surrogate" => JsonNode.Parse("\"[1,\\ud800]\"")!,
+            _ => JsonValue.Create(new string('7', AnalyticsManager.MaxRemoteTextBytes + 1)),
+        };
+        ServiceBackends.Remote = new DictRemote(new() { ["random_priority"] = bad, ["gameplay_new"] = JsonValue.Create(4) });
+        _ = AnalyticsManager.Instance;
+        host.Step(2);
+        Assert.True(AnalyticsManager.IsDoneRemote);
+        Assert.Equal("[1]", prefs.GetString("random_priority")); // kept
+        Assert.Equal(4, QM_Data.GetIntData("gameplay_new"));    // a later key still arrives
+        Assert.Single(log.Lines, l => l.Message.Contains("random_priority") && l.Message.Contains("stored value is kept"));
+    }
+
+    [Theory]
     [InlineData("1.1.6", "1.1.6", 0)]
     [InlineData("1.2", "1.10", -1)]
     [InlineData("1.10", "1.9", 1)]
