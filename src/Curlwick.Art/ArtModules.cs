@@ -24,6 +24,8 @@ public static class ArtModules
         new BackgroundArt(),
         new EffectArt(),
         new TutorialArt(),
+        new MetaArt(),
+        new LoadingArt(),
     ];
 
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>

@@ -16,7 +16,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 3;
+    public const int ArtVersion = 4;
     public const int PageSize = 2048;
     /// <summary>Pixels around each picture, filled with copies of its edge so filtering never bleeds.</summary>
     public const int Padding = 2;

@@ -30,6 +30,14 @@ public sealed class SalonArt : IArtModule
         yield return new ArtPiece("photo_room", PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) PhotoRoom.Draw(c); })
         { PixelsPerUnit = BgPpu };
+        // the Christmas look of the same three backdrops
+        yield return new ArtPiece("salon_bg_xmas", BgW, BgH,
+            (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { Salon.Draw(c); Festive.Salon(c); } })
+        { PixelsPerUnit = BgPpu };
+        yield return new ArtPiece("salon_bg_blur_xmas", BlurW, BlurH, (c, w, h) => Salon.DrawBlurred(c, w, h, festive: true)) { PixelsPerUnit = BlurPpu };
+        yield return new ArtPiece("photo_room_xmas", PhotoW, PhotoH,
+            (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { PhotoRoom.Draw(c); Festive.PhotoRoom(c); } })
+        { PixelsPerUnit = BgPpu };
         yield return new ArtPiece("snow_flake", FlakeSize, FlakeSize,
             (c, w, h) => { using (World(c, w, h, 50, 0, 0)) Snow.Flake(c); })
         { PixelsPerUnit = 50 };
@@ -456,7 +464,9 @@ internal static class Salon
     }
 
     /// <summary>The middle of the salon at low resolution, softly blurred, for the home and gameplay screens.</summary>
-    public static void DrawBlurred(SKCanvas c, float w, float h)
+    public static void DrawBlurred(SKCanvas c, float w, float h) => DrawBlurred(c, w, h, festive: false);
+
+    public static void DrawBlurred(SKCanvas c, float w, float h, bool festive)
     {
         float ss = c.TotalMatrix.ScaleX;
         int pw = Math.Max(1, (int)MathF.Round(w * ss)), ph = Math.Max(1, (int)MathF.Round(h * ss));
@@ -465,7 +475,11 @@ internal static class Salon
         using var surface = SKSurface.Create(new SKImageInfo(lw, lh, SKColorType.Rgba8888, SKAlphaType.Premul));
         var lc = surface.Canvas;
         lc.Clear(WallA);
-        using (World(lc, lw, lh, lw / (w / SalonArt.BlurPpu), 0, 0)) Draw(lc);
+        using (World(lc, lw, lh, lw / (w / SalonArt.BlurPpu), 0, 0))
+        {
+            Draw(lc);
+            if (festive) Festive.Salon(lc);
+        }
         using var img = surface.Snapshot();
         c.Save();
         c.ResetMatrix();

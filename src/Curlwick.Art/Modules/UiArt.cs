@@ -101,12 +101,12 @@ public sealed class UiArt : IArtModule
 
     // ------------------------------------------------------------------ helpers
 
-    private static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
+    internal static SKPaint Fill(SKColor c) => new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Fill };
 
-    private static SKPaint Stroke(SKColor c, float width = Line) =>
+    internal static SKPaint Stroke(SKColor c, float width = Line) =>
         new() { Color = c, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
-    private static SKPaint Vertical(SKRect r, SKColor top, SKColor bottom) => new()
+    internal static SKPaint Vertical(SKRect r, SKColor top, SKColor bottom) => new()
     {
         IsAntialias = true,
         Shader = SKShader.CreateLinearGradient(new SKPoint(r.MidX, r.Top), new SKPoint(r.MidX, r.Bottom), new[] { top, bottom }, SKShaderTileMode.Clamp),
@@ -118,10 +118,10 @@ public sealed class UiArt : IArtModule
         Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, r.MidY), new SKPoint(r.Right, r.MidY), new[] { left, mid, right }, SKShaderTileMode.Clamp),
     };
 
-    private static SKColor Lighter(SKColor c, float k) =>
+    internal static SKColor Lighter(SKColor c, float k) =>
         new((byte)(c.Red + (255 - c.Red) * k), (byte)(c.Green + (255 - c.Green) * k), (byte)(c.Blue + (255 - c.Blue) * k), c.Alpha);
 
-    private static SKColor Darker(SKColor c, float k) =>
+    internal static SKColor Darker(SKColor c, float k) =>
         new((byte)(c.Red * (1 - k)), (byte)(c.Green * (1 - k)), (byte)(c.Blue * (1 - k)), c.Alpha);
 
     /// <summary>A filled rounded shape with a gradient body, a soft top shine and the ink outline.</summary>
@@ -145,7 +145,7 @@ public sealed class UiArt : IArtModule
         c.DrawOval(r, o);
     }
 
-    private static void Snowcap(SKCanvas c, float w, float top, float inset)
+    internal static void Snowcap(SKCanvas c, float w, float top, float inset)
     {
         using var p = new SKPath();
         p.MoveTo(inset, top + 18);
@@ -164,7 +164,7 @@ public sealed class UiArt : IArtModule
 
     // ------------------------------------------------------------------ buttons and marks
 
-    private static void RoundButton(SKCanvas c, float w, float h, SKColor light, SKColor dark, bool xmas)
+    internal static void RoundButton(SKCanvas c, float w, float h, SKColor light, SKColor dark, bool xmas)
     {
         float r = h * 0.5f - 6;
         var body = new SKRect(6, 4, w - 6, h - 10);
@@ -183,7 +183,7 @@ public sealed class UiArt : IArtModule
         c.DrawCircle(w - 26, 18, 7, berry);
     }
 
-    private static void Arrow(SKCanvas c, float w, float h, SKColor col)
+    internal static void Arrow(SKCanvas c, float w, float h, SKColor col)
     {
         using var p = new SKPath();
         p.MoveTo(w * 0.16f, h * 0.38f);
@@ -200,7 +200,7 @@ public sealed class UiArt : IArtModule
         c.DrawPath(p, f);
     }
 
-    private static void Check(SKCanvas c, float w, float h, SKColor col)
+    internal static void Check(SKCanvas c, float w, float h, SKColor col)
     {
         using var p = new SKPath();
         p.MoveTo(w * 0.18f, h * 0.52f);

@@ -9,6 +9,8 @@ public sealed class Platform
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     public AppPaths Paths { get; set; } = AppPaths.ForTemp();
     public AppInfo App { get; set; } = new();
+    /// <summary>Opens a web address in the desktop's browser; the default only records it (tests, headless).</summary>
+    public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     /// <summary>Focus gained (true) or lost (false).</summary>
     public event Action<bool>? FocusChanged;
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);
@@ -92,4 +94,38 @@ public sealed class AppInfo
     public bool InternetReachable { get; set; }
     /// <summary>"Android", "IPhonePlayer" or "Desktop".</summary>
     public string PlatformName { get; set; } = "Desktop";
+}
+
+/// <summary>Opens web addresses outside the game.</summary>
+public interface IUrlOpener
+{
+    /// <summary>False when the address was refused (only https addresses are opened) or nothing could open it.</summary>
+    bool Open(string url);
+}
+
+/// <summary>Keeps the addresses it was asked to open.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<string> Opened { get; } = new();
+
+    public bool Open(string url)
+    {
+        if (!IsHttps(url)) return false;
+        Opened.Add(url);
+        return true;
+    }
+
+    public static bool IsHttps(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(u.Host);
+}
+
+/// <summary>
+/// A clock that starts at a given local time and then runs with game time (scripts and demos play a given day);
+/// <see cref="Advance"/> is called once a frame with the frame's length.
+/// </summary>
+public sealed class GameTimeClock(DateTime start) : IClock
+{
+    public DateTime Now { get; private set; } = DateTime.SpecifyKind(start, DateTimeKind.Local);
+    public DateTime UtcNow => Now.ToUniversalTime();
+    public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 }

@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>The game's well-known objects of this scene (see <see cref="ServiceRegistry"/>).</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>A template copy was made (the theme dresses it in the current look).</summary>
+    public event Action<Node>? Instantiated;
+
     /// <summary>The current scene's registry: what the game's static names read.</summary>
     public static ServiceRegistry CurrentServices => Current.Services;
 
@@ -128,6 +131,7 @@ public sealed class World
         _building.Remove(root);
         root.MarkDirtyDeep();
         root.RefreshActive();
+        Instantiated?.Invoke(root);
         return root;
     }
 
@@ -218,6 +222,7 @@ public sealed class World
         try
         {
             Clock.Advance(deltaSeconds);                       // 1
+            if (Platform.Clock is Platform.GameTimeClock local) local.Advance(deltaSeconds);
             Input.Apply(input, Screen);                        // 2
             Ui.Layout();                                       // canvases fitted to this frame's window
             Ui.Step();                                         // 3

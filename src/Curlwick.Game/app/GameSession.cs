@@ -43,16 +43,28 @@ public sealed class GameSession
         if (options.Seed is int seed) world.Random.Reseed(seed);
         world.Input.MultiTouchEnabled = false;
 
-        var level = SalonScene.Build(world, assets);
-        // Until the home screen exists, the game opens in a level.
-        int id = options.Character ?? 0;
-        if (!IsValidCharacter(id))
+        bool launch = options.Character == null;
+        var level = SalonScene.Build(world, assets, launch);
+        var ui = GameManager.instance.uiController;
+        if (launch)
         {
-            world.Log.Warning($"character {id} does not exist; starting with character 0");
-            id = 0;
+            // loading, then the home screen (or the first-run level)
+            LoadingUI.Instance?.LoadingScreen();
         }
-        level.Init(id, false);
-        PageSwiper.Instance?.GoToPage1();
+        else
+        {
+            // straight in a level: no loading screen, no first-run character, the stored consent only
+            int id = options.Character!.Value;
+            if (!IsValidCharacter(id))
+            {
+                world.Log.Warning($"character {id} does not exist; starting with character 0");
+                id = 0;
+            }
+            ui.GamePlayUI.Node.SetActive(true);
+            level.Init(id, false);
+            ui.GamePlayUI.Init();
+            PageSwiper.Instance?.GoToPage1();
+        }
         return new GameSession(world, assets, options, level);
     }
 

@@ -236,21 +236,38 @@ public sealed class UserData : Component
 
     private static int Today => World.Current.Platform.Clock.Now.Day;
 
-    /// <summary>Today's day of the month differs from the last claim's (month and year are not compared).</summary>
-    public bool CheckNewDay() => Today != lastDayLogin;
+    private static string TodayDate => World.Current.Platform.Clock.Now.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Once per new day of the month: today's reward becomes claimable again. Saves when it resets.</summary>
+    // The save keeps the day of the month (peers read it); the preferences keep the whole date, so the same
+    // day of a later month is a new day too. A profile from before the dates were kept falls back to the day.
+    public const string LastClaimDateKey = "lastClaimDate", LastResetDateKey = "lastResetDate";
+
+    /// <summary>Today differs from the day of the last claim.</summary>
+    public bool CheckNewDay()
+    {
+        string stored = Prefs.GetString(LastClaimDateKey, "");
+        return stored.Length == 0 ? Today != lastDayLogin : stored != TodayDate;
+    }
+
+    /// <summary>Once per new day: today's reward becomes claimable again. Saves when it resets.</summary>
     public void ResetDataNewDay()
     {
         int day = Today;
-        if (day == lastDayLogin2) return;
+        string stored = Prefs.GetString(LastResetDateKey, "");
+        bool isNewDay = stored.Length == 0 ? day != lastDayLogin2 : stored != TodayDate;
+        if (!isNewDay) return;
         lastDayLogin2 = day;
+        Prefs.SetString(LastResetDateKey, TodayDate);
         isClaimDailyReward = false;
         firstTimeLoginPerDay = true;
         saveData();
     }
 
-    public void SaveNewDayToLastDay() => lastDayLogin = Today;
+    public void SaveNewDayToLastDay()
+    {
+        lastDayLogin = Today;
+        Prefs.SetString(LastClaimDateKey, TodayDate);
+    }
 
     // ------------------------------------------------------------------ locks, badges, priority
 
@@ -300,11 +317,11 @@ public sealed class UserData : Component
             Log.Warning("random_priority has no listCharacterPriority array; the current list is kept");
             return;
         }
-        // an id that is no character would start a level without a character
-        var known = list.Where(id => Enum.IsDefined(typeof(Configs.CharacterId), id)).ToArray();
+        // an id that is no character would start a level without a character; every id the catalogue has stays
+        var known = list.Where(GameSession.IsValidCharacter).ToArray();
         if (known.Length != list.Length)
             Log.Warning("random_priority: ignored ids that are no character: " +
-                        string.Join(", ", list.Where(id => !Enum.IsDefined(typeof(Configs.CharacterId), id))));
+                        string.Join(", ", list.Where(id => !GameSession.IsValidCharacter(id))));
         listCharPriority = known;
         saveData();
     }

@@ -358,7 +358,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     {
         var screen = Screen;
         screen?.ShowHidePanelHolder(false);
-        screen?.btnReplay?.SetActive(false);
+        screen?.btnReplay?.Node.SetActive(false);
         Level?.character?.bgCaptureController?.ShowBackground();
         Level?.photoRoom?.SetActive(true);
         screen?.ShowHideChangeBGHolder(true);

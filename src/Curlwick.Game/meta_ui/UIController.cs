@@ -1,11 +1,81 @@
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game.MetaUi;
 
-/// <summary>The UI root. (Screens and popups come with their work.)</summary>
+/// <summary>The UI root: the screens and dialogs of the one canvas, shown on request.</summary>
 public sealed class UIController : Component
 {
+    public HomeUIController HomeUI = null!;
     public GamePlayUIController GamePlayUI = null!;
+    public PopupSetting popupSetting = null!;
+    public PopupRating popupRating = null!;
+    public PopupAskTheme poupAskTheme = null!;
+    public PopupWarning popupWarning = null!;
+    public LoadingAdsInter loadingAdsInter = null!;
     public TutorialController tutorialController = null!;
-    public bool blockScreen;
+    public DailyUIController popupDaily = null!;
+    public Template? adsLoadingScreen;
+    public Node? adsLoadingScreenHolder;
+    public Image blockScreen = null!;
+    public Canvas canvas = null!;
+    public float oriCanvasScaleX = 0.01125f;
+    /// <summary>False when the launch starts straight in a level: the home screen then stays hidden.</summary>
+    public bool showHomeAtStart = true;
+    private bool _started;
+
+    protected override void OnEnable()
+    {
+        if (_started) return;
+        _started = true;
+        if (showHomeAtStart)
+        {
+            HomeUI.Node.SetActive(true);
+            GamePlayUI.Node.SetActive(false);
+            GameManager.instance?.gameController?.BGBlur.SetActive(true);
+        }
+    }
+
+    private static void Open(Popup p)
+    {
+        p.Node.SetActive(true);
+        p.OnShow();
+    }
+
+    public void ShowPopupSetting() => Open(popupSetting);
+    public void ShowPopupAskTheme() => Open(poupAskTheme);
+    public void ShowPopupRating() => Open(popupRating);
+    public void ShowPopupWarning() => Open(popupWarning);
+
+    public void ShowPopupDaily()
+    {
+        Open(popupDaily);
+        popupDaily.Init();
+    }
+
+    public float GetCanvasScaleFactor() => canvas.Node.LocalScale.X / oriCanvasScaleX;
+
+    public void ShowAdsScreen()
+    {
+        var seq = Engine.Tweening.Tweens.Sequence();
+        seq.AppendCallback(() => { if (adsLoadingScreen != null) ObjectPool.Spawn(adsLoadingScreen, adsLoadingScreenHolder); });
+        seq.AppendInterval(1.5f);
+        seq.AppendCallback(() =>
+        {
+            QuillmoorSDK.MediationManager.Instance?.ShowInterstitials(false, null);
+            if (adsLoadingScreen != null) ObjectPool.RecycleAll(adsLoadingScreen);
+        });
+    }
+
+    public void ShowPopupATT() { }
+    public void ShowPopupRemoveAds() { }
+    public void ShowToast() { }
+
+    /// <summary>The dialog on top, for Escape: the last shown that is still open.</summary>
+    public Popup? TopPopup()
+    {
+        Popup?[] order = { popupWarning, popupRating, poupAskTheme, popupSetting, popupDaily };
+        foreach (var p in order) if (p != null && p.Node.ActiveInHierarchy) return p;
+        return null;
+    }
 }

@@ -233,7 +233,7 @@ public sealed partial class GameController : Component
         ShowReplayButton();
     }
 
-    private static void ShowReplayButton() => GameManager.instance?.uiController?.GamePlayUI?.btnReplay?.SetActive(true);
+    private static void ShowReplayButton() => GameManager.instance?.uiController?.GamePlayUI?.btnReplay?.Node.SetActive(true);
 
     private void Hold()
     {

@@ -38,7 +38,13 @@ public static class SalonScene
 
     public static readonly Color SalonClearColor = Color.FromRgb(0xF7E6E1);
 
-    public static GameController Build(World world, AssetBook assets)
+    public static GameController Build(World world, AssetBook assets) => Build(world, assets, launch: false);
+
+    /// <summary>
+    /// Builds the game scene. With <paramref name="launch"/> the launch runs: loading screen, consent, the home
+    /// screen; without it the caller starts a level at once.
+    /// </summary>
+    public static GameController Build(World world, AssetBook assets, bool launch)
     {
         world.SortingLayers.Define(SortingLayerNames);
         world.SortingLayers.AboveOverlays = "UI";
@@ -59,16 +65,9 @@ public static class SalonScene
         var profile = rootNode.AddComponent<UserData>();
         profile.initDataStart(); // the save file, or a new player
         rootNode.AddComponent<AudioManager>().assets = assets;
-        var uiNode = new Node("UIController", rootNode);
-        var ui = uiNode.AddComponent<UIController>();
-        ui.tutorialController = new Node("Tutorial", uiNode).AddComponent<TutorialController>();
-        ui.GamePlayUI = new Node("GamePlayUI", uiNode).AddComponent<GamePlayUIController>();
-        var manager = rootNode.AddComponent<GameManager>();
-        manager.uiController = ui;
-        manager.userData = profile;
+        var data = rootNode.AddComponent<DataManager>();
 
         var gc = BuildSalon(world, assets);
-        manager.gameController = gc;
         // a full head of foam and the worn accessories are ready before the first touch
         pool.startupPools = new[]
         {
@@ -76,23 +75,51 @@ public static class SalonScene
             new StartupPool { prefab = gc.accessoriesPrefab, size = 5 },
         };
         pool.CreateStartupPools();
-        BuildInterface(world, assets, ui);
+        var ui = BuildInterface(world, assets, catalogue, launch);
+        MetaScreens.Theme(rootNode, assets);
+        // last: the root starts the launch (theme, consent) once everything it reaches exists
+        rootNode.AddComponent(new GameManager
+        {
+            gameController = gc, uiController = ui, userData = profile, dataManager = data, mainCam = cam, runLaunch = launch,
+        });
         return gc;
     }
 
-    /// <summary>The canvas over the salon: the tool panel and the ad-loading overlay.</summary>
-    private static void BuildInterface(World world, AssetBook assets, UIController ui)
+    /// <summary>
+    /// The canvas over the salon, back to front: the gameplay screen with the tool panel, the home screen,
+    /// the tutorial, the ad-loading overlay, the dialogs, the input blocker and the loading screen.
+    /// </summary>
+    private static UIController BuildInterface(World world, AssetBook assets, GameReference catalogue, bool launch)
     {
         var canvas = UiBuild.Canvas(world);
+        var c = canvas.Node;
+        // screens wake when the UI root shows them, not while they are built
         Panels.RegisterAll(world, assets);
-        ui.GamePlayUI.panelParent = canvas.Node;
-        ui.GamePlayUI.LoadPanelHolder();
-        TutorialUi.Wire(canvas.Node, assets, ui.tutorialController);
-        var overlayNode = new Node("loadingAdsInter", canvas.Node);
+        var gameplay = MetaScreens.Gameplay(c, assets);
+        gameplay.Node.SetActive(false);
+        gameplay.LoadPanelHolder();
+        var home = MetaScreens.Home(c, assets);
+        home.Node.SetActive(false);
+        var tutorial = new Node("Tutorial", c).AddComponent<TutorialController>();
+        TutorialUi.Wire(c, assets, tutorial);
+        var overlayNode = new Node("loadingAdsInter", c);
         overlayNode.AddComponent(new RectTransform()).Stretch();
         overlayNode.AddComponent(new Image { Color = new Color(1, 1, 1, 0.9f) });
-        overlayNode.AddComponent(new LoadingAdsInter());
+        var overlay = overlayNode.AddComponent(new LoadingAdsInter());
         overlayNode.SetActive(false);
+        var setting = MetaScreens.Setting(c, assets);
+        var rating = MetaScreens.Rating(c, assets);
+        var askTheme = MetaScreens.AskTheme(c, assets);
+        var warning = MetaScreens.Warning(c, assets);
+        var daily = MetaScreens.Daily(c, assets, catalogue);
+        var block = MetaScreens.BlockScreen(c);
+        if (launch) MetaScreens.LoadingScreen(c, assets);
+        return c.AddComponent(new UIController
+        {
+            HomeUI = home, GamePlayUI = gameplay, popupSetting = setting, popupRating = rating, poupAskTheme = askTheme,
+            popupWarning = warning, loadingAdsInter = overlay, tutorialController = tutorial, popupDaily = daily,
+            blockScreen = block, canvas = canvas, showHomeAtStart = launch,
+        });
     }
 
     private static void FillCatalogue(World world, GameReference gr, AssetBook assets)

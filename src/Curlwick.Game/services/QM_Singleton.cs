@@ -28,7 +28,7 @@ public abstract class QM_Singleton<T> : Component where T : QM_Singleton<T>, new
         }
     }
 
-    public static bool Exists() => CurrentSlot?.instance != null;
+    public static bool Exists() => CurrentSlot?.instance is { IsDestroyed: false };
 
     protected override void Awake()
     {

@@ -25,7 +25,7 @@ public class ProfileRulesTests
     }
 
     [Fact]
-    public void A_claim_marks_today_and_a_new_day_of_the_month_is_new()
+    public void A_claim_marks_today_and_any_other_date_is_a_new_day()
     {
         using var f = new DataFixture(new DateTime(2024, 3, 5));
         var u = f.Profile();
@@ -33,8 +33,12 @@ public class ProfileRulesTests
         u.SaveNewDayToLastDay();
         Assert.Equal(5, u.lastDayLogin);
         Assert.False(u.CheckNewDay());
-        f.Clock.Now = new DateTime(2024, 4, 5);
+        f.Clock.Now = new DateTime(2024, 3, 5, 23, 59, 0);
         Assert.False(u.CheckNewDay());
+        // the same day of the month a month later is a new day too
+        f.Clock.Now = new DateTime(2024, 4, 5);
+        Assert.True(u.CheckNewDay());
+        Assert.Equal(5, u.lastDayLogin); // the save keeps its day of the month
         f.Clock.Now = new DateTime(2024, 4, 6);
         Assert.True(u.CheckNewDay());
     }
@@ -42,7 +46,8 @@ public class ProfileRulesTests
     [Theory]
     [InlineData("{\"listCharacterPriority\":[3,1]}", new[] { 3, 1 }, null)]
     [InlineData("{\"listCharacterPriority\":[]}", new int[0], null)]
-    [InlineData("{\"listCharacterPriority\":[14,7,100,0]}", new[] { 14, 0 }, "ignored ids that are no character: 7, 100")]
+    [InlineData("{\"listCharacterPriority\":[14,7,100,0]}", new[] { 14, 7, 100, 0 }, null)]
+    [InlineData("{\"listCharacterPriority\":[14,42,-1,0]}", new[] { 14, 0 }, "ignored ids that are no character: 42, -1")]
     [InlineData("", null, null)]
     [InlineData("   ", null, null)]
     [InlineData("{\"listCharacterPriority\":[3,", null, "not a priority list")]

@@ -48,7 +48,9 @@ public class TutorialHandTests
         // on the canvas over the tool panel, and never in the way of a press
         var canvas = hand.Parent!;
         Assert.NotNull(canvas.GetComponent<Canvas>());
-        Assert.True(hand.SiblingIndex > f.Screen._panelHolder!.SiblingIndex);
+        var panelOnCanvas = f.Screen._panelHolder!;
+        while (panelOnCanvas.Parent != canvas) panelOnCanvas = panelOnCanvas.Parent!;
+        Assert.True(hand.SiblingIndex > panelOnCanvas.SiblingIndex);
         foreach (var n in new[] { hand, t._highlight, t._highlight2 })
             Assert.All(n.GetComponentsInChildren<Graphic>(true), g => Assert.False(g.RaycastTarget, g.Node.Path));
 

@@ -1,0 +1,74 @@
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+
+namespace Curlwick.Game;
+
+// The step that ends loading: the daily reset, the home screen, and a first level for a new player.
+public sealed partial class DataManager
+{
+    /// <summary>Runs once per launch when the loading bar reaches 80 %.</summary>
+    public static void CheckOnLoadDone()
+    {
+        var root = GameManager.instance;
+        UserData.Instance.ResetDataNewDay();
+        bool isNewUser = root.IsNewUser;
+        var home = root.uiController.HomeUI;
+        home.Init();
+        home.InitHomeItem();
+        if (!isNewUser)
+        {
+            root.uiController.popupDaily.CheckDailyFirstTime();
+            return;
+        }
+        int option = QuillmoorSDK.QM_Data.GetIntData("gameplay_new");
+        World.Current.Log.Info("data gameplay_new: " + option);
+        option = QuillmoorSDK.QM_Data.GetIntData("gameplay_new");
+        Configs.CharacterId? character = option switch
+        {
+            1 => Configs.CharacterId.CHAR_5,
+            2 => Configs.CharacterId.CHAR_0,
+            3 => Configs.CharacterId.CHAR_14,
+            4 => Configs.CharacterId.CHAR_15,
+            _ => null,
+        };
+        if (character == null)
+        {
+            root.uiController.popupDaily.CheckDailyFirstTime();
+            return;
+        }
+        LoadCharacterForNewUser(character.Value);
+    }
+
+    /// <summary>Starts the first level by itself: the home screen hides, the level comes 0.66 s later.</summary>
+    private static void LoadCharacterForNewUser(Configs.CharacterId charId)
+    {
+        var root = GameManager.instance;
+        var ui = root.uiController;
+        var gc = root.gameController;
+        var seq = World.Current.Tweens.Sequence();
+        seq.AppendCallback(() =>
+        {
+            ui.HomeUI.HideHomeUI();
+            for (int i = gc.characterHolder.ChildCount - 1; i >= 0; i--) World.Current.RequestDestroy(gc.characterHolder.GetChild(i));
+            ui.blockScreen.Node.SetActive(true);
+        });
+        seq.AppendInterval(0.66f);
+        seq.AppendCallback(() =>
+        {
+            gc.Node.SetActive(true);
+            gc.Init((int)charId, false);
+            ui.GamePlayUI.Node.SetActive(true);
+            ui.GamePlayUI.Init();
+            // the box layout fills its boxes here too, as a card start does
+            PageSwiper.Instance?.LoadItemsInBox();
+            PageSwiper.Instance?.GoToPage1();
+            ui.GamePlayUI.ShowAnimStart();
+            if (World.Current.Random.Range(0, 2) == 1) gc.AnimMoveRight();
+            else gc.AnimMoveLeft();
+            ui.HomeUI.Node.SetActive(false);
+        });
+        seq.AppendInterval(1f);
+        seq.AppendCallback(() => ui.blockScreen.Node.SetActive(false));
+    }
+}

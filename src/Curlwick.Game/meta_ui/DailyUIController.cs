@@ -1,0 +1,158 @@
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+using QuillmoorSDK;
+
+namespace Curlwick.Game.MetaUi;
+
+/// <summary>A bag cell the daily calendar can refresh when the item it shows is granted (the bags implement it).</summary>
+public interface IRewardCell
+{
+    int CellId { get; }
+    void ShowUnlocked();
+}
+
+/// <summary>The seven-card calendar: one claim a day, each granting an accessory or a background.</summary>
+public sealed class DailyUIController : Popup
+{
+    public Button btnClaim = null!;
+    public ItemDailyController[] itemDailyList = Array.Empty<ItemDailyController>();
+    public Sprite?[] itemDailySprList = new Sprite?[2], itemDaily2SprList = new Sprite?[2];
+    public Sprite?[] itemDailySprListChristmas = new Sprite?[2], itemDaily2SprListChristmas = new Sprite?[2];
+    public int today;
+    public bool isCheckDailyFirstTime;
+
+    public void Init()
+    {
+        var p = UserData.Instance;
+        if (p.CheckNewDay())
+        {
+            today = p.dailyLoginCount;
+            btnClaim.Node.SetActive(p.dailyLoginCount < 7);
+            for (int i = 0; i < itemDailyList.Length; i++) itemDailyList[i].Init(i, i == today);
+        }
+        else
+        {
+            btnClaim.Node.SetActive(false);
+            for (int i = 0; i < itemDailyList.Length; i++) itemDailyList[i].Init(i, p.dailyLoginCount == i + 1);
+        }
+    }
+
+    public void OnClickClaim()
+    {
+        PlayButton();
+        SDKManager.AddTrackingEvent("ev_login_reward_claim");
+        var p = UserData.Instance;
+        UnlockItem(p.dailyLoginCount);
+        ShowCompleteCheck(p.dailyLoginCount);
+        p.dailyLoginCount += 1;
+        p.isClaimDailyReward = true;
+        p.SaveNewDayToLastDay();
+        p.saveData();
+    }
+
+    /// <summary>Grants card <paramref name="day"/>'s reward: its daily lock goes and an open bag shows it unlocked.</summary>
+    public void UnlockItem(int day)
+    {
+        var p = UserData.Instance;
+        (int Category, int Id)? reward = day switch
+        {
+            0 => ((int)ACCESSORIES_TYPE.necklace, p.dailyNecklaceId),
+            1 => ((int)ACCESSORIES_TYPE.glasses, p.dailyGlassesId),
+            2 => ((int)ACCESSORIES_TYPE.earring, p.dailyEarringId),
+            3 => ((int)ACCESSORIES_TYPE.hat, p.dailyHatId),
+            4 => (-2, p.dailyBackground),
+            5 => ((int)ACCESSORIES_TYPE.clothes, p.dailyClothesIds.Length > 1 ? p.dailyClothesIds[1] : -1),
+            6 => ((int)ACCESSORIES_TYPE.clothes, p.dailyClothesIds.Length > 0 ? p.dailyClothesIds[0] : -1),
+            _ => null,
+        };
+        if (reward is { } r) RefreshCell(r.Category, r.Id);
+        switch (day)
+        {
+            case 0: p.dailyNecklaceId = -1; break;
+            case 1: p.dailyGlassesId = -1; break;
+            case 2: p.dailyEarringId = -1; break;
+            case 3: p.dailyHatId = -1; break;
+            case 4: p.dailyBackground = -1; break;
+            case 5: if (p.dailyClothesIds.Length > 1) p.dailyClothesIds[1] = -1; break;
+            case 6: if (p.dailyClothesIds.Length > 0) p.dailyClothesIds[0] = -1; break;
+        }
+        p.saveData();
+    }
+
+    /// <summary>The open bag's cell of the granted item, found by its id (cells stand in display order).</summary>
+    private static void RefreshCell(int category, int id)
+    {
+        Node? content = null;
+        if (category == -2)
+        {
+            var bg = GameManager.instance?.uiController?.GamePlayUI?.ChangeBgHolder;
+            if (bg != null && bg.isOpenBag) content = bg.Node;
+        }
+        else if (PageSwiper.Instance is { } swiper && swiper.currentOpenBag == category)
+        {
+            content = swiper.popupBagContent;
+        }
+        if (content == null) return;
+        var cells = content.GetComponentsInChildren<IRewardCell>(true);
+        foreach (var c in cells)
+            if (c.CellId == id) { c.ShowUnlocked(); return; }
+    }
+
+    public void ShowCompleteCheck(int index)
+    {
+        if (index < 0 || index >= itemDailyList.Length) return;
+        var card = itemDailyList[index];
+        var layer = card.completeLayer;
+        var seq = Tweens.Sequence();
+        seq.AppendCallback(() =>
+        {
+            AudioManager.inst?.Play("LoginReward", 1f, false);
+            layer.Node.SetActive(true);
+            layer.Alpha = 0;
+            btnClaim.Node.SetActive(false);
+        });
+        seq.Append(card.tick.Node.ScaleTo(2f, 0f));
+        seq.Append(card.tick.Node.ScaleTo(1f, 0.5f));
+        seq.AppendCallback(() => layer.Alpha = 1);
+    }
+
+    public void CheckDailyFirstTime()
+    {
+        if (DataManager.IsTurnOnDaily != 0 && !isCheckDailyFirstTime) isCheckDailyFirstTime = true;
+    }
+
+    /// <summary>Grants every card's reward; nothing in the game calls it.</summary>
+    public void UnlockAllDailyItem()
+    {
+        for (int i = 0; i < 7; i++) UnlockItem(i);
+    }
+}
+
+/// <summary>One card of the calendar.</summary>
+public sealed class ItemDailyController : Component
+{
+    public int id;
+    public Label title = null!;
+    public Image imageDes = null!, titleBar = null!, bg = null!;
+    public Image completeLayer = null!, tick = null!;
+    public string todayText = "Today";
+
+    public void Init(int id, bool isToday)
+    {
+        this.id = id;
+        title.Text = isToday ? todayText : "Day " + (id + 1);
+        var daily = GameManager.instance.uiController.popupDaily;
+        if (id != 6)
+        {
+            bool xmas = DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS;
+            var titles = xmas ? daily.itemDailySprListChristmas : daily.itemDailySprList;
+            var bgs = xmas ? daily.itemDaily2SprListChristmas : daily.itemDaily2SprList;
+            titleBar.Sprite = titles[isToday ? 1 : 0];
+            bg.Sprite = bgs[isToday ? 1 : 0];
+        }
+        completeLayer.Node.SetActive(id < UserData.Instance.dailyLoginCount);
+        completeLayer.Alpha = 1;
+    }
+}

@@ -1,0 +1,200 @@
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Ui;
+using QuillmoorSDK;
+
+namespace Curlwick.Game.MetaUi;
+
+/// <summary>Music, sound and theme.</summary>
+public sealed class PopupSetting : Popup
+{
+    public Image imgMusic = null!, imgSound = null!;
+    public Sprite?[] lstFrameMusic = new Sprite?[2], lstFrameSound = new Sprite?[2];
+    public Sprite?[] lstFrameMusicChristmas = new Sprite?[2], lstFrameSoundChristmas = new Sprite?[2];
+
+    protected override void OnEnable()
+    {
+        OnShow();
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        var p = UserData.Instance;
+        imgMusic.Sprite = lstFrameMusic[p.onMusic ? 1 : 0];
+        imgSound.Sprite = lstFrameSound[p.onSound ? 1 : 0];
+    }
+
+    public void OnClickMusic()
+    {
+        PlayButton();
+        var p = UserData.Instance;
+        p.onMusic = !p.onMusic;
+        p.saveData();
+        Refresh();
+        if (p.onMusic) AudioManager.inst.stopMusic(1, false);
+        else
+        {
+            AudioManager.inst.stopMusic(-1, false);
+            SDKManager.AddTrackingEvent("ev_bgm_off");
+        }
+    }
+
+    public void OnClickSound()
+    {
+        PlayButton();
+        var p = UserData.Instance;
+        p.onSound = !p.onSound;
+        AudioManager.inst.stopSound(p.onSound ? 1 : -1);
+        p.saveData();
+        Refresh();
+        if (!p.onSound) SDKManager.AddTrackingEvent("ev_sfx_off");
+    }
+
+    public void OnClickChangeTheme()
+    {
+        PlayButton();
+        if (DataManager.ThemeType != (int)Configs.ThemeType.DEFAULT)
+        {
+            GameManager.instance.ChangeTheme(Configs.ThemeType.DEFAULT);
+            SDKManager.AddTrackingEvent("ev_btn_change_theme_default");
+        }
+        else
+        {
+            GameManager.instance.ChangeTheme(Configs.ThemeType.CHRISTMAS);
+            SDKManager.AddTrackingEvent("ev_btn_change_theme_xmas");
+        }
+    }
+
+    public void OnClickRating() { }
+}
+
+/// <summary>Five stars; five opens the game's page and records the rating.</summary>
+public sealed class PopupRating : Popup
+{
+    /// <summary>The game's page, opened by the five-star choice.</summary>
+    public const string StoreUrl = "https://curlwick.game/rate";
+
+    public Image[] lstStar = Array.Empty<Image>();
+    public int _numStarChoose;
+
+    public void Init()
+    {
+        _numStarChoose = 0;
+        UpdateStars();
+    }
+
+    private void UpdateStars()
+    {
+        for (int i = 0; i < lstStar.Length; i++) lstStar[i].Node.SetActive(_numStarChoose >= i + 1);
+    }
+
+    public void OnClickChooseStar(int indexStar)
+    {
+        PlayButton();
+        _numStarChoose = indexStar;
+        UpdateStars();
+        if (indexStar == 5)
+        {
+            DataManager.IsDoneShowRating = 1;
+            if (!Scene.Platform.Urls.Open(StoreUrl)) Scene.Log.Warning($"the game's page {StoreUrl} could not be opened");
+        }
+        OnHide();
+    }
+
+    public void OnClickAskLater()
+    {
+        PlayButton();
+        OnHide();
+    }
+
+    public void OnClickDontAsk()
+    {
+        PlayButton();
+        DataManager.IsDoneShowRating = 1;
+        OnHide();
+    }
+}
+
+/// <summary>Asks before leaving, replaying or ending the session with a photo; a check box stops asking.</summary>
+public sealed class PopupWarning : Popup
+{
+    public string _textBackHome = "Do you want to quit? All current progress will be lost.";
+    public string _textCamera = "Taking a photo will end play session.\nAre you sure?";
+    public string _textReplay = "Do you want to reset? All current progress will be lost.";
+    public WARNING_TYPE warningType;
+    public Toggle _checkBox1 = null!, _checkBox2 = null!, _checkBox3 = null!;
+    public Toggle? _checkBox4;
+    public Label _textDes = null!;
+    public Engine.Scene.Node[] _checkBoxList = Array.Empty<Engine.Scene.Node>();
+    private bool _wired;
+
+    protected override void OnEnable()
+    {
+        if (_wired) return;
+        _wired = true;
+        _checkBox1.onValueChanged.AddListener(on => Change(p => p.isShowBackWarning = !on));
+        _checkBox2.onValueChanged.AddListener(on => Change(p => p.isShowCameraWarning = !on));
+        _checkBox3.onValueChanged.AddListener(on => Change(p => p.isShowReplayWarning = !on));
+    }
+
+    private static void Change(Action<UserData> set)
+    {
+        set(UserData.Instance);
+        UserData.Instance.saveData();
+    }
+
+    public void Init(WARNING_TYPE type)
+    {
+        foreach (var row in _checkBoxList) row.SetActive(false);
+        warningType = type;
+        string? text = type switch
+        {
+            WARNING_TYPE.backHome => _textBackHome,
+            WARNING_TYPE.camera => _textCamera,
+            WARNING_TYPE.replay => _textReplay,
+            _ => null,
+        };
+        if (text == null) return;
+        _textDes.Text = text;
+        if ((int)type < _checkBoxList.Length) _checkBoxList[(int)type].SetActive(true);
+    }
+
+    public void OnClickConfirm()
+    {
+        PlayButton();
+        var screen = GameManager.instance.uiController.GamePlayUI;
+        switch (warningType)
+        {
+            case WARNING_TYPE.replay: screen.ReplayFunc(); break;
+            case WARNING_TYPE.camera: screen.CaptureFunc(); break;
+            case WARNING_TYPE.backHome: screen.BackHomeFunc(); break;
+        }
+        OnHide();
+    }
+}
+
+/// <summary>The theme question: keep the Christmas look, or go back to the default one.</summary>
+public sealed class PopupAskTheme : Popup
+{
+    /// <summary>Accept: the theme stays.</summary>
+    public override void OnClickClose()
+    {
+        FlyAway();
+        SDKManager.AddTrackingEvent("ev_popup_xmas_accept");
+    }
+
+    public void OnClickNoThank()
+    {
+        PlayButton();
+        GameManager.instance.ChangeTheme(Configs.ThemeType.DEFAULT);
+        FlyAway();
+        SDKManager.AddTrackingEvent("ev_popup_xmas_deny");
+    }
+
+    private void FlyAway()
+    {
+        var target = GameManager.instance.uiController.HomeUI.btnSetting.Node;
+        OnMoveToTarget(target, () => DataManager.IsAskTheme = true);
+    }
+}
