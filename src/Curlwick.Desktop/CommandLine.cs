@@ -17,18 +17,23 @@ public static class CommandLine
             Description = "Keep data, config, cache and state under DIR instead of the XDG folders",
             HelpName = "DIR",
         };
-        var window = new Option<(int W, int H)>("--window")
+        var window = new Option<(int W, int H)?>("--window")
         {
-            Description = "Window size in pixels (portrait by default)",
+            Description = "Window size in pixels, default 540x960 (portrait)",
             HelpName = "WxH",
-            DefaultValueFactory = _ => (540, 960),
             CustomParser = ParseSize,
         };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "No window: fixed frames of 1/60 s, silent" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "The window advances exactly 1/60 s of game time a frame, unthrottled" };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
-        var character = new Option<int?>("--character") { Description = "Start straight in a level with character N", HelpName = "N" };
+        var character = new Option<int?>("--character") { Description = "Start straight in a level with character N (0 to 16, or 100 for the selfie)", HelpName = "N" };
+        var now = new Option<DateTime?>("--now")
+        {
+            Description = "Start the game's local clock at this time (then it runs with game time)",
+            HelpName = "YYYY-MM-DDTHH:MM:SS",
+            CustomParser = ParseNow,
+        };
         var script = new Option<string?>("--script") { Description = "Play the steps of a script file", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG picture of the last frame", HelpName = "FILE" };
         var dump = new Option<string?>("--dump-state") { Description = "Write the game state as JSON at the end", HelpName = "FILE" };
@@ -36,7 +41,11 @@ public static class CommandLine
         var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
 
         frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
-        character.Validators.Add(r => AtLeast(r, 0, "--character must be 0 or more"));
+        character.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int id && !Curlwick.Game.GameSession.IsValidCharacter(id))
+                r.AddError($"--character {id} is no character: use 0 to 16, or 100 for the selfie character");
+        });
         script.Validators.Add(r => MustExist(r, "--script"));
         remote.Validators.Add(r => MustExist(r, "--remote-values"));
         dataDir.Validators.Add(r =>
@@ -48,7 +57,7 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, fixedStep, frames, character, script, screenshot, dump, dev, remote,
+            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote,
         };
         root.Validators.Add(r =>
         {
@@ -57,7 +66,7 @@ public static class CommandLine
         });
         root.SetAction(p =>
         {
-            var (w, h) = p.GetValue(window);
+            var (w, h) = p.GetValue(window) ?? (540, 960);
             return run(new LaunchOptions
             {
                 DataDir = Full(p.GetValue(dataDir)),
@@ -68,6 +77,7 @@ public static class CommandLine
                 FixedStep = p.GetValue(fixedStep),
                 Frames = p.GetValue(frames),
                 Character = p.GetValue(character),
+                Now = p.GetValue(now),
                 ScriptPath = Full(p.GetValue(script)),
                 ScreenshotPath = Full(p.GetValue(screenshot)),
                 DumpStatePath = Full(p.GetValue(dump)),
@@ -95,7 +105,16 @@ public static class CommandLine
 
     private static string? Full(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
 
-    private static (int, int) ParseSize(ArgumentResult r)
+    private static DateTime? ParseNow(ArgumentResult r)
+    {
+        string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+        if (DateTime.TryParseExact(text, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t))
+            return DateTime.SpecifyKind(t, DateTimeKind.Local);
+        r.AddError($"--now '{text}' is not a local time like 2026-12-24T20:59:52");
+        return null;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
     {
         string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
         if (TryParseSize(text, out int w, out int h, out string? why)) return (w, h);

@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public bool FixedStep { get; init; }
     public int? Frames { get; init; }
     public int? Character { get; init; }
+    /// <summary>The game's local clock starts here (then runs with game time).</summary>
+    public DateTime? Now { get; init; }
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? DumpStatePath { get; init; }

@@ -59,13 +59,18 @@ public static class Launcher
             }
         }
 
+        if (script != null && UnknownTool(script) is { } badTool)
+        {
+            log.Error(badTool);
+            return CommandLine.UsageError;
+        }
         if (RefusedOutput(o, script, paths) is { } refused)
         {
             log.Error(refused);
             return CommandLine.UsageError;
         }
 
-        var clock = SystemClock.Instance;
+        IClock clock = o.Now is DateTime start ? new GameTimeClock(start) : SystemClock.Instance;
         var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
 
         var platform = new Platform
@@ -75,6 +80,13 @@ public static class Launcher
             Clock = clock,
             Preferences = prefs,
             Paths = paths,
+            App = new AppInfo
+            {
+                Version = AppVersion,
+                // the desktop's answer to "is there a network": any interface up besides loopback
+                InternetReachable = NetworkUp(),
+            },
+            Urls = new DesktopUrlOpener(log),
         };
         var world = new World(platform);
         // the outside services belong to this scene
@@ -100,6 +112,30 @@ public static class Launcher
         {
             prefs.Flush();
         }
+    }
+
+    /// <summary>The program's own version (what a stored version is compared with).</summary>
+    public static string AppVersion =>
+        typeof(Launcher).Assembly.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{v.Build}" : "1.0.0";
+
+    private static bool NetworkUp()
+    {
+        try
+        {
+            return System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up &&
+                n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback);
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { return false; }
+    }
+
+    /// <summary>A script's tool step that names no tool: the reason, checked before anything runs.</summary>
+    internal static string? UnknownTool(Script script)
+    {
+        foreach (var step in script.Steps)
+            if (step.Op == ScriptOp.Tool && !Curlwick.Game.Salon.Tools.TryParse(step.Text, out _))
+                return $"{script.SourceName}:{step.Line}: tool {step.Text}: unknown tool '{step.Text}'";
+        return null;
     }
 
     /// <summary>The data folder's lock (an advisory lock the system drops when the process ends, even killed); null when another run holds it.</summary>
@@ -250,7 +286,16 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
             input = scripted;
         }
         if (input.KeysDown != null && Session != null)
-            foreach (var k in input.KeysDown) Session.Key(k);
+            foreach (var k in input.KeysDown)
+            {
+                // Escape closes, goes back or home; on the home screen with nothing open it ends the game
+                if (k == "Escape" && Session.Escape() == GameSession.EscapeResult.Quit)
+                {
+                    Log.Info("quit from the home screen");
+                    return false;
+                }
+                Session.Key(k);
+            }
         return true;
     }
 
@@ -259,6 +304,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     /// <summary>The end of the run: the screenshot and the state dump asked for on the command line.</summary>
     public void Finish()
     {
+        Session?.SaveAll();
         if (Options.ScreenshotPath != null) Screenshot(Options.ScreenshotPath);
         if (Options.DumpStatePath != null) Dump(Options.DumpStatePath);
     }
@@ -291,6 +337,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         public void SetTool(string name) => run.Session!.SetTool(name);
         public void Screenshot(string path) => run.Screenshot(path);
         public void Dump(string path) => run.Dump(path);
+        public void Focus(bool focused) => run.World.Platform.RaiseFocus(focused);
     }
 }
 
@@ -320,7 +367,11 @@ public static class HeadlessRun
             }
             double us = host.Frames > 0 ? ticks * 1e6 / Stopwatch.Frequency / host.Frames : 0;
             run.Log.Info($"frames: {host.Frames} headless, {us:0} us of game work a frame");
-            if (run.StopRequested) return Launcher.Interrupted;
+            if (run.StopRequested)
+            {
+                run.Session?.SaveAll();
+                return Launcher.Interrupted;
+            }
             run.Finish();
             return Launcher.Ok;
         }
@@ -335,5 +386,30 @@ public static class HeadlessRun
             return Launcher.Failed;
         }
         finally { raster?.Dispose(); }
+    }
+}
+
+/// <summary>Opens https addresses with the desktop's opener, started without a shell and given the address alone.</summary>
+public sealed class DesktopUrlOpener(ILog log) : IUrlOpener
+{
+    public bool Open(string url)
+    {
+        if (!RecordingUrlOpener.IsHttps(url))
+        {
+            log.Warning($"only https addresses are opened, not '{url}'");
+            return false;
+        }
+        try
+        {
+            var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var p = Process.Start(psi);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"the address {url} could not be opened: {e.Message}");
+            return false;
+        }
     }
 }

@@ -23,6 +23,24 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void The_selfie_character_and_a_start_time_are_accepted_and_help_shows_the_window_default()
+    {
+        var (code, o, err) = Parse("--character", "100", "--now", "2026-12-24T20:59:52", "--fixed-step");
+        Assert.True(code == 0, err);
+        Assert.Equal(100, o!.Character);
+        Assert.Equal(new DateTime(2026, 12, 24, 20, 59, 52), o.Now);
+        Assert.True(o.FixedStep);
+
+        var help = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(help);
+        try { CommandLine.Run(["--help"], _ => 0, new StringWriter()); }
+        finally { Console.SetOut(saved); }
+        Assert.Contains("default 540x960", help.ToString());
+        Assert.DoesNotContain("(540, 960)", help.ToString());
+    }
+
+    [Fact]
     public void Options_arrive_checked_with_absolute_paths()
     {
         var script = Path.Combine(_dir, "s.txt");
@@ -46,7 +64,10 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--window 540x99999", "sides must be 120 to 8192")]
     [InlineData("--frames 0", "--frames must be 1 or more")]
     [InlineData("--frames lots", "lots")]
-    [InlineData("--character -1", "--character must be 0 or more")]
+    [InlineData("--character -1", "--character -1 is no character")]
+    [InlineData("--character 17", "--character 17 is no character")]
+    [InlineData("--character 99", "--character 99 is no character")]
+    [InlineData("--now tomorrow", "--now 'tomorrow' is not a local time")]
     [InlineData("--seed x", "x")]
     [InlineData("--script missing.txt", "--script '")]
     [InlineData("--remote-values nowhere.json", "does not exist")]

@@ -59,7 +59,7 @@ public sealed class ProgramTests : RunFolder
     }
 
     [Theory]
-    [InlineData("wait 0.1\ntool hairbrush\n", 1, "s.txt:2: tool hairbrush: unknown tool 'hairbrush'")]
+    [InlineData("wait 0.1\ntool hairbrush\n", 2, "s.txt:2: tool hairbrush: unknown tool 'hairbrush'")]
     [InlineData("wait 0.1\nclick btnNowhere\n", 1, "s.txt:2: click btnNowhere: no node named 'btnNowhere'")]
     [InlineData("wait 0.1\nclick xoan_2\n", 1, "s.txt:2: click xoan_2: no node named 'xoan_2' is on screen (it is at")]
     [InlineData("wait 0.1\nwiggle\nwait x\n", 2, "line 3: 'x' is not a number")]

@@ -100,7 +100,11 @@ public static class DesktopWindow
                 }
             }
             log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
-            if (run.StopRequested) code = Launcher.Interrupted;
+            if (run.StopRequested)
+            {
+                run.Session?.SaveAll();
+                code = Launcher.Interrupted;
+            }
             else if (run.Runner is { Finished: false })
             {
                 log.Error("the window was closed before the script finished");

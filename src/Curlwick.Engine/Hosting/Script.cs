@@ -4,7 +4,7 @@ using Curlwick.Engine.Input;
 
 namespace Curlwick.Engine.Hosting;
 
-public enum ScriptOp { Wait, Press, Move, Release, Drag, Click, Tool, Type, Key, Screenshot, Dump }
+public enum ScriptOp { Wait, Press, Move, Release, Drag, Click, Tool, Type, Key, Screenshot, Dump, Focus }
 
 /// <summary>One line of a script. Coordinates are world units as the main camera sees them at rest.</summary>
 public sealed record ScriptStep(int Line, ScriptOp Op)
@@ -126,6 +126,10 @@ public sealed class Script
                 return S(ScriptOp.Screenshot) with { Text = Required(rest, "screenshot FILE") };
             case "dump":
                 return S(ScriptOp.Dump) with { Text = Required(rest, "dump FILE") };
+            case "focus":
+                Expect(args, 1, "focus lost|gained");
+                if (args[0] is not ("lost" or "gained")) throw new FormatException("expected: focus lost, or focus gained");
+                return S(ScriptOp.Focus) with { Text = args[0] };
             default:
                 throw new FormatException($"unknown step '{word}'");
         }
@@ -164,6 +168,8 @@ public interface IScriptTarget
     void SetTool(string name);
     void Screenshot(string path);
     void Dump(string path);
+    /// <summary>The window lost or regained the focus.</summary>
+    void Focus(bool focused) { }
 }
 
 /// <summary>
@@ -291,6 +297,9 @@ public sealed class ScriptRunner
                 }
                 case ScriptOp.Tool:
                     Run(step, () => { _target.SetTool(step.Text); return 0; });
+                    break;
+                case ScriptOp.Focus:
+                    _target.Focus(step.Text == "gained");
                     break;
                 case ScriptOp.Type:
                     yield return Idle() with { TypedText = step.Text };

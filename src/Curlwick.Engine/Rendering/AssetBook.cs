@@ -11,7 +11,11 @@ public sealed class AssetBook
     public List<Texture> Pages { get; } = new();
 
     public void Add(Sprite s) => _sprites[s.Name] = s;
-    public void Add(string key, Sprite s) => _sprites[key] = s;
+    public void Add(string key, Sprite s)
+    {
+        s.Key ??= key;
+        _sprites[key] = s;
+    }
     public void Add(AudioClip c) => _clips[c.Name] = c;
     /// <summary>Text assets (data tables shipped with the game, such as the remote defaults).</summary>
     public void AddText(string name, string text) => _texts[name] = text;

@@ -62,6 +62,8 @@ public readonly record struct Border(float Left, float Bottom, float Right, floa
 public sealed class Sprite
 {
     public string Name { get; }
+    /// <summary>The asset book key it was filed under (null for a picture made in code).</summary>
+    public string? Key { get; internal set; }
     public Texture Texture { get; }
     public RectInt Rect { get; }
     /// <summary>Pivot as a fraction of the rectangle, from the bottom-left corner.</summary>

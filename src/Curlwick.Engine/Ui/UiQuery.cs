@@ -42,13 +42,17 @@ public static class UiQuery
         {
             var r = rt.WorldRect;
             var sel = n.GetComponent<Selectable>();
-            into.Add(new JsonObject
+            var o = new JsonObject
             {
                 ["name"] = n.Name,
                 ["path"] = n.Path,
                 ["rect"] = new JsonArray(R(r.X), R(r.Y), R(r.X + r.Width), R(r.Y + r.Height)),
                 ["interactable"] = sel != null && sel.IsInteractable(),
-            });
+            };
+            // what a script can read: the label's words and the picture's asset key
+            if (n.GetComponent<Label>() is { } label) o["text"] = label.Text;
+            if (n.GetComponent<Image>() is { Sprite: { } sprite }) o["sprite"] = sprite.Key ?? sprite.Name;
+            into.Add(o);
         }
         foreach (var ch in n.Children) DumpRec(ch, into);
     }

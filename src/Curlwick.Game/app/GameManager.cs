@@ -37,6 +37,9 @@ public sealed class GameManager : Component
         Scene.Platform.App.TargetFrameRate = 60;
         Scene.Input.MultiTouchEnabled = false;
         CompareVersion();
+        // the service kit starts with the game: analytics and the copy of remote values
+        _ = SDKManager.Instance;
+        _ = AnalyticsManager.Instance;
     }
 
     /// <summary>
@@ -91,7 +94,7 @@ public sealed class GameManager : Component
     public void ChangeTheme(Configs.ThemeType themeType)
     {
         DataManager.ThemeType = (int)themeType;
-        ChristmasUIController.instance?.ChangeTheme(uiController.Node, gameController.Node);
+        ChristmasUIController.instance?.ChangeTheme(uiController.Node, gameController.Node.Root);
         gameController.ShowHideSnow(themeType == Configs.ThemeType.CHRISTMAS);
         AudioManager.inst?.ChangeBGM();
     }

@@ -149,10 +149,86 @@ public sealed class GameSession
         }
         if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
         o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
+        o["screens"] = Screens();
+        o["loading"] = Loading();
+        o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();
         o["audio"] = AudioManager.inst.ToJson();
         o["sounds"] = new JsonArray(AudioManager.inst.History.TakeLast(50).Select(s => (JsonNode)JsonValue.Create(s)).ToArray());
         return o;
+    }
+
+    /// <summary>Which screens and dialogs show, by their field names.</summary>
+    private JsonObject Screens()
+    {
+        var ui = GameManager.instance.uiController;
+        bool On(Curlwick.Engine.Scene.Component? c) => c != null && !c.IsDestroyed && c.Node.ActiveInHierarchy;
+        return new JsonObject
+        {
+            ["loading"] = LoadingUI.Exists() && LoadingUI.Instance!.screen is { } screen && screen.ActiveInHierarchy,
+            ["home"] = On(ui.HomeUI),
+            ["gameplay"] = On(ui.GamePlayUI),
+            ["popupSetting"] = On(ui.popupSetting),
+            ["popupRating"] = On(ui.popupRating),
+            ["poupAskTheme"] = On(ui.poupAskTheme),
+            ["popupWarning"] = On(ui.popupWarning),
+            ["popupDaily"] = On(ui.popupDaily),
+            ["loadingAdsInter"] = On(ui.loadingAdsInter),
+            ["blockScreen"] = On(ui.blockScreen),
+        };
+    }
+
+    private static JsonNode? Loading()
+    {
+        if (!LoadingUI.Exists()) return null;
+        var l = LoadingUI.Instance!;
+        return new JsonObject
+        {
+            ["fillAmount"] = Math.Round(l.FillAmount, 4),
+            ["_loadingTime"] = l._loadingTime,
+            ["_loadingTimeTracking"] = Math.Round(l._loadingTimeTracking, 4),
+            ["_isStart"] = l._isStart,
+            ["_isLoadDataDone"] = l._isLoadDataDone,
+        };
+    }
+
+    private static JsonObject Prefs(Curlwick.Engine.Platform.IPreferenceStore store)
+    {
+        var o = new JsonObject();
+        if (store is not Curlwick.Engine.Platform.MemoryPreferenceStore m) return o;
+        foreach (var kv in m.AllInts.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = kv.Value;
+        foreach (var kv in m.AllStrings.OrderBy(k => k.Key, StringComparer.Ordinal)) o[kv.Key] = kv.Value;
+        return o;
+    }
+
+    /// <summary>What Escape does now: close the top dialog, else the screen's home or back, else (home, nothing open) quit.</summary>
+    public enum EscapeResult { Handled, Quit }
+
+    public EscapeResult Escape()
+    {
+        var ui = GameManager.instance.uiController;
+        if (ui.blockScreen.Node.ActiveInHierarchy || (LoadingUI.Exists() && LoadingUI.Instance!.screen != null)) return EscapeResult.Handled;
+        if (ui.TopPopup() is { } popup)
+        {
+            popup.OnClickClose();
+            return EscapeResult.Handled;
+        }
+        var g = ui.GamePlayUI;
+        if (g.Node.ActiveInHierarchy)
+        {
+            // the result row's back first, else home with its warning
+            if (g.btnGallery != null && g.btnGallery.Node.ActiveInHierarchy) g.OnClickBack();
+            else g.OnClickHome(true);
+            return EscapeResult.Handled;
+        }
+        return ui.HomeUI.Node.ActiveInHierarchy ? EscapeResult.Quit : EscapeResult.Handled;
+    }
+
+    /// <summary>The end of a run (window closed, script done): the profile and the preferences are written.</summary>
+    public void SaveAll()
+    {
+        UserData.Instance?.saveData();
+        World.Platform.Preferences.Save();
     }
 
     private static JsonArray Vec(Vector3 v) => new(JsonValue.Create(v.X), JsonValue.Create(v.Y), JsonValue.Create(v.Z));

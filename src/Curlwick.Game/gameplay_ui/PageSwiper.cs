@@ -18,7 +18,7 @@ namespace Curlwick.Game.GameplayUi;
 public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandler
 {
     public const float PageSpacing = 1620f;
-    /// <summary>Swipe distances are measured against this fixed width, whatever the window.</summary>
+    /// <summary>Swipe distances are measured against this width of canvas units (the reference screen's width).</summary>
     public const float SwipeReferenceWidth = 1080f;
     public const int InterstitialPace = 3;
 
@@ -104,7 +104,9 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     {
         var level = Level;
         if (TutorialShowing || (level != null && level._typeChoice == ITEM_TYPE.pickup_item)) return;
-        float d = (e.PressPosition.X - e.Position.X) / SwipeReferenceWidth;
+        // in canvas units, so the same gesture turns a page whatever the window's size
+        float pixelsPerUnit = Node.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        float d = (e.PressPosition.X - e.Position.X) / Math.Max(1e-5f, pixelsPerUnit) / SwipeReferenceWidth;
         BeginSlideBlock();
         if (MathF.Abs(d) < percentThreshold)
         {

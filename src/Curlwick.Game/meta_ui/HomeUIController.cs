@@ -117,7 +117,7 @@ public sealed class HomeUIController : Component
 
     // ------------------------------------------------------------------ the focus zone
 
-    protected override void OnTriggerEnter2D(BoxCollider2D other)
+    internal void ZoneEnter(BoxCollider2D other)
     {
         if (other.Node.Tag != "ItemHome" || other.Node.GetComponent<HomeItemController>() is not { } card) return;
         card.EnsurePortrait();
@@ -125,7 +125,7 @@ public sealed class HomeUIController : Component
         card.Wink(card.faceId);
     }
 
-    protected override void OnTriggerExit2D(BoxCollider2D other)
+    internal void ZoneExit(BoxCollider2D other)
     {
         if (other.Node.Tag != "ItemHome" || other.Node.GetComponent<HomeItemController>() is not { } card) return;
         card.itemHolder.SetActive(false);
@@ -202,4 +202,12 @@ public sealed class HomeUIController : Component
         seq.AppendCallback(() => noAdsNoti.SetActive(false));
         notiSequence = seq;
     }
+}
+
+/// <summary>The home screen's focus zone: hands its contacts to the screen.</summary>
+public sealed class FocusZone : Component
+{
+    public HomeUIController home = null!;
+    protected override void OnTriggerEnter2D(BoxCollider2D other) => home.ZoneEnter(other);
+    protected override void OnTriggerExit2D(BoxCollider2D other) => home.ZoneExit(other);
 }

@@ -86,9 +86,6 @@ public static class MetaScreens
         var screen = UiBuild.Fill(canvas, "HomeUI").Node;
         screen.SetActive(false);
         var home = screen.AddComponent(new HomeUIController());
-        // the focus zone: cards inside it show their character
-        home.boxCollider = screen.AddComponent(new BoxCollider2D { IsTrigger = true });
-        screen.AddComponent(new Rigidbody2D());
 
         var deco1 = UiBuild.Image(screen, "star2", Pic(a, "sprHomeStar2Old"), new Vector2(-360, 640), new Vector2(80, 80));
         var deco2 = UiBuild.Image(screen, "star3", Pic(a, "sprHomeStar3Old"), new Vector2(390, 560), new Vector2(56, 56));
@@ -103,6 +100,11 @@ public static class MetaScreens
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var scroll = viewport.Node.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Vertical = false, MovementType = MovementType.Elastic });
         home.scroll = scroll;
+        // the focus zone: cards inside it show their character (a body of its own, so the cards touch it)
+        var zone = UiBuild.Rect(screen, "focusZone", new Vector2(0, -40), new Vector2(720, 960)).Node;
+        home.boxCollider = zone.AddComponent(new BoxCollider2D { IsTrigger = true });
+        zone.AddComponent(new Rigidbody2D());
+        zone.AddComponent(new FocusZone { home = home });
         home.content = content.Node;
         for (int i = 0; i < CardIds.Length; i++)
             Card(content.Node, a, CardIds[i], new Vector2((1080 - CardSpacing) / 2 + CardSpacing * (i + 0.5f), 0));
@@ -136,7 +138,8 @@ public static class MetaScreens
         var outfit = UiBuild.Image(n, "clothes", Pic(a, ArtKeys.ClothesBag(id)), new Vector2(0, -300), new Vector2(190, 190));
         outfit.RaycastTarget = false;
         card.clothes = outfit;
-        var holder = UiBuild.Rect(n, "itemHolder", new Vector2(0, 40), new Vector2(CardWidth, CardHeight)).Node;
+        var holder = UiBuild.Rect(n, "itemHolder", Vector2.Zero, new Vector2(CardWidth - 36, CardHeight - 36)).Node;
+        holder.AddComponent(new RectMask2D());
         card.itemHolder = holder;
         card.buildPortrait = () => Portrait(holder, a, id);
         var badge = UiBuild.Image(n, "new", Pic(a, "ui_new"), new Vector2(150, 380), new Vector2(120, 70));
@@ -154,7 +157,7 @@ public static class MetaScreens
     private static Image Portrait(Node holder, AssetBook a, int id)
     {
         const float unit = 62f; // canvas units per world unit on the card
-        var rig = UiBuild.Rect(holder, "portrait", new Vector2(0, -150), new Vector2(10, 10)).Node;
+        var rig = UiBuild.Rect(holder, "portrait", new Vector2(0, -40), new Vector2(10, 10)).Node;
         Image Part(Node parent, string name, Sprite? s, Vector2 world, string? pivotKey = null)
         {
             var size = s != null ? new Vector2(s.SourceWidth, s.SourceHeight) / RigGeometry.Ppu * unit : new Vector2(10, 10);

@@ -11,8 +11,8 @@ public class PageSwiperTests
         var f = new PagesFixture();
         f.Click("comb");
         Assert.Equal(ITEM_TYPE.comb, f.Level.Gc._typeChoice);
-        // 200 screen pixels is under 0.2 of the fixed 1080, whatever the window's width
-        f.Swipe(200, from: "towel");
+        // 100 pixels of the 540-wide window are 200 canvas units: under 0.2 of the screen's 1080
+        f.Swipe(100, from: "towel");
         Assert.True(f.Active("objBlockUI"));
         Assert.False(f.Swiper.isCanTouch);
         Assert.True(f.Screen.onBlock);

@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Curlwick.Art;
+using Curlwick.Engine.Hosting;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+using Curlwick.Game.Tests.Level;
+using QuillmoorSDK;
+
+namespace Curlwick.Game.Tests.Launch;
+
+/// <summary>
+/// A whole launch in a headless host: loading, consent, the home screen, over blank pictures that carry every
+/// name the art draws. Preferences and data folder survive into <see cref="Relaunch"/>.
+/// </summary>
+public sealed class LaunchFixture : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public GameSession Session { get; }
+    public MemoryLog Log { get; } = new();
+    public MemoryEventSink Events { get; } = new();
+    public MemoryPreferenceStore Prefs { get; }
+    public GameTimeClock Clock { get; }
+    public RecordingUrlOpener Urls { get; } = new();
+    public string Root { get; }
+    private readonly bool _ownsRoot;
+    private readonly Dictionary<string, JsonNode?> _remote;
+    private readonly bool _network;
+
+    public static readonly DateTime Christmas = new(2026, 12, 24, 10, 0, 0);
+
+    private static readonly Lazy<AssetBook> Blank = new(() =>
+    {
+        var book = new AssetBook();
+        var page = new Texture("page", 4, 4);
+        foreach (var piece in ArtModules.All.SelectMany(m => m.Pieces()))
+            book.Add(piece.Name, new Sprite(piece.SpriteName ?? piece.Name, page, new RectInt(0, 0, piece.Width, piece.Height), piece.Pivot,
+                piece.PixelsPerUnit, piece.Border, piece.Width, piece.Height));
+        return book;
+    });
+
+    public LaunchFixture(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null, bool network = false,
+        string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1)
+    {
+        _ownsRoot = root == null;
+        Root = root ?? Path.Combine(Path.GetTempPath(), "curlwick-launch-" + Guid.NewGuid().ToString("N")[..8]);
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Clock = new GameTimeClock(now ?? Christmas);
+        _remote = remote ?? new();
+        _network = network;
+        var platform = new Platform
+        {
+            Log = Log, Random = new Rng(seed), Clock = Clock, Preferences = Prefs, Paths = AppPaths.Under(Root), Urls = Urls,
+            App = new AppInfo { Version = "1.2.0", InternetReachable = network },
+        };
+        Host = new HeadlessHost(new World(platform));
+        ServiceBackends.Events = Events;
+        ServiceBackends.Remote = new FixedRemoteSource(_remote);
+        Session = GameSession.Create(World, Blank.Value, new SessionOptions { Seed = seed });
+    }
+
+    /// <summary>The next launch: same files and preferences, a clock moved on.</summary>
+    public LaunchFixture Relaunch(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null) =>
+        new(now ?? Clock.Now, remote ?? _remote, _network, Root, Prefs);
+
+    public void Seconds(float s) => Host.Run(s);
+    public void Frames(int n) => Host.Step(n);
+
+    public UIController Ui => GameManager.instance.uiController;
+    public HomeUIController Home => Ui.HomeUI;
+    public GamePlayUIController Screen => Ui.GamePlayUI;
+    public GameController Level => GameManager.instance.gameController;
+    public bool Loading => LoadingUI.Exists();
+
+    public bool Active(string name) => World.Find(name) is { ActiveInHierarchy: true };
+
+    /// <summary>Presses and releases a node's centre, as a finger would.</summary>
+    public void Click(string name)
+    {
+        var at = Session.Locate(name) ?? throw new InvalidOperationException($"no node '{name}' on screen");
+        float h = World.Screen.Height, w = World.Screen.Width;
+        Host.Pending.Position = new Vector2(w / 2 + at.X * h / 21.6f, h / 2 + at.Y * h / 21.6f);
+        Host.Pending.PrimaryHeld = true;
+        Host.Step();
+        Host.Pending.PrimaryHeld = false;
+        Host.Step();
+    }
+
+    /// <summary>Runs the launch until the loading screen is gone and the home screen's check has run.</summary>
+    public LaunchFixture Loaded()
+    {
+        for (int i = 0; i < 60 * 15 && Loading; i++) Host.Step();
+        Seconds(0.6f);
+        return this;
+    }
+
+    public IEnumerable<string> AnalyticsNames => Events.Names();
+
+    public void Dispose()
+    {
+        if (_ownsRoot && Directory.Exists(Root)) Directory.Delete(Root, true);
+    }
+}
