@@ -97,6 +97,7 @@ public static class Launcher
         // The pictures load on a worker while the window opens; the game is built when both are ready.
         var assets = Task.Run(() => LoadAssets(paths, log));
         var run = new RunContext(o, log, world, prefs, script, session, assets);
+        if (!o.Headless && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log);
         using var signals = run.CatchSignals();
         try
         {
@@ -172,6 +173,26 @@ public static class Launcher
         return null;
     }
 
+    /// <summary>The loading screen's few pictures, with a cache of their own (they must not replace the full one).</summary>
+    internal static AssetBook? LoadLoadingArt(AppPaths paths, ILog log)
+    {
+        try
+        {
+            return Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = Path.Combine(paths.Cache, "art-loading"),
+                Modules = [new Curlwick.Art.LoadingArt()],
+                Extras = [],
+                Log = line => log.Info("art: " + line),
+            });
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Warning($"the loading screen's pictures cannot be made ({e.Message}); the game waits for the rest");
+            return null;
+        }
+    }
+
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
     internal static AssetBook LoadAssets(AppPaths paths, ILog log)
     {
@@ -219,6 +240,9 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     /// <summary>Ctrl+C or a termination signal: the loop ends after this frame and the run closes cleanly.</summary>
     public volatile bool StopRequested;
 
+    /// <summary>The player quit (Escape on the home screen): a normal end, whatever a script still had to do.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Turns SIGINT and SIGTERM into <see cref="StopRequested"/> (so preferences get written) until disposed.</summary>
     public IDisposable CatchSignals()
     {
@@ -243,8 +267,21 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     /// <summary>Renders the last frame's draw list and returns opaque RGBA rows, top first.</summary>
     public Func<byte[]>? Snapshot { get; set; }
 
+    /// <summary>The full art while the window's loading screen shows (null once the game is built).</summary>
+    private Task<AssetBook>? _pendingArt;
+
     public GameSession StartSession()
     {
+        if (!Options.Headless && SessionOptions.Character == null && !assets.IsCompleted && LoadingArt is { } first)
+        {
+            // the loading screen from its own few pictures; the game is built behind it when the art is in
+            var s = GameSession.BeginLaunch(World, first, SessionOptions);
+            Session = s;
+            _pendingArt = assets;
+            Log.Info($"startup: loading screen built {SinceProcessStart()} ms since the process started");
+            if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
+            return s;
+        }
         var t = Stopwatch.StartNew();
         var book = assets.GetAwaiter().GetResult();
         long waited = t.ElapsedMilliseconds;
@@ -292,6 +329,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
                 if (k == "Escape" && Session.Escape() == GameSession.EscapeResult.Quit)
                 {
                     Log.Info("quit from the home screen");
+                    QuitRequested = true;
                     return false;
                 }
                 Session.Key(k);
@@ -299,7 +337,20 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         return true;
     }
 
-    public void EndFrame() => Preferences.Flush();
+    public void EndFrame()
+    {
+        if (_pendingArt is { IsCompleted: true } art && Session != null)
+        {
+            _pendingArt = null;
+            var t = Stopwatch.StartNew();
+            Session.FinishLaunch(art.GetAwaiter().GetResult());
+            Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms behind the loading screen, {SinceProcessStart()} ms since the process started");
+        }
+        Preferences.Flush();
+    }
+
+    /// <summary>The loading screen's pictures, drawn (or read) first; null when even they cannot be made.</summary>
+    public AssetBook? LoadingArt { get; set; }
 
     /// <summary>The end of the run: the screenshot and the state dump asked for on the command line.</summary>
     public void Finish()

@@ -173,3 +173,40 @@ public sealed class WindowPlayTests : RunFolder
         Assert.DoesNotContain(done["ui"]!.AsArray(), n => (string?)n!["name"] == "btnDone");
     }
 }
+
+/// <summary>A new player's whole launch in the window: loading, the first level, home, a card, home again, Escape.</summary>
+public sealed class WindowLaunchTests : RunFolder
+{
+    [WindowFact]
+    public void A_new_player_launches_reaches_home_opens_a_card_goes_home_through_the_warning_and_quits_with_escape()
+    {
+        var steps = new[]
+        {
+            "wait 0.2", $"dump {File_("loading.json")}",
+            "wait 4", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.5",
+            "click btnHome", "wait 0.5", "click btnConfirm", "wait 1.5",
+            "key Escape", "wait 0.6", $"screenshot {File_("home.png")}", $"dump {File_("home.json")}",
+            "drag 3 -1 -3 -1 0.4", "wait 1.5", "click card_2", "wait 2", $"dump {File_("level.json")}",
+            "click btnHome", "wait 0.5", "click btnConfirm", "wait 1", "key Escape", "wait 1",
+        };
+        var script = File_("launch.txt", string.Join("\n", steps) + "\n");
+        var r = ProgramRunner.Run(["--data-dir", Path.Combine(_dir, "data"), "--seed", "5", "--fixed-step", "--script", script], window: true);
+        Assert.True(r.Code == 0, r.ToString());
+
+        var loading = JsonNode.Parse(File.ReadAllText(File_("loading.json")))!;
+        Assert.True((bool)loading["screens"]!["loading"]!);
+        var home = JsonNode.Parse(File.ReadAllText(File_("home.json")))!;
+        Assert.True((bool)home["screens"]!["home"]!);
+        Assert.False((bool)home["screens"]!["popupDaily"]!); // Escape closed it
+        Assert.Null(home["loading"]);
+        Assert.Contains(home["ui"]!.AsArray(), n => (string?)n!["name"] == "card_1");
+        var level = JsonNode.Parse(File.ReadAllText(File_("level.json")))!;
+        Assert.Equal(2, (int?)level["charIDChoice"]);
+        Assert.True((bool)level["screens"]!["gameplay"]!);
+        var pic = Picture.Load(File_("home.png"));
+        Assert.True(pic.DistinctColours > 2000, $"only {pic.DistinctColours} colours: the home screen is not drawn");
+        Assert.Contains("quit from the home screen", r.Err);
+        Assert.True(File.Exists(Path.Combine(_dir, "data", "data", "player.data")));
+    }
+}
+

@@ -105,7 +105,7 @@ public static class DesktopWindow
                 run.Session?.SaveAll();
                 code = Launcher.Interrupted;
             }
-            else if (run.Runner is { Finished: false })
+            else if (run.Runner is { Finished: false } && !run.QuitRequested)
             {
                 log.Error("the window was closed before the script finished");
                 code = Launcher.Failed;

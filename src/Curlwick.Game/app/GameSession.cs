@@ -21,51 +21,81 @@ public sealed record SessionOptions
 public sealed class GameSession
 {
     public World World { get; }
-    public AssetBook Assets { get; }
+    public AssetBook Assets { get; private set; }
     public SessionOptions Options { get; }
-    public GameController Level { get; }
+    private GameController? _level;
+    /// <summary>The level controller (there once the game is built).</summary>
+    public GameController Level => _level ?? throw new InvalidOperationException("the game is still loading");
+    /// <summary>The game scene exists (a launch in the window builds it while the loading screen shows).</summary>
+    public bool IsBuilt => _level != null;
 
     /// <summary>Developer keys: tools by number and letter keys.</summary>
     public static IReadOnlyDictionary<string, ITEM_TYPE> DevToolKeys => Tools.DevKeys;
 
-    private GameSession(World world, AssetBook assets, SessionOptions options, GameController level)
+    private GameSession(World world, AssetBook assets, SessionOptions options)
     {
         World = world;
         Assets = assets;
         Options = options;
-        Level = level;
     }
 
     /// <summary>Builds the scene in <paramref name="world"/> and starts the game.</summary>
     public static GameSession Create(World world, AssetBook assets, SessionOptions options)
     {
+        if (options.Character == null)
+        {
+            var session = BeginLaunch(world, assets, options);
+            session.FinishLaunch(assets);
+            return session;
+        }
+        Prepare(world, options);
+        var s = new GameSession(world, assets, options);
+        s._level = SalonScene.Build(world, assets, launch: false);
+        // straight in a level: no loading screen, no first-run character, the stored consent only
+        int id = options.Character.Value;
+        if (!IsValidCharacter(id))
+        {
+            world.Log.Warning($"character {id} does not exist; starting with character 0");
+            id = 0;
+        }
+        var ui = GameManager.instance.uiController;
+        ui.GamePlayUI.Node.SetActive(true);
+        s._level.Init(id, false);
+        ui.GamePlayUI.Init();
+        PageSwiper.Instance?.GoToPage1();
+        return s;
+    }
+
+    private static void Prepare(World world, SessionOptions options)
+    {
         World.Current = world;
         if (options.Seed is int seed) world.Random.Reseed(seed);
         world.Input.MultiTouchEnabled = false;
+    }
 
-        bool launch = options.Character == null;
-        var level = SalonScene.Build(world, assets, launch);
-        var ui = GameManager.instance.uiController;
-        if (launch)
-        {
-            // loading, then the home screen (or the first-run level)
-            LoadingUI.Instance?.LoadingScreen();
-        }
-        else
-        {
-            // straight in a level: no loading screen, no first-run character, the stored consent only
-            int id = options.Character!.Value;
-            if (!IsValidCharacter(id))
-            {
-                world.Log.Warning($"character {id} does not exist; starting with character 0");
-                id = 0;
-            }
-            ui.GamePlayUI.Node.SetActive(true);
-            level.Init(id, false);
-            ui.GamePlayUI.Init();
-            PageSwiper.Instance?.GoToPage1();
-        }
-        return new GameSession(world, assets, options, level);
+    /// <summary>
+    /// The loading screen alone, from its few pictures: its bar runs while the rest of the art is made, and
+    /// holds short of the data step until <see cref="FinishLaunch"/> has built the game.
+    /// </summary>
+    public static GameSession BeginLaunch(World world, AssetBook loadingArt, SessionOptions options)
+    {
+        Prepare(world, options);
+        var s = new GameSession(world, loadingArt, options);
+        var canvas = Curlwick.Engine.Ui.UiBuild.Canvas(world, "LoadingCanvas", sortingOrder: 100);
+        var loading = MetaScreens.LoadingScreen(canvas.Node, loadingArt);
+        loading.screen = canvas.Node;
+        loading.isGameReady = () => s.IsBuilt;
+        loading.LoadingScreen();
+        return s;
+    }
+
+    /// <summary>Builds the game behind the loading screen: the launch goes on from there.</summary>
+    public void FinishLaunch(AssetBook assets)
+    {
+        if (IsBuilt) return;
+        World.Current = World;
+        Assets = assets;
+        _level = SalonScene.Build(World, assets, launch: true);
     }
 
     public static bool IsValidCharacter(int id) => id == Configs.SELFIE_ID || (id >= 0 && id < CharacterRigs.CharacterCount);
@@ -81,7 +111,7 @@ public sealed class GameSession
     /// <summary>A key pressed in the window (developer keys).</summary>
     public void Key(string name)
     {
-        if (!Options.Dev) return;
+        if (!Options.Dev || !IsBuilt) return;
         if (DevToolKeys.TryGetValue(name, out var tool))
         {
             Level.SetItemType(tool);
@@ -125,6 +155,13 @@ public sealed class GameSession
     /// <summary>The state dump: keys are the code's own field names.</summary>
     public JsonObject DumpState()
     {
+        if (!IsBuilt)
+            return new JsonObject
+            {
+                ["screen"] = "loading", ["frame"] = World.Clock.FrameCount,
+                ["screens"] = new JsonObject { ["loading"] = true, ["home"] = false, ["gameplay"] = false },
+                ["loading"] = Loading(), ["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World),
+            };
         var gc = Level;
         var o = new JsonObject
         {
@@ -206,6 +243,7 @@ public sealed class GameSession
 
     public EscapeResult Escape()
     {
+        if (!IsBuilt) return EscapeResult.Handled;
         var ui = GameManager.instance.uiController;
         if (ui.blockScreen.Node.ActiveInHierarchy || (LoadingUI.Exists() && LoadingUI.Instance!.screen != null)) return EscapeResult.Handled;
         if (ui.TopPopup() is { } popup)

@@ -113,7 +113,6 @@ public static class SalonScene
         var warning = MetaScreens.Warning(c, assets);
         var daily = MetaScreens.Daily(c, assets, catalogue);
         var block = MetaScreens.BlockScreen(c);
-        if (launch) MetaScreens.LoadingScreen(c, assets);
         return c.AddComponent(new UIController
         {
             HomeUI = home, GamePlayUI = gameplay, popupSetting = setting, popupRating = rating, poupAskTheme = askTheme,
