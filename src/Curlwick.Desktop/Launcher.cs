@@ -346,8 +346,17 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
             Session.FinishLaunch(art.GetAwaiter().GetResult());
             Log.Info($"startup: game built in {t.ElapsedMilliseconds} ms behind the loading screen, {SinceProcessStart()} ms since the process started");
         }
+        if (!_screenLogged && Session is { IsBuilt: true } && !LoadingUI.Exists())
+        {
+            _screenLogged = true;
+            var ui = GameManager.instance.uiController;
+            string what = ui.HomeUI.Node.ActiveInHierarchy ? "home screen" : "first level";
+            Log.Info($"startup: {what} shown {SinceProcessStart()} ms after the process started");
+        }
         Preferences.Flush();
     }
+
+    private bool _screenLogged;
 
     /// <summary>The loading screen's pictures, drawn (or read) first; null when even they cannot be made.</summary>
     public AssetBook? LoadingArt { get; set; }

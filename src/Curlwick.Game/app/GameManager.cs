@@ -85,7 +85,9 @@ public sealed class GameManager : Component
     private IEnumerator WaitForRemoteAndConsent()
     {
         yield return new WaitUntil(() => ConsentManager.IsDoneConsent && AnalyticsManager.IsDoneRemote);
-        if (LoadingUI.Exists() && (!QM_Data.GetBoolData("show_open_ads")
+        // no app-open placement exists yet, so none will come to end the bar: it ends 3 s from here
+        bool appOpenPlacement = false;
+        if (LoadingUI.Exists() && (!appOpenPlacement || !QM_Data.GetBoolData("show_open_ads")
                                    || (MediationManager.IsNewUserAOA && !QM_Data.GetBoolData("show_open_ads_first_open"))))
             LoadingUI.Instance!.DecreaseTimeLoading(3, false);
     }
