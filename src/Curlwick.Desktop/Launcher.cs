@@ -97,7 +97,7 @@ public static class Launcher
         // The pictures load on a worker while the window opens; the game is built when both are ready.
         var assets = Task.Run(() => LoadAssets(paths, log));
         var run = new RunContext(o, log, world, prefs, script, session, assets);
-        if (!o.Headless && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log);
+        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log);
         using var signals = run.CatchSignals();
         try
         {
@@ -272,7 +272,8 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
 
     public GameSession StartSession()
     {
-        if (!Options.Headless && SessionOptions.Character == null && !assets.IsCompleted && LoadingArt is { } first)
+        // a fixed step promises game time independent of the wall clock, so it waits for the art like headless
+        if (!Options.Headless && !Options.FixedStep && SessionOptions.Character == null && !assets.IsCompleted && LoadingArt is { } first)
         {
             // the loading screen from its own few pictures; the game is built behind it when the art is in
             var s = GameSession.BeginLaunch(World, first, SessionOptions);
