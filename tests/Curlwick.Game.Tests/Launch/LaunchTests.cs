@@ -346,4 +346,22 @@ public class LaunchTests
         Assert.Null(first.mysequence);
         Assert.True(f.World.Find("card_3")!.GetComponent<HomeItemController>()!.itemHolder.ActiveSelf);
     }
+
+    [Fact]
+    public void The_notices_share_one_animation_a_new_one_stops_the_last_where_it_stands()
+    {
+        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        var g = f.Screen;
+        g.Node.SetActive(true);
+        g.ShowNoAdsNoti();
+        f.Seconds(0.5f);
+        Assert.Equal(1f, g.noAdsNoti!.LocalScale.X, 3);
+        g.ShowDailyUnlockNoti();
+        Assert.Equal(0.1f, g.unlockRewardNoti!.LocalScale.X, 3);
+        f.Seconds(2.4f);
+        Assert.False(g.unlockRewardNoti.ActiveSelf); // 2.3 s in all
+        Assert.True(g.noAdsNoti.ActiveSelf);         // stopped where it stood, not hidden
+        g.HideNoAdsNoti();
+        Assert.False(g.noAdsNoti.ActiveSelf);
+    }
 }
