@@ -342,7 +342,8 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
 
     public void LoadItemsInBox()
     {
-        if (PageProfile.OptionUiSelectItem != 2) return;
+        // anything but the bag layout (1) is the box layout
+        if (PageProfile.OptionUiSelectItem == 1) return;
         var root = GameManager.instance;
         if (root != null) root.StartDelay(3f, InitAllBox);
         else QM_Utils.DelayToCallCallback(3f, InitAllBox);

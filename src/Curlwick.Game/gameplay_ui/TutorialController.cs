@@ -119,7 +119,8 @@ public sealed class TutorialController : Component
 
     public void InitAccessoryTut(int page)
     {
-        if (PageProfile.OptionUiSelectItem == 2) return;
+        // only the bag layout has a bag to point into; any other value is the box layout
+        if (PageProfile.OptionUiSelectItem != 1) return;
         _accessoryTransform = PageSwiper.Instance?.AccessoryTutTransform;
         _isAccessoryTut = true;
         stepAccessoryTut = 0;

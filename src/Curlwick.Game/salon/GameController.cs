@@ -328,7 +328,8 @@ public sealed partial class GameController : Component
             RecycleMouseChild();
             if (DropZones.TryGetValue(type, out var z)) itemUsed[(int)z.Flag] = false;
             var tut = Tutorial;
-            if (type == ACCESSORIES_TYPE.necklace && tut != null && tut.isTutOn)
+            // whatever was dropped, the hand comes back, or the tutorial would hold the pages for good
+            if (tut != null && tut.isTutOn)
             {
                 tut.OnHand();
                 tut.stepAccessoryTut = 0;

@@ -41,6 +41,7 @@ public static class Panels
 
     public static void RegisterAll(World world, AssetBook assets)
     {
+        world.Register(new Template(ItemBagController.TemplateName, w => Cell(w, assets)));
         world.Register(new Template(Ver1, w => Build(w, assets, bagLayout: true)));
         world.Register(new Template(Ver2, w => Build(w, assets, bagLayout: false)));
     }
@@ -98,6 +99,7 @@ public static class Panels
         }
         swiper.newIconList = badges;
 
+        swiper.prfItemBag = world.GetTemplate(ItemBagController.TemplateName);
         if (bagLayout) BagPages(a, root, pages[5], pages[6], swiper);
         else BoxPages(a, pages[5], pages[6], swiper);
 
@@ -125,6 +127,35 @@ public static class Panels
         block.Node.AddComponent(new Image { Color = Color.Clear });
         block.Node.SetActive(false);
         swiper._objBlockUI = block.Node;
+        return root;
+    }
+
+    /// <summary>An accessory cell of a bag or a box: tile, picture, lock frame, daily lock, video and new marks.</summary>
+    private static Node Cell(World w, AssetBook a)
+    {
+        var root = new Node(w, "cell");
+        var rt = root.AddComponent(new RectTransform());
+        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
+        var tile = root.AddComponent(new Image { Sprite = Pic(a, PanelsArt.Tile) });
+        if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.95f);
+        var btn = root.AddComponent(new Button());
+        var pic = UiBuild.Image(root, "imageDes", null, Vector2.Zero, new Vector2(120, 120));
+        pic.PreserveAspect = true;
+        pic.RaycastTarget = false;
+        var bubble = UiBuild.Image(root, "lockBubble", Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(150, 150));
+        bubble.Color = new Color(0.35f, 0.25f, 0.35f, 0.35f);
+        bubble.RaycastTarget = false;
+        var lockImg = UiBuild.Image(root, "lock", Pic(a, PanelsArt.Lock), new Vector2(0, -6), new Vector2(64, 72));
+        lockImg.RaycastTarget = false;
+        var video = UiBuild.Image(root, "video", Pic(a, PanelsArt.Video), new Vector2(42, -44), new Vector2(62, 50));
+        video.RaycastTarget = false;
+        var news = UiBuild.Image(root, "new", Pic(a, PanelsArt.NewBadge), new Vector2(40, 52), new Vector2(76, 46));
+        news.RaycastTarget = false;
+        var cell = root.AddComponent(new ItemBagController
+        {
+            imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node,
+        });
+        btn.onClick.AddListener(cell.OnClickItem);
         return root;
     }
 

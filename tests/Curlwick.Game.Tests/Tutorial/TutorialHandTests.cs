@@ -172,12 +172,8 @@ public class TutorialHandTests
         PageProfile.IsDoneAccessoryTut = 0;
         f.GoTo(6);
         var t = f.Tutorial;
-        // until the bags open, arriving on page 6 must not start a tutorial that only a bag can end
-        Assert.False(t.isTutOn);
-        f.Swiper.HandleSwapPage(1);
-        f.Settle();
-        Assert.Equal(7, f.Swiper._currentPage);
-        f.GoTo(6);
+        // the bags open, so arriving on page 6 starts the tutorial that a bag's cell ends
+        Assert.True(t.isTutOn);
         t.InitAccessoryTut(6);
         var hand = Hand(f);
         float s = hand.Parent!.LocalScale.X / Canvas.ReferenceUnitScale;
