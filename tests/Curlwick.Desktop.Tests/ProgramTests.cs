@@ -157,7 +157,9 @@ public sealed class WindowPlayTests : RunFolder
     {
         // a fresh install: the hand points at the shampoo, and the pages wait until a tool has touched the hair
         var steps = new List<string> { "wait 1", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.2" };
-        for (int i = 0; i < 6; i++) steps.AddRange(new[] { "click btnNext", "wait 1.3" });
+        for (int i = 0; i < 5; i++) steps.AddRange(new[] { "click btnNext", "wait 1.3" });
+        // page 6: the accessory tutorial points at the necklace bag, then into it; a choice lets the pages go on
+        steps.AddRange(new[] { "click bag_necklace", "wait 0.6", "click cell_0", "wait 0.6", "click btnNext", "wait 1.3" });
         steps.Add($"dump {File_("last-page.json")}");
         steps.AddRange(new[] { "click btnDone", "wait 1.2", $"dump {File_("done.json")}" });
         var script = File_("pages.txt", string.Join("\n", steps) + "\n");
@@ -167,6 +169,7 @@ public sealed class WindowPlayTests : RunFolder
         var last = JsonNode.Parse(File.ReadAllText(File_("last-page.json")))!;
         Assert.Equal(7, (int?)last["pages"]!["_currentPage"]);
         Assert.True((bool?)last["itemUsed"]![0]); // the shampoo was used on her
+        Assert.True((bool?)last["itemUsed"]![(int)Curlwick.Game.Salon.UsedItem.necklace]); // and the necklace from the bag
         Assert.Contains(last["ui"]!.AsArray(), n => (string?)n!["name"] == "btnDone");
         var done = JsonNode.Parse(File.ReadAllText(File_("done.json")))!;
         // the done button puts the tool panel away for the photo step

@@ -201,14 +201,14 @@ public static class Panels
             if (ext.Sprite == null) ext.Color = Color.FromRgb(0xFFE7A8, 0.8f);
             ext.Node.SetActive(false);
             extends[c] = ext.Node;
-            var btn = UiBuild.Button(holder.Node, "btn" + CategoryNames[c], Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(TileSize, TileSize));
+            var btn = UiBuild.Button(holder.Node, "bag_" + keys[c], Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(TileSize, TileSize));
             int cat = c;
             btn.onClick.AddListener(() => swiper.OnClickBag(cat));
             var icon = UiBuild.Image(btn.Node, "icon", Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(130, 130));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             HideIfMissing(icon);
-            var nb = UiBuild.Image(btn.Node, "new" + CategoryNames[c], Pic(a, PanelsArt.NewBadge), new Vector2(62, 62), new Vector2(86, 56));
+            var nb = UiBuild.Image(btn.Node, "new_" + keys[c], Pic(a, PanelsArt.NewBadge), new Vector2(62, 62), new Vector2(86, 56));
             nb.RaycastTarget = false;
             nb.Node.SetActive(false);
             news[c] = nb.Node;
