@@ -1,11 +1,215 @@
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;
 
-/// <summary>The background bag of the photo step. (Its cells and bag come with the background-bag work.)</summary>
+/// <summary>The background bag of the photo step: background cells with their marks, and the capture button.</summary>
 public sealed class BGBagController : Component
 {
+    public Node bag = null!;
+    public Node content = null!;
+    public Template prfItemBgBag = null!;
+    public Node btnZoneExtend = null!;
+    public Node? handAnim;
+    public Node imgNewBg = null!;
     public bool isOpenBag;
+    public Sequence? bagSequence;
+    public List<ItemBagBgController> listItemBag = new();
 
-    public void Init() => isOpenBag = false;
+    public const string Ver1 = "Prefabs/ChangeBgHolderVer1", Ver2 = "Prefabs/ChangeBgHolderVer2", CellTemplate = "Prefabs/ItemBagBg";
+
+    /// <summary>The cells' load order (also the order of <see cref="listItemBag"/>).</summary>
+    public static readonly int[] LoadOrder = { 10, 11, 9, 0, 1, 2, 3, 4, 5, 6, 7, 8 };
+
+    public void Init()
+    {
+        bag.SetActive(false);
+        isOpenBag = false;
+        btnZoneExtend.SetActive(false);
+        handAnim?.SetActive(false);
+        if (QM_Data.GetIntData("option_ui_select_background") == 1) CheckBgNew();
+        else LoadItemsInBag();
+    }
+
+    public void CheckBgNew() => imgNewBg.SetActive(UserData.Instance.isNewBG.Any(v => v > 0));
+
+    private void LoadItemsInBag()
+    {
+        var p = UserData.Instance;
+        if (content.ChildCount == 0)
+        {
+            foreach (int id in LoadOrder)
+            {
+                var cell = ObjectPool.Spawn<ItemBagBgController>(prfItemBgBag, content);
+                if (cell == null) continue;
+                cell.Init(id, id == p.dailyBackground, p.backgroundLockVideo.Contains(id));
+                listItemBag.Add(cell);
+            }
+            // the display order moves two cells: 3 forward to the fourth place, 0 back to the seventh
+            if (listItemBag.Count == LoadOrder.Length)
+            {
+                listItemBag[6].Node.SiblingIndex = 3;
+                listItemBag[3].Node.SiblingIndex = 6;
+            }
+            return;
+        }
+        for (int i = 0; i < listItemBag.Count && i < LoadOrder.Length; i++)
+        {
+            int id = LoadOrder[i];
+            listItemBag[i].Init(id, id == p.dailyBackground, p.backgroundLockVideo.Contains(id));
+        }
+    }
+
+    public void OnClickBgBag()
+    {
+        AudioManager.inst?.Play("Button", 1f, false);
+        if (isOpenBag)
+        {
+            isOpenBag = false;
+            btnZoneExtend.SetActive(false);
+            Close();
+            return;
+        }
+        isOpenBag = true;
+        bag.SetActive(true);
+        btnZoneExtend.SetActive(true);
+        Open();
+        LoadItemsInBag();
+    }
+
+    private void Open()
+    {
+        if (!UserData.Instance.isOffHand[0]) handAnim?.SetActive(true);
+        bagSequence?.Kill();
+        var seq = Tweens.Sequence();
+        seq.Append(bag.ScaleTo(0f, 0f));
+        seq.Append(bag.ScaleTo(1.2f, 0.25f));
+        seq.Append(bag.ScaleTo(1f, 0.05f));
+        bagSequence = seq;
+    }
+
+    private void Close()
+    {
+        if (!UserData.Instance.isOffHand[0]) handAnim?.SetActive(false);
+        bagSequence?.Kill();
+        var seq = Tweens.Sequence();
+        seq.Append(bag.ScaleTo(1f, 0f));
+        seq.Append(bag.ScaleTo(1.2f, 0.05f));
+        seq.Append(bag.ScaleTo(0f, 0.25f));
+        seq.OnComplete(() =>
+        {
+            bag.SetActive(false);
+            bag.LocalScale = System.Numerics.Vector3.One;
+        });
+        bagSequence = seq;
+    }
+
+    public void HideBag()
+    {
+        isOpenBag = false;
+        btnZoneExtend.SetActive(false);
+        Close();
+    }
+
+    public void OffHandBag()
+    {
+        var p = UserData.Instance;
+        if (p.isOffHand[0]) return;
+        p.isOffHand[0] = true;
+        p.saveData();
+        handAnim?.SetActive(false);
+    }
+
+    public void OnClickCapture()
+    {
+        AudioManager.inst?.Play("Button", 1f, false);
+        GameManager.instance.uiController.GamePlayUI.CaptureFunc();
+    }
+}
+
+/// <summary>One background cell: its icon and its daily, video and new marks.</summary>
+public sealed class ItemBagBgController : Component, IRewardCell
+{
+    public Image imageDes = null!;
+    public Node _lockBubble = null!, _lockImage = null!, _videoImage = null!, _newImage = null!;
+    public int id;
+    public bool _isDailyLock, _isVideo, _isNew;
+
+    int IRewardCell.CellId => id;
+    void IRewardCell.ShowUnlocked() => Init(id, false, _isVideo);
+
+    public int GetItemBgId() => id;
+
+    public void Init(int id, bool isDailyLock, bool isVideo)
+    {
+        this.id = id;
+        _isDailyLock = isDailyLock;
+        _isVideo = isVideo;
+        Node.Name = "bg_" + id;
+        _lockBubble.SetActive(isDailyLock || isVideo);
+        _lockImage.SetActive(isDailyLock);
+        _videoImage.SetActive(isVideo);
+        _isNew = UserData.Instance.isNewBG.Contains(id);
+        _newImage.SetActive(_isNew);
+        var list = GameReference.instance.bgList;
+        imageDes.Sprite = id >= 0 && id < list.Length && list[id].bgIconSprList.Length > 0 ? list[id].bgIconSprList[0] : null;
+    }
+
+    public void OnClickItem()
+    {
+        AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
+        var screen = GameManager.instance.uiController.GamePlayUI;
+        if (_isDailyLock)
+        {
+            screen.ShowDailyUnlockNoti();
+            return;
+        }
+        if (!_isVideo)
+        {
+            HandleChooseBg();
+            return;
+        }
+        PageAds.ShowRewarded(ok =>
+        {
+            if (!ok)
+            {
+                screen.ShowNoAdsNoti();
+                return;
+            }
+            SDKManager.AddTrackingEvent("ev_ads_background");
+            var locks = UserData.Instance.backgroundLockVideo;
+            int at = Array.IndexOf(locks, id);
+            if (at >= 0) locks[at] = -1;
+            _isVideo = false;
+            _lockBubble.SetActive(false);
+            _videoImage.SetActive(false);
+            UserData.Instance.saveData();
+            screen.HideNoAdsNoti();
+            HandleChooseBg();
+        });
+    }
+
+    private void HandleChooseBg()
+    {
+        var p = UserData.Instance;
+        if (_isNew)
+        {
+            _isNew = false;
+            _newImage.SetActive(false);
+            int at = Array.IndexOf(p.isNewBG, id);
+            if (at >= 0) p.isNewBG[at] = -1;
+            p.saveData();
+        }
+        var gc = GameManager.instance.gameController;
+        var pictures = GameReference.instance.bgList;
+        if (id >= 0 && id < pictures.Length && pictures[id].bgSprList.Length > 0)
+            gc.character?.bgCaptureController?.ChangeBackgroundSprite(pictures[id].bgSprList[0]);
+        SDKManager.AddTrackingEvent("ev_tool_background_" + (id + 1));
+        gc.itemUsed[(int)UsedItem.background] = id != 0;
+        var holder = GameManager.instance.uiController.GamePlayUI.ChangeBgHolder;
+        holder?.HideBag();
+        holder?.CheckBgNew();
+    }
 }

@@ -11,7 +11,7 @@ namespace Curlwick.Game.GameplayUi;
 /// The gameplay screen over the salon: home, camera, replay and theme buttons, the tool panel and background
 /// bag, the notices, the ad-unlock overlays and the way back home, to a replay or to the next character.
 /// </summary>
-public sealed class GamePlayUIController : Component
+public sealed partial class GamePlayUIController : Component
 {
     public Button? btnHome, btnCapture, btnReplay, btnGallery;
     public Node? panelParent;
@@ -206,14 +206,14 @@ public sealed class GamePlayUIController : Component
     {
         SDKManager.AddTrackingEvent("ev_restart_click");
         MediationManager.Instance?.ShowInterstitials(false, null);
+        // a replay after a photo starts clean: no fireworks or emoji from the last one
+        Level.fireWork.SetActive(false);
+        Level.OnOffEmoji(false);
         DestroyCharacter();
         Level.Init(Level.charIDChoice, true);
         Init();
         PageSwiper.Instance?.BackAllItemToNormal();
     }
-
-    /// <summary>The camera button: the photo flow comes with the capture work; it asks first, as the replay does.</summary>
-    public void CaptureFunc() { }
 
     public void OnClickBack()
     {
@@ -232,6 +232,14 @@ public sealed class GamePlayUIController : Component
         gc._typeChoice = ITEM_TYPE.NULL;
         _charAnimSequence?.Kill();
         if (face != null) face.myCoroutine = StartRoutine(face.NormalWink(gc.charIDChoice));
+        // and the photo step itself, so styling can go on: the salon again, the character down, no photo effects
+        gc.photoRoom.SetActive(false);
+        gc.character?.bgCaptureController?.Reset();
+        gc.MoveUpDownCharacterHolder(false);
+        gc.fireWork.SetActive(false);
+        gc.OnOffEmoji(false);
+        bottomButton?.SetActive(false);
+        if (scoreUiPrefab != null) ObjectPool.RecycleAll(scoreUiPrefab);
     }
 
     public void ResetState(bool state)

@@ -196,6 +196,8 @@ public static class MetaScreens
 
     // ------------------------------------------------------------------ gameplay screen
 
+    public const string ScoreTemplate = "Prefabs/ScoreUI";
+
     public static GamePlayUIController Gameplay(Node canvas, AssetBook a)
     {
         var screen = UiBuild.Fill(canvas, "GamePlayUI").Node;
@@ -217,6 +219,33 @@ public static class MetaScreens
         g.layThemeDefault = lay1.Node;
         g.layThemeChristmas = lay2.Node;
         swap.onClick.AddListener(g.OnClickSwapTheme);
+        // the photo: its frame and flash, the score label, and the result row
+        var frame = UiBuild.Image(screen, "captureFrame", Pic(a, "sprSelectItemFrameOld"), new Vector2(0, 120), new Vector2(760, 1240));
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        frame.Color = new Color(1, 1, 1, 0.9f);
+        frame.Node.SetActive(false);
+        g.captureFrame = frame.Node;
+        var flash = UiBuild.Fill(screen, "flashCapture").Node.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
+        flash.Node.SetActive(false);
+        g.flashCapture = flash.Node;
+        screen.Scene.Register(new Template(ScoreTemplate, w =>
+        {
+            var n = new Node(w, "scoreUI");
+            n.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 260));
+            var label = n.AddComponent(new Label { Text = "", FontSize = 200, Color = GamePlayUIController.ScoreLow, RaycastTarget = false });
+            n.AddComponent(new ScorePictureController { score = label });
+            return n;
+        }));
+        g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
+        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1000, 200), Bottom, Bottom).Node;
+        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-330, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-110, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickBack);
+        row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(110, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickReplay);
+        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(330, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickPlayEndGame);
+        row.SetActive(false);
+        g.bottomButton = row;
         g.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
         g.unlockRewardNoti = Notice(screen, a, "unlockRewardNoti", "Claim it from the daily rewards!");
         g.fullGalleryNoti = Notice(screen, a, "fullGalleryNoti", "The gallery is full.");

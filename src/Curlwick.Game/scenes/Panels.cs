@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
@@ -42,6 +43,9 @@ public static class Panels
     public static void RegisterAll(World world, AssetBook assets)
     {
         world.Register(new Template(ItemBagController.TemplateName, w => Cell(w, assets)));
+        world.Register(new Template(BGBagController.CellTemplate, w => BgCell(w, assets)));
+        world.Register(new Template(BGBagController.Ver1, w => BgHolder(w, assets)));
+        world.Register(new Template(BGBagController.Ver2, w => BgHolder(w, assets)));
         world.Register(new Template(Ver1, w => Build(w, assets, bagLayout: true)));
         world.Register(new Template(Ver2, w => Build(w, assets, bagLayout: false)));
     }
@@ -156,6 +160,77 @@ public static class Panels
             imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node,
         });
         btn.onClick.AddListener(cell.OnClickItem);
+        return root;
+    }
+
+    private static Node BgCell(World w, AssetBook a)
+    {
+        var root = new Node(w, "bgCell");
+        root.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200));
+        root.AddComponent(new Image { Color = Color.Clear });
+        var btn = root.AddComponent(new Button());
+        var pic = UiBuild.Image(root, "imageDes", null, Vector2.Zero, new Vector2(190, 190));
+        pic.PreserveAspect = true;
+        pic.RaycastTarget = false;
+        var bubble = UiBuild.Image(root, "lockBubble", Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(190, 190));
+        bubble.Color = new Color(0.35f, 0.25f, 0.35f, 0.35f);
+        bubble.RaycastTarget = false;
+        var lockImg = UiBuild.Image(root, "lock", Pic(a, PanelsArt.Lock), new Vector2(0, -6), new Vector2(70, 80));
+        lockImg.RaycastTarget = false;
+        var video = UiBuild.Image(root, "video", Pic(a, PanelsArt.Video), new Vector2(58, -62), new Vector2(68, 54));
+        video.RaycastTarget = false;
+        var news = UiBuild.Image(root, "new", Pic(a, PanelsArt.NewBadge), new Vector2(56, 72), new Vector2(80, 48));
+        news.RaycastTarget = false;
+        var cell = root.AddComponent(new ItemBagBgController
+        {
+            imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node,
+        });
+        btn.onClick.AddListener(cell.OnClickItem);
+        return root;
+    }
+
+    /// <summary>The photo step's controls: the background bag's button and bag, and the capture button.</summary>
+    private static Node BgHolder(World w, AssetBook a)
+    {
+        var root = new Node(w, "ChangeBgHolder");
+        root.AddComponent(new RectTransform()).Stretch();
+        var holder = root.AddComponent(new BGBagController { prfItemBgBag = w.GetTemplate(BGBagController.CellTemplate) });
+        var bottom = new Vector2(0.5f, 0);
+        var bagButton = UiBuild.Button(root, "btnBgBag", Pic(a, PanelsArt.Tile), new Vector2(-330, 170), new Vector2(190, 190), bottom, bottom);
+        var ext = UiBuild.Image(bagButton.Node, "btnZoneExtend", Pic(a, PanelsArt.SelectEffect), new Vector2(0, 30), new Vector2(220, 280));
+        ext.RaycastTarget = false;
+        ext.Node.SetAsFirstSibling();
+        var icon = UiBuild.Image(bagButton.Node, "icon", Pic(a, ArtKeys.PhotoBgIcon(1)), new Vector2(0, 4), new Vector2(140, 140));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var badge = UiBuild.Image(bagButton.Node, "imgNewBg", Pic(a, PanelsArt.NewBadge), new Vector2(66, 66), new Vector2(86, 56));
+        badge.RaycastTarget = false;
+        bagButton.onClick.AddListener(holder.OnClickBgBag);
+        var capture = UiBuild.Button(root, "btnCapture", Pic(a, PanelsArt.BtnGreenCircle), new Vector2(0, 180), new Vector2(230, 230), bottom, bottom);
+        var cam = UiBuild.Image(capture.Node, "icon", Pic(a, "sprIconCameraOld"), new Vector2(0, 6), new Vector2(140, 140));
+        cam.RaycastTarget = false;
+        capture.Node.AddComponent(new UiAnimator { DefaultState = UiAnimator.ZoomInOut });
+        capture.onClick.AddListener(holder.OnClickCapture);
+
+        var bag = UiBuild.Image(root, "bgBag", Pic(a, PanelsArt.BagFrame), new Vector2(0, 900), new Vector2(960, 720), bottom, bottom);
+        bag.Type = ImageType.Sliced;
+        if (bag.Sprite == null) bag.Color = Color.FromRgb(0xFFF6F0, 0.96f);
+        var view = UiBuild.Rect(bag.Node, "bgViewport", Vector2.Zero, new Vector2(900, 660));
+        view.Node.AddComponent(new RectMask2D());
+        view.Node.AddComponent(new Image { Color = Color.Clear });
+        var content = UiBuild.Rect(view.Node, "content", Vector2.Zero, new Vector2(900, 660), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 4, CellSize = new Vector2(200, 200), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
+        view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
+        var hand = UiBuild.Image(bag.Node, "handAnim", Pic(a, "ui_hand"), new Vector2(300, -200), new Vector2(120, 140));
+        hand.RaycastTarget = false;
+        holder.bag = bag.Node;
+        holder.content = content.Node;
+        holder.btnZoneExtend = ext.Node;
+        holder.handAnim = hand.Node;
+        holder.imgNewBg = badge.Node;
+        bag.Node.SetActive(false);
+        ext.Node.SetActive(false);
+        hand.Node.SetActive(false);
         return root;
     }
 
