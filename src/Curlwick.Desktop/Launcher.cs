@@ -87,6 +87,8 @@ public static class Launcher
                 InternetReachable = NetworkUp(),
             },
             Urls = new DesktopUrlOpener(log),
+            // with --data-dir the album lives under it too, so a run never writes into the user's Pictures
+            Photos = new DesktopPhotos(log, o.DataDir != null ? Path.Combine(o.DataDir, "Pictures", "Curlwick") : DesktopPhotos.AlbumUnderPictures(), synchronous: o.Headless),
         };
         var world = new World(platform);
         // the outside services belong to this scene
@@ -410,6 +412,8 @@ public static class HeadlessRun
         var o = run.Options;
         var host = new HeadlessHost(run.World, 1f / 60f, o.Width, o.Height);
         SoftwareRasterizer? raster = null;
+        if (run.World.Platform.Photos is DesktopPhotos photos)
+            photos.Draw = (list, w, h) => (raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h);
         run.Snapshot = () => (raster ??= new SoftwareRasterizer())
             .Render(run.World.DrawList.Items, run.World.DrawList.ClearColor, run.World.Screen.Width, run.World.Screen.Height);
         try

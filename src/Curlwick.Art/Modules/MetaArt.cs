@@ -53,6 +53,7 @@ public sealed class MetaArt : IArtModule
         yield return P("ui_card_frame", 300, 420, CardFrame, new Border(70, 70, 70, 70));
         yield return P("ui_icon_setting", 96, 96, IconGear);
         yield return P("ui_icon_gallery", 96, 96, IconGallery);
+        yield return P("ui_icon_share", 96, 96, IconShare);
         yield return P("ui_theme_default", 96, 96, IconSun);
         yield return P("ui_theme_xmas", 96, 96, IconTree);
         yield return P("ui_star_empty", 110, 110, (c, w, h) => BigStar(c, w, h, false));
@@ -256,6 +257,20 @@ public sealed class MetaArt : IArtModule
         p.MoveTo(20, h - 30); p.LineTo(40, 50); p.LineTo(56, 66); p.LineTo(66, 56); p.LineTo(w - 20, h - 30);
         p.AddCircle(62, 38, 7);
         Both(c, p, 7);
+    }
+
+    private static void IconShare(SKCanvas c, float w, float h)
+    {
+        using var p = new SKPath();
+        p.MoveTo(66, 26); p.LineTo(30, 48); p.LineTo(66, 70);
+        Both(c, p, 7);
+        using var f = Fill(SKColors.White);
+        using var s = Stroke(new SKColor(0x5A, 0x3A, 0x50, 170), 3);
+        foreach (var (x, y) in new[] { (66f, 26f), (30f, 48f), (66f, 70f) })
+        {
+            c.DrawCircle(x, y, 12, f);
+            c.DrawCircle(x, y, 12, s);
+        }
     }
 
     private static void IconSun(SKCanvas c, float w, float h)

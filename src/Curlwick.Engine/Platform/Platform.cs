@@ -11,6 +11,8 @@ public sealed class Platform
     public AppInfo App { get; set; } = new();
     /// <summary>Opens a web address in the desktop's browser; the default only records it (tests, headless).</summary>
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
+    /// <summary>Photo rendering, encoding, album and share (the desktop sets the real one).</summary>
+    public IPhotoService? Photos { get; set; }
     /// <summary>Focus gained (true) or lost (false).</summary>
     public event Action<bool>? FocusChanged;
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);
@@ -128,4 +130,55 @@ public sealed class GameTimeClock(DateTime start) : IClock
     public DateTime Now { get; private set; } = DateTime.SpecifyKind(start, DateTimeKind.Local);
     public DateTime UtcNow => Now.ToUniversalTime();
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
+}
+
+/// <summary>The photo's outside work: drawing what a camera sees off screen, JPEG encoding, the album and sharing.</summary>
+public interface IPhotoService
+{
+    /// <summary>True when the work below finishes at once (the headless host keeps runs deterministic).</summary>
+    bool Synchronous { get; }
+    /// <summary>Draws the world as <paramref name="cam"/> sees it (no interface) at the given size; RGBA rows, top first. Main thread, end of frame.</summary>
+    byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height);
+    /// <summary>JPEG of RGBA rows (any thread).</summary>
+    byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality);
+    /// <summary>The desktop album folder the save button writes into.</summary>
+    string AlbumFolder { get; }
+    /// <summary>The picture on the clipboard; false when no clipboard tool exists.</summary>
+    bool CopyImage(string path);
+    /// <summary>Text on the clipboard; false when no clipboard tool exists.</summary>
+    bool CopyText(string text);
+    /// <summary>The file shown in the file manager; false when none could be opened.</summary>
+    bool ShowInFolder(string path);
+    /// <summary>Free megabytes on the disk of a folder (a large number when it cannot be told).</summary>
+    long FreeMegabytes(string folder)
+    {
+        try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace / (1024 * 1024); }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return long.MaxValue; }
+    }
+}
+
+/// <summary>Tests and plain runs: a flat grey picture, a minimal JPEG-looking file, nothing leaves the process.</summary>
+public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
+{
+    public bool Synchronous => true;
+    public List<string> Clipboard { get; } = new();
+    public List<string> Shown { get; } = new();
+    public bool FailWrites { get; set; }
+    public string AlbumFolder { get; } = albumFolder;
+
+    public byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        for (int i = 0; i < px.Length; i++) px[i] = (i & 3) == 3 ? (byte)255 : (byte)128;
+        return px;
+    }
+
+    public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality) =>
+        FailWrites ? throw new IOException("the disk is full") : [0xFF, 0xD8, 0xFF, (byte)quality, (byte)(width >> 8), (byte)width, (byte)(height >> 8), (byte)height, 0xFF, 0xD9];
+
+    public bool CopyImage(string path) { Clipboard.Add("image:" + path); return true; }
+    public bool CopyText(string text) { Clipboard.Add("text:" + text); return true; }
+    public bool ShowInFolder(string path) { Shown.Add(path); return true; }
+    public long FreeMegabytesValue { get; set; } = 100_000;
+    public long FreeMegabytes(string folder) => FreeMegabytesValue;
 }

@@ -1,3 +1,4 @@
+using Curlwick.Engine.Platform;
 using System.Collections;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
@@ -40,6 +41,7 @@ public sealed partial class GamePlayUIController
     public void CaptureFunc()
     {
         var gc = Level;
+        if (CheckFullDisk()) return;
         HideAllButton();
         SDKManager.AddTrackingEvent(gc.charIDChoice == Configs.SELFIE_ID ? "ev_selfie_camera_click" : "ev_camera_click");
         var seq = Tweens.Sequence();
@@ -63,6 +65,11 @@ public sealed partial class GamePlayUIController
         gc.IsStart = false;
         captureFrame?.SetActive(true);
         btnReplay?.Node.SetActive(false);
+        // the bonus counts what she wears now (a drop or a bag may have taken something off since)
+        if (gc.character != null)
+            foreach (var (type, flag) in new[] { (ACCESSORIES_TYPE.glasses, UsedItem.glasses), (ACCESSORIES_TYPE.necklace, UsedItem.necklace),
+                                                 (ACCESSORIES_TYPE.hat, UsedItem.hat), (ACCESSORIES_TYPE.earring, UsedItem.earring) })
+                gc.itemUsed[(int)flag] = gc.character.GetSlotAccessory(type) is { } slot && slot.Children.Any(c => c.ActiveSelf);
         for (int k = 10; k < gc.itemUsed.Length; k++)
             if (gc.itemUsed[k]) gc.pictureScore += Scene.Random.Range(3, 6);
         var face = gc.character?.head?.face;
@@ -108,16 +115,194 @@ public sealed partial class GamePlayUIController
         gc.MoveUpDownCharacterHolder(true);
     }
 
-    /// <summary>The photo's moment: the result row shows and the score event goes out (the picture itself is the photo work's).</summary>
+    /// <summary>Where the photo went (null when not written).</summary>
+    public string? galleryPath, albumPath;
+    /// <summary>The last photo's bytes were written; the save and share buttons act only then.</summary>
+    public bool photoReady;
+
+    private IPhotoService Photos => Scene.Platform.Photos ??= new MemoryPhotoService(Path.Combine(Scene.Platform.Paths.Cache, "album"));
+
+    public const int JpegQuality = 75;
+    public const long MinDiskMegabytes = 250;
+
+    /// <summary>Not enough room for a photo: the notice shows and no photo is taken.</summary>
+    public bool CheckFullDisk()
+    {
+        if (Photos.FreeMegabytes(Scene.Platform.Paths.Data) > MinDiskMegabytes) return false;
+        ShowNotEnoughDiskNoti();
+        return true;
+    }
+
+    public bool CheckFullGallery() => false;
+
+    /// <summary>
+    /// The photo: read back once at the end of the frame, then encoded and written off the main thread; the
+    /// result row shows when the bytes are on disk (or the failure notice when they could not be written).
+    /// </summary>
     private IEnumerator SaveCameraView()
     {
         var gc = Level;
+        var cam = gc.character?.playerCam;
+        ReduceCameraSize();
         if (gc.characterNode != null) gc.characterNode.LocalPosition = new Vector3(0, -3, 0);
         yield return WaitForEndOfFrame.Instance;
-        imageName = "Photo" + Scene.Platform.Clock.Now.ToString("ddMMyyyyHHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".jpg";
+        var paths = Scene.Platform.Paths;
+        var photos = Photos;
+        int w = Scene.Screen.Width, h = Scene.Screen.Height;
+        imageName = "Photo" + GetDateTime() + ".jpg";
+        photoReady = false;
+        galleryPath = albumPath = null;
+        pathImageCapture = "";
+        byte[]? rgba = null;
+        try
+        {
+            if (cam != null)
+            {
+                cam.Enabled = true;
+                rgba = photos.RenderRgba(Scene, cam, w, h);
+            }
+        }
+        finally { if (cam != null) cam.Enabled = false; }
+        string name = imageName, cacheDir = Path.Combine(paths.Cache, "photos"), gallery = Path.Combine(paths.Data, "SaveImages");
+        Func<PhotoFiles> work = () => WritePhoto(photos, rgba, w, h, name, cacheDir, gallery);
+        var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
+        if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
+        var files = job.Result;
         string? ev = ScoreEvent(gc.pictureScore);
         if (ev != null) SDKManager.AddTrackingEvent(ev);
         bottomButton?.SetActive(true);
+        if (files.Error != null)
+        {
+            Scene.Log.Error($"the photo {name} could not be written: {files.Error}");
+            RunNotice(downFailNoti);
+            btnGallery?.Node.SetActive(false);
+            btnShare?.Node.SetActive(false);
+            yield break;
+        }
+        imageBytes = files.Bytes;
+        pathImageCapture = files.CachePath!;
+        galleryPath = files.GalleryPath;
+        photoReady = true;
+        btnShare?.Node.SetActive(true);
+        Scene.Log.Info($"photo: {pathImageCapture} ({w}x{h})");
+    }
+
+    public sealed record PhotoFiles(byte[]? Bytes, string? CachePath, string? GalleryPath, string? Error);
+
+    private static PhotoFiles WritePhoto(IPhotoService photos, byte[]? rgba, int w, int h, string name, string cacheDir, string gallery)
+    {
+        try
+        {
+            if (rgba == null) return new(null, null, null, "nothing was drawn");
+            var jpeg = photos.EncodeJpeg(rgba, w, h, JpegQuality);
+            string cachePath = Path.Combine(cacheDir, name);
+            SafeFile.WriteAtomic(cachePath, jpeg, Path.Combine(cacheDir, "." + name + ".tmp"));
+            string galleryPath = UniquePath(gallery, name);
+            SafeFile.WriteAtomic(galleryPath, jpeg, Path.Combine(gallery, "." + Path.GetFileName(galleryPath) + ".tmp"));
+            return new(jpeg, cachePath, galleryPath, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(null, null, null, e.Message);
+        }
+    }
+
+    /// <summary>A name not taken yet in the folder: "Photo…jpg", else "Photo…-2.jpg", "-3" … (a kept photo is never replaced).</summary>
+    public static string UniquePath(string folder, string name)
+    {
+        string stem = Path.GetFileNameWithoutExtension(name), ext = Path.GetExtension(name);
+        string path = Path.Combine(folder, name);
+        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}{ext}");
+        return path;
+    }
+
+    public string GetDateTime() => Scene.Platform.Clock.UtcNow.ToLocalTime().ToString("ddMMyyyyHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Fits the rig's camera to the photo area (its collider's bounds, one unit smaller).</summary>
+    private void ReduceCameraSize()
+    {
+        var rig = Level.character;
+        var col = rig?.imageCapture?.GetComponent<Engine.Physics.BoxCollider2D>();
+        if (rig == null || col == null) return;
+        var (min, max) = col.Bounds;
+        min = Vector2.Min(min, Vector2.Zero);
+        max = Vector2.Max(max, Vector2.Zero);
+        float sx = max.X - min.X - 1, sy = max.Y - min.Y - 1;
+        float pw = Math.Max(1, Scene.Screen.Width), ph = Math.Max(1, Scene.Screen.Height);
+        rig.playerCam.OrthographicSize = 0.5f * Math.Max(sx * ph / pw, sy);
+    }
+
+    // ------------------------------------------------------------------ keeping and sharing
+
+    public void OnClickDownload()
+    {
+        Play("Button");
+        SDKManager.AddTrackingEvent("ev_download_click");
+        if (!photoReady || imageBytes == null)
+        {
+            RunNotice(downFailNoti);
+            return;
+        }
+        try
+        {
+            string folder = Photos.AlbumFolder;
+            string path = UniquePath(folder, imageName);
+            SafeFile.WriteAtomic(path, imageBytes, Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp"));
+            albumPath = path;
+            Scene.Log.Info($"photo saved to the album: {path}");
+            ShowSuccessNoti();
+            btnGallery?.Node.SetActive(false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Error($"the photo could not be saved to the album: {e.Message}");
+            RunNotice(downFailNoti);
+        }
+    }
+
+    private Sequence? _successSequence;
+
+    private void ShowSuccessNoti()
+    {
+        if (downSuccessNoti == null) return;
+        _successSequence?.Kill();
+        var n = downSuccessNoti;
+        n.SetActive(true);
+        n.LocalScale = new Vector3(0.1f);
+        var seq = Tweens.Sequence();
+        seq.Append(n.ScaleTo(1f, 0.3f));
+        seq.AppendInterval(2f);
+        seq.AppendCallback(() => n.SetActive(false));
+        _successSequence = seq;
+    }
+
+    public const string ShareText = "Unleash your inner hairstylist with the adorable game Curlwick! \n";
+    public const string ShareLink = "https://curlwick.game";
+
+    public void OnClickShare()
+    {
+        Play("Button");
+        MediationManager.IsSkipResumeAds = true;
+        if (!photoReady || !File.Exists(pathImageCapture))
+        {
+            RunNotice(downFailNoti);
+            return;
+        }
+        sharePanel?.SetActive(true);
+    }
+
+    /// <summary>The share panel's three ways; each logs the share line with its result.</summary>
+    public void Share(string how)
+    {
+        bool ok = how switch
+        {
+            "copyPicture" => Photos.CopyImage(pathImageCapture),
+            "showInFolder" => Photos.ShowInFolder(pathImageCapture),
+            "copyText" => Photos.CopyText(ShareText + ShareLink),
+            _ => false,
+        };
+        Scene.Log.Info("Share result: " + (ok ? "Success" : "Failure") + ", selected app: " + how);
+        sharePanel?.SetActive(false);
     }
 
     /// <summary>The score's event: none under 50, then by band.</summary>

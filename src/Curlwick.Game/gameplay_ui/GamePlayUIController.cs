@@ -13,7 +13,8 @@ namespace Curlwick.Game.GameplayUi;
 /// </summary>
 public sealed partial class GamePlayUIController : Component
 {
-    public Button? btnHome, btnCapture, btnReplay, btnGallery;
+    public Button? btnHome, btnCapture, btnReplay, btnGallery, btnShare;
+    public Node? downFailNoti, sharePanel;
     public Node? panelParent;
     public Node? fullGalleryNoti, noAdsNoti, unlockRewardNoti, notEnoughDiskNoti;
     public Node[] btnUnlockItem = Array.Empty<Node>();
@@ -89,6 +90,8 @@ public sealed partial class GamePlayUIController : Component
         btnHome?.Node.SetActive(true);
         btnReplay?.Node.SetActive(false);
         btnGallery?.Node.SetActive(false);
+        btnShare?.Node.SetActive(false);
+        sharePanel?.SetActive(false);
         bottomButton?.SetActive(false);
         LoadPanelHolder();
         ShowHidePanelHolder(true);
@@ -239,6 +242,7 @@ public sealed partial class GamePlayUIController : Component
         gc.fireWork.SetActive(false);
         gc.OnOffEmoji(false);
         bottomButton?.SetActive(false);
+        sharePanel?.SetActive(false);
         if (scoreUiPrefab != null) ObjectPool.RecycleAll(scoreUiPrefab);
     }
 
@@ -250,6 +254,8 @@ public sealed partial class GamePlayUIController : Component
         btnCapture?.Node.SetActive(s);
         btnReplay?.Node.SetActive(s);
         btnGallery?.Node.SetActive(n);
+        // sharing needs the photo's file: it shows once the bytes are written
+        if (s) btnShare?.Node.SetActive(false);
         if (QM_Data.GetBoolData("show_button_swap_theme_gameplay")) btnSwapTheme?.Node.SetActive(s);
         ShowHidePanelHolder(s);
         gc.character?.imageCapture?.SetActive(n);

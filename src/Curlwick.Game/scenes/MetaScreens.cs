@@ -238,14 +238,24 @@ public static class MetaScreens
             return n;
         }));
         g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
-        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1000, 200), Bottom, Bottom).Node;
-        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-330, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
-        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-110, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickBack);
+        // the save button stands above the row (it is shown by the result state itself)
+        g.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(-130, 400), Bottom, 170);
+        g.btnGallery.onClick.AddListener(g.OnClickDownload);
+        g.btnGallery.Node.SetActive(false);
+        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1040, 200), Bottom, Bottom).Node;
+        g.btnShare = IconButton(screen, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(130, 400), Bottom, 170);
+        g.btnShare.onClick.AddListener(g.OnClickShare);
+        g.btnShare.Node.SetActive(false);
+        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-390, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickBack);
         row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
-        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(110, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickReplay);
-        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(330, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickPlayEndGame);
+        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickReplay);
+        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(390, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickPlayEndGame);
         row.SetActive(false);
         g.bottomButton = row;
+        g.sharePanel = SharePanel(screen, a, g);
+        g.downSuccessNoti = Notice(screen, a, "downSuccessNoti", "Saved to your Pictures!");
+        g.downFailNoti = Notice(screen, a, "downFailNoti", "The photo could not be saved.");
         g.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
         g.unlockRewardNoti = Notice(screen, a, "unlockRewardNoti", "Claim it from the daily rewards!");
         g.fullGalleryNoti = Notice(screen, a, "fullGalleryNoti", "The gallery is full.");
@@ -253,9 +263,28 @@ public static class MetaScreens
         return g;
     }
 
+    /// <summary>Three ways to share the photo on the desktop.</summary>
+    private static Node SharePanel(Node screen, AssetBook a, GamePlayUIController g)
+    {
+        var root = UiBuild.Fill(screen, "sharePanel").Node;
+        root.AddComponent(new Image { Color = new Color(0.17f, 0.1f, 0.14f, 0.55f) });
+        var panel = UiBuild.Image(root, "panel", Pic(a, "sprPopup1Old"), Vector2.Zero, new Vector2(820, 760));
+        panel.Type = ImageType.Sliced;
+        var ribbon = UiBuild.Image(panel.Node, "ribbon", Pic(a, "sprPopup2Old"), new Vector2(0, 370), new Vector2(640, 140));
+        ribbon.RaycastTarget = false;
+        Text(ribbon.Node, "title", "Share", new Vector2(0, 14), new Vector2(540, 100), 60, White);
+        WordButton(panel.Node, a, "btnCopyPicture", "sprBtnGreenLongOld", "Copy picture", new Vector2(0, 150), 560).onClick.AddListener(() => g.Share("copyPicture"));
+        WordButton(panel.Node, a, "btnShowInFolder", "sprBtnBlueLongOld", "Show in folder", new Vector2(0, -10), 560).onClick.AddListener(() => g.Share("showInFolder"));
+        WordButton(panel.Node, a, "btnCopyText", "sprBtnBlueLongOld", "Copy text", new Vector2(0, -170), 560).onClick.AddListener(() => g.Share("copyText"));
+        var close = UiBuild.Button(panel.Node, "btnClose", Pic(a, "ui_close"), new Vector2(370, 340), new Vector2(96, 96));
+        close.onClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
+        return root;
+    }
+
     private static Node Notice(Node parent, AssetBook a, string name, string text)
     {
-        var img = UiBuild.Image(parent, name, Pic(a, "ui_notice"), new Vector2(0, 420), new Vector2(860, 130));
+        var img = UiBuild.Image(parent, name, Pic(a, "ui_notice"), new Vector2(0, -120), new Vector2(860, 130));
         img.Type = ImageType.Sliced;
         img.RaycastTarget = false;
         Text(img.Node, "text", text, new Vector2(0, 4), new Vector2(800, 110), 46);

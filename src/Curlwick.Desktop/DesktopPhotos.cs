@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Curlwick.Desktop.Rendering;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using SkiaSharp;
+
+namespace Curlwick.Desktop;
+
+/// <summary>
+/// The photo on the desktop: the camera's view drawn off screen by the window's renderer (or the software
+/// rasteriser headless), JPEG through SkiaSharp, the album in the Pictures folder, and the clipboard and file
+/// manager through their standard tools, started without a shell.
+/// </summary>
+public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous) : IPhotoService
+{
+    /// <summary>Draws a draw list at a size into RGBA rows (the window sets its renderer's, headless the rasteriser's).</summary>
+    public Func<DrawList, int, int, byte[]>? Draw { get; set; }
+
+    public bool Synchronous { get; } = synchronous;
+    public string AlbumFolder { get; } = albumFolder;
+
+    public byte[] RenderRgba(World world, Camera cam, int width, int height)
+    {
+        var list = new DrawList { ClearColor = cam.BackgroundColor };
+        list.BuildWorld(world, cam, list.Items, width, height);
+        return Draw?.Invoke(list, width, height) ?? throw new IOException("no renderer for the photo");
+    }
+
+    public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        using var image = SKImage.FromPixelCopy(info, rgba) ?? throw new IOException("the photo cannot be encoded");
+        using var data = image.Encode(SKEncodedImageFormat.Jpeg, quality) ?? throw new IOException("the photo cannot be encoded");
+        return data.ToArray();
+    }
+
+    /// <summary>The album: the Pictures folder of the XDG user folders (or ~/Pictures), "Curlwick" in it.</summary>
+    public static string AlbumUnderPictures()
+    {
+        string home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        string? pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        if (string.IsNullOrEmpty(pictures))
+        {
+            string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
+            try
+            {
+                foreach (var line in File.ReadLines(Path.Combine(config, "user-dirs.dirs")))
+                {
+                    var t = line.Trim();
+                    if (!t.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                    pictures = t["XDG_PICTURES_DIR=".Length..].Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures)) pictures = Path.Combine(home, "Pictures");
+        return Path.Combine(pictures, "Curlwick");
+    }
+
+    public bool CopyImage(string path) =>
+        Run("wl-copy", ["--type", "image/jpeg"], File.ReadAllBytes(path)) || Run("xclip", ["-selection", "clipboard", "-t", "image/jpeg", "-i", path], null);
+
+    public bool CopyText(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        return Run("wl-copy", [], bytes) || Run("xclip", ["-selection", "clipboard"], bytes);
+    }
+
+    public bool ShowInFolder(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        return Run("xdg-open", [folder], null);
+    }
+
+    /// <summary>Starts a tool with its arguments (no shell); false when it is not there or fails.</summary>
+    private bool Run(string tool, string[] args, byte[]? input)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardInput = input != null };
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi);
+            if (p == null) return false;
+            if (input != null)
+            {
+                p.StandardInput.BaseStream.Write(input);
+                p.StandardInput.Close();
+            }
+            // clipboard tools stay to serve the selection; a quick exit code says whether they started well
+            if (p.WaitForExit(1000)) return p.ExitCode == 0;
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Info($"share: {tool} is not available ({e.Message})");
+            return false;
+        }
+    }
+}
