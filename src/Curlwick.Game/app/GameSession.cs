@@ -187,12 +187,61 @@ public sealed class GameSession
         if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
         o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(World);
         o["screens"] = Screens();
+        o["bag"] = Bag();
+        o["bgBag"] = BgBag();
+        o["photo"] = Photo();
         o["loading"] = Loading();
         o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();
         o["audio"] = AudioManager.inst.ToJson();
         o["sounds"] = new JsonArray(AudioManager.inst.History.TakeLast(50).Select(s => (JsonNode)JsonValue.Create(s)).ToArray());
         return o;
+    }
+
+    private static JsonObject Marks(int id, bool daily, bool video, bool isNew) => new()
+    {
+        ["id"] = id, ["_isDailyLock"] = daily, ["_isVideo"] = video, ["_isNew"] = isNew,
+    };
+
+    private static JsonObject Bag()
+    {
+        var swiper = PageSwiper.Instance;
+        var cells = new JsonArray();
+        string? open = null;
+        if (swiper != null)
+        {
+            if (swiper.isOpenBag && swiper.currentOpenBag >= 0) open = ((ACCESSORIES_TYPE)swiper.currentOpenBag).ToString();
+            var holder = open != null ? swiper.popupBagContent : null;
+            if (holder != null)
+                foreach (var c in holder.Children)
+                    if (c.ActiveSelf && c.GetComponent<ItemBagController>() is { } cell) cells.Add(Marks(cell.id, cell._isDailyLock, cell._isVideo, cell._isNew));
+        }
+        return new JsonObject { ["open"] = open, ["cells"] = cells };
+    }
+
+    private static JsonObject BgBag()
+    {
+        var holder = GameManager.instance.uiController.GamePlayUI.ChangeBgHolder;
+        var cells = new JsonArray();
+        if (holder != null)
+            foreach (var c in holder.content.Children)
+                if (c.ActiveSelf && c.GetComponent<ItemBagBgController>() is { } cell) cells.Add(Marks(cell.id, cell._isDailyLock, cell._isVideo, cell._isNew));
+        return new JsonObject { ["isOpenBag"] = holder?.isOpenBag ?? false, ["cells"] = cells };
+    }
+
+    private static JsonObject Photo()
+    {
+        var g = GameManager.instance.uiController.GamePlayUI;
+        var score = g._spawnScore is { ActiveInHierarchy: true } s ? s.GetComponent<ScorePictureController>()?.score.Text : null;
+        return new JsonObject
+        {
+            ["imageName"] = g.imageName,
+            ["pathImageCapture"] = g.pathImageCapture,
+            ["galleryPath"] = g.galleryPath,
+            ["albumPath"] = g.albumPath,
+            ["countDoneCapture"] = g.countDoneCapture,
+            ["scoreText"] = score,
+        };
     }
 
     /// <summary>Which screens and dialogs show, by their field names.</summary>

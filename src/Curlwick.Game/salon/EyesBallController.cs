@@ -16,6 +16,12 @@ public sealed class EyesBallController : Component
         var gc = GameManager.instance?.gameController;
         if (gc == null) return;
         var input = Scene.Input;
+        // every release centres the eyes, over the tool panel too
+        if (input.GetMouseButtonUp(0))
+        {
+            Node.LocalPosition = defaultPos;
+            return;
+        }
         if (gc.IsStart && gc.charIDChoice != Configs.SELFIE_ID)
         {
             if (SalonInput.PointerOverUi(Scene)) return;
@@ -27,7 +33,6 @@ public sealed class EyesBallController : Component
                 Node.LocalPosition = new Vector3(defaultPos.X + tempPos.X, defaultPos.Y + MathF.Max(tempPos.Y, _minY), defaultPos.Z);
             }
         }
-        if (input.GetMouseButtonUp(0)) Node.LocalPosition = defaultPos;
     }
 }
 

@@ -210,7 +210,8 @@ public sealed class FaceController : Component
             string? voice = VoiceFor(a, v, LevelCharacter == MaleCharacter);
             if (voice != null) AudioManager.inst?.Play(voice, 1f, false);
             OffCoroutine();
-            myCoroutine = StartRoutine(ChangeFace((FACE_TYPE)a, LevelCharacter, ACTION_TYPE.hold, 3f));
+            // one more expression 3 s later, then back to the normal face (the chain ends)
+            myCoroutine = StartRoutine(ChangeFace((FACE_TYPE)a, LevelCharacter, ACTION_TYPE.end_click, 3f));
         }
         else if (actionType == ACTION_TYPE.end_click)
         {
@@ -234,8 +235,14 @@ public sealed class FaceController : Component
         yield return new WaitForSeconds(3f);
         Show(FACE_TYPE.wink1, skinColor);
         OffCoroutine();
-        // outside a level (photo result) the wink stays
-        myCoroutine = Level != null && Level.IsStart ? StartRoutine(OffFace(skinColor)) : null;
+        // in a level the wink goes on; outside one (the photo's result) the eyes open again and stay open
+        myCoroutine = StartRoutine(Level != null && Level.IsStart ? OffFace(skinColor) : Reopen(skinColor));
+    }
+
+    private IEnumerator Reopen(int skinColor)
+    {
+        yield return new WaitForSeconds(0.2f);
+        Show(FACE_TYPE.normal, skinColor);
     }
 
     // ------------------------------------------------------------------ foam from the face

@@ -42,10 +42,8 @@ public sealed class HeadController : Component
             var target = HairController.RotationZ(z);
             Node.Rotation = Quaternion.Slerp(Node.Rotation, target, Math.Clamp(5f * Scene.Clock.DeltaTime, 0f, 1f));
         }
-        if (input.GetMouseButtonUp(0))
-        {
-            if (!Scene.Ui.IsPointerOverUi) Node.Rotation = Quaternion.Identity;
-        }
+        // every release straightens the head, over the tool panel too
+        if (input.GetMouseButtonUp(0)) Node.Rotation = Quaternion.Identity;
     }
 
     public void ResetHead() => Node.Rotation = Quaternion.Identity;

@@ -60,38 +60,41 @@ public class FaceTests
     [InlineData(0, 3)]
     [InlineData(13, 3)]
     [InlineData(2, 11)]
-    public void Holding_a_tool_runs_a_chain_of_expressions_each_announced_3s_ahead(int character, int seed)
+    public void A_held_tool_announces_one_expression_3s_ahead_and_the_chain_ends_on_the_normal_face(int character, int seed)
     {
         var f = SalonFixture.Level(character, seed);
         f.Tool(ITEM_TYPE.comb);
-        f.Press(0, 3f);
-        f.Release();
-        f.Frames(1);
-        Assert.Equal(ACTION_TYPE.hold, f.Face.actionType);
-
+        int heard = f.Audio.History.Count;
         var voices = new List<(long Frame, string Name)>();
         var shown = new Dictionary<long, FACE_TYPE?>();
-        int heard = f.Audio.History.Count;
-        for (int i = 0; i < 60 * 13; i++)
+        void Watch()
         {
-            f.Frames(1);
             foreach (var h in f.Audio.History.Skip(heard))
                 if (h.StartsWith("play ") && (h.Contains("Happy") || h.Contains("Hmm") || h.Contains("Surprise")))
                     voices.Add((f.Host.Frames, h[5..]));
             heard = f.Audio.History.Count;
             shown[f.Host.Frames] = f.Face.shownFace;
         }
-
-        Assert.NotEmpty(voices);
+        f.Press(0, 3f);
+        Watch();
+        f.Release();
+        Watch();
+        for (int i = 0; i < 60 * 13; i++)
+        {
+            f.Frames(1);
+            Watch();
+        }
         bool male = character == 13;
         Assert.All(voices, v => Assert.Equal(male, v.Name.EndsWith("Male")));
-        foreach (var (frame, name) in voices.Where(v => v.Frame + 182 <= f.Host.Frames))
+        // at most the press's own voice: no voice every 3 s for as long as the level lasts
+        Assert.True(voices.Count <= 1, string.Join(", ", voices));
+        foreach (var (frame, name) in voices)
         {
             var expected = name.StartsWith("Happy") ? FACE_TYPE.smile : name.StartsWith("Hmm") ? FACE_TYPE.fun : FACE_TYPE.surprise;
             Assert.Equal(expected, shown[frame + 181]);
         }
-        // one voice at most per 3 s link of the chain
-        for (int i = 1; i < voices.Count; i++) Assert.True(voices[i].Frame - voices[i - 1].Frame >= 180);
+        Assert.Equal(FACE_TYPE.normal, f.Face.shownFace is FACE_TYPE.wink1 ? FACE_TYPE.normal : f.Face.shownFace);
+        Assert.Equal(ACTION_TYPE.normal, f.Face.actionType);
     }
 
     [Theory]

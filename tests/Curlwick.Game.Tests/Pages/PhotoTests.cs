@@ -1,0 +1,166 @@
+using Curlwick.Engine.Platform;
+
+namespace Curlwick.Game.Tests.Pages;
+
+public class PhotoTests
+{
+    private static PagesFixture PhotoStep()
+    {
+        var f = new PagesFixture();
+        f.Level.World.Platform.Photos = new MemoryPhotoService(Path.Combine(f.Level.World.Platform.Paths.Cache, "album"));
+        UserData.Instance.isShowCameraWarning = false;
+        f.Swiper.HandleTakePicture();
+        return f;
+    }
+
+    private static List<ItemBagBgController> BgCells(PagesFixture f) =>
+        f.Screen.ChangeBgHolder!.content.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<ItemBagBgController>()!).ToList();
+
+    [Fact]
+    public void A_new_players_background_bag_shows_its_twelve_cells_in_display_order_with_their_marks()
+    {
+        var f = PhotoStep();
+        var bag = f.Screen.ChangeBgHolder!;
+        bag.OnClickBgBag();
+        var cells = BgCells(f);
+        Assert.Equal(new[] { 10, 11, 9, 3, 1, 2, 0, 4, 5, 6, 7, 8 }, cells.Select(c => c.id));
+        Assert.Equal(new[] { 10, 11 }, cells.Where(c => c._isNew).Select(c => c.id));
+        Assert.Equal(new[] { 5 }, cells.Where(c => c._isDailyLock).Select(c => c.id));
+        Assert.Equal(new[] { 9, 3, 4, 6, 7, 8 }, cells.Where(c => c._isVideo).Select(c => c.id));
+        Assert.Equal(new[] { 10, 11, 9, 0, 1, 2, 3, 4, 5, 6, 7, 8 }, bag.listItemBag.Select(c => c.id)); // load order
+        // a second press closes without loading again
+        var first = cells[0];
+        bag.OnClickBgBag();
+        Assert.False(bag.isOpenBag);
+        Assert.Same(first, BgCells(f)[0]);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_background_other_than_the_studio_sets_its_flag(int id, bool flag)
+    {
+        var f = PhotoStep();
+        f.Screen.ChangeBgHolder!.OnClickBgBag();
+        BgCells(f).First(c => c.id == id).OnClickItem();
+        Assert.Equal(flag, f.Level.Gc.itemUsed[(int)UsedItem.background]);
+        Assert.Contains("ev_tool_background_" + (id + 1), f.Level.AnalyticsNames);
+    }
+
+    [Fact]
+    public void The_new_badge_stays_while_a_new_background_is_left_and_goes_once_both_are_chosen()
+    {
+        var f = PhotoStep();
+        var bag = f.Screen.ChangeBgHolder!;
+        bag.OnClickBgBag();
+        BgCells(f).First(c => c.id == 10).OnClickItem();
+        Assert.True(bag.imgNewBg.ActiveSelf);
+        bag.OnClickBgBag();
+        BgCells(f).First(c => c.id == 11).OnClickItem();
+        Assert.False(bag.imgNewBg.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(49, null)]
+    [InlineData(60, "ev_camera_50")]
+    [InlineData(61, "ev_camera_80")]
+    [InlineData(80, "ev_camera_80")]
+    [InlineData(81, "ev_camera_80_higher")]
+    [InlineData(130, "ev_camera_80_higher")]
+    public void The_score_event_follows_its_bands(int score, string? ev) => Assert.Equal(ev, GamePlayUIController.ScoreEvent(score));
+
+    [Fact]
+    public void A_photo_counts_up_writes_the_cache_and_gallery_files_and_the_save_keeps_both_photos_of_one_second()
+    {
+        var f = PhotoStep();
+        var g = f.Screen;
+        DataManager.TotalLevelPassed = 2;
+        f.Level.Gc.pictureScore = 130;
+        g.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+        Assert.Equal("completed_level_3", f.Level.Events.Names("attribution").Single());
+        Assert.True(g.photoReady);
+        Assert.True(File.Exists(g.pathImageCapture));
+        Assert.StartsWith(Path.Combine(f.Level.World.Platform.Paths.Cache, "photos"), g.pathImageCapture);
+        Assert.True(File.Exists(g.galleryPath));
+        Assert.Matches(@"^Photo\d{14}\.jpg$", g.imageName);
+        Assert.True(g.bottomButton!.ActiveSelf);
+        Assert.Contains("ev_camera_80_higher", f.Level.AnalyticsNames);
+        f.Level.Host.Run(2.5f);
+        Assert.Equal("100", g._spawnScore!.GetComponent<ScorePictureController>()!.score.Text);
+
+        g.OnClickDownload();
+        Assert.True(File.Exists(g.albumPath));
+        Assert.True(f.Active("downSuccessNoti"));
+        // the same photo name again: the album and the gallery keep the first and add "-2"
+        string first = g.albumPath!;
+        g.OnClickDownload();
+        Assert.EndsWith("-2.jpg", g.albumPath);
+        Assert.True(File.Exists(first));
+
+        DataManager.TotalLevelPassed = 10;
+        g.OnClickBack();
+        f.Swiper.HandleTakePicture();
+        g.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+        Assert.Single(f.Level.Events.Names("attribution")); // 10 to 11 pushes nothing
+    }
+
+    [Fact]
+    public void A_photo_that_cannot_be_written_says_so_and_the_buttons_do_not_act_on_a_missing_file()
+    {
+        var f = PhotoStep();
+        var photos = new MemoryPhotoService(Path.Combine(f.Level.World.Platform.Paths.Cache, "album")) { FailWrites = true };
+        f.Level.World.Platform.Photos = photos;
+        f.Screen.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+        Assert.False(f.Screen.photoReady);
+        Assert.True(f.Active("downFailNoti"));
+        Assert.Contains(f.Level.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be written"));
+        f.Screen.OnClickShare();
+        Assert.False(f.Active("sharePanel"));
+        Assert.Empty(photos.Clipboard);
+    }
+
+    [Fact]
+    public void A_full_disk_takes_no_photo()
+    {
+        var f = PhotoStep();
+        f.Level.World.Platform.Photos = new MemoryPhotoService("album") { FreeMegabytesValue = 100 };
+        f.Screen.CaptureFunc();
+        f.Level.Host.Run(2);
+        Assert.True(f.Active("notEnoughDiskNoti"));
+        Assert.DoesNotContain("ev_camera_click", f.Level.AnalyticsNames);
+        Assert.Equal("", f.Screen.pathImageCapture);
+    }
+
+    [Fact]
+    public void The_rating_dialog_comes_on_the_third_photo_only()
+    {
+        var f = PhotoStep(); // "rating_popup" is on by default
+        var shown = new List<int>();
+        for (int i = 1; i <= 4; i++)
+        {
+            f.Screen.CaptureFunc();
+            f.Level.Host.Run(1.9f);
+            if (f.Active("popupRating")) shown.Add(i);
+            GameManager.instance.uiController.popupRating.Node.SetActive(false);
+            f.Screen.OnClickBack();
+            f.Swiper.HandleTakePicture();
+        }
+        Assert.Equal(new[] { 3 }, shown);
+    }
+
+    [Fact]
+    public void The_bonus_counts_only_what_she_wears_at_the_photo()
+    {
+        var f = PhotoStep();
+        var gc = f.Level.Gc;
+        gc.itemUsed[(int)UsedItem.hat] = true; // flagged, but nothing is on her head
+        int before = gc.pictureScore;
+        f.Screen.CaptureFunc();
+        f.Level.Host.Step(2);
+        Assert.False(gc.itemUsed[(int)UsedItem.hat]);
+        Assert.Equal(before, gc.pictureScore);
+    }
+}
