@@ -213,3 +213,39 @@ public sealed class WindowLaunchTests : RunFolder
     }
 }
 
+/// <summary>A level's payoff in the window: dressed from a bag, a backdrop, the photo, and the JPEG kept in the album.</summary>
+public sealed class WindowPhotoTests : RunFolder
+{
+    [WindowFact]
+    public void A_new_player_styles_dresses_picks_a_background_takes_the_photo_and_finds_it_in_the_album()
+    {
+        var steps = new List<string> { "wait 1", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.3" };
+        for (int i = 0; i < 5; i++) steps.AddRange(new[] { "click btnNext", "wait 1.3" });
+        steps.AddRange(new[]
+        {
+            "click bag_necklace", "wait 0.6", "click cell_0", "wait 0.6",
+            "click btnNext", "wait 1.3", "click btnDone", "wait 1.2",
+            "click btnBgBag", "wait 0.6", $"dump {File_("bgbag.json")}", "click bg_1", "wait 1.2",
+            "click btnCapture", "wait 4", $"screenshot {File_("result.png")}", "click btnGallery", "wait 0.5", $"dump {File_("photo.json")}",
+        });
+        var script = File_("photo.txt", string.Join("\n", steps) + "\n");
+        string data = Path.Combine(_dir, "data");
+        var r = ProgramRunner.Run(["--data-dir", data, "--character", "2", "--seed", "5", "--fixed-step", "--script", script], window: true);
+        Assert.True(r.Code == 0, r.ToString());
+
+        var bag = JsonNode.Parse(File.ReadAllText(File_("bgbag.json")))!;
+        Assert.True((bool)bag["bgBag"]!["isOpenBag"]!);
+        Assert.Equal(12, bag["bgBag"]!["cells"]!.AsArray().Count);
+        var photo = JsonNode.Parse(File.ReadAllText(File_("photo.json")))!["photo"]!;
+        string album = (string)photo["albumPath"]!;
+        Assert.StartsWith(Path.Combine(data, "Pictures", "Curlwick"), album);
+        Assert.True(File.Exists((string)photo["galleryPath"]!));
+        Assert.True(File.Exists((string)photo["pathImageCapture"]!));
+        using var codec = SkiaSharp.SKCodec.Create(album);
+        Assert.Equal(SkiaSharp.SKEncodedImageFormat.Jpeg, codec.EncodedFormat);
+        Assert.Equal((540, 960), (codec.Info.Width, codec.Info.Height));
+        var pic = Picture.Load(File_("result.png"));
+        Assert.True(pic.DistinctColours > 2000, $"only {pic.DistinctColours} colours: the photo is not drawn");
+    }
+}
+

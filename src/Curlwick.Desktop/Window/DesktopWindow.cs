@@ -68,6 +68,9 @@ public static class DesktopWindow
             var fps = new FpsMeter();
             var total = Stopwatch.StartNew();
             bool first = true;
+            bool wasCapturing = false;
+            double captureLongest = 0;
+            int captureFrames = 0;
             while (!Raylib.WindowShouldClose())
             {
                 float delta = first || o.FixedStep ? 1f / TargetFps : Raylib.GetFrameTime();
@@ -88,6 +91,14 @@ public static class DesktopWindow
                 host.StepFrame(delta, input, () => renderer.Draw(world.DrawList, canvas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
                 double work = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
                 Raylib.EndDrawing();
+                bool capturing = run.Session is { IsBuilt: true } && Curlwick.Game.GameManager.instance?.uiController?.GamePlayUI is { IsCapturing: true };
+                if (capturing || wasCapturing)
+                {
+                    // the whole frame, presenting included: what the player sees of a capture
+                    captureLongest = Math.Max(captureLongest, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                    captureFrames++;
+                }
+                wasCapturing = capturing;
                 run.EndFrame();
                 if (first)
                 {
@@ -100,6 +111,7 @@ public static class DesktopWindow
                     if (o.Dev) log.Info(line);
                 }
             }
+            if (captureFrames > 0) log.Info($"capture: longest frame {captureLongest:0.0} ms over {captureFrames} frames");
             log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
             if (run.StopRequested)
             {

@@ -38,10 +38,14 @@ public sealed partial class GamePlayUIController
     }
 
     /// <summary>The capture timeline: focus (A), flash at 1.5 s (B), the photo and the score at 1.8 s (C).</summary>
+    /// <summary>From the capture's start until its bytes are written (the window measures its frames then).</summary>
+    public bool IsCapturing { get; private set; }
+
     public void CaptureFunc()
     {
         var gc = Level;
         if (CheckFullDisk()) return;
+        IsCapturing = true;
         HideAllButton();
         SDKManager.AddTrackingEvent(gc.charIDChoice == Configs.SELFIE_ID ? "ev_selfie_camera_click" : "ev_camera_click");
         var seq = Tweens.Sequence();
@@ -168,6 +172,7 @@ public sealed partial class GamePlayUIController
         var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
         if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
         var files = job.Result;
+        IsCapturing = false;
         string? ev = ScoreEvent(gc.pictureScore);
         if (ev != null) SDKManager.AddTrackingEvent(ev);
         bottomButton?.SetActive(true);

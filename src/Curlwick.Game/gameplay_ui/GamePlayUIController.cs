@@ -101,6 +101,7 @@ public sealed partial class GamePlayUIController : Component
         gc.chair.SetActive(true);
         gc.table.SetActive(true);
         currentPage = 1;
+        IsCapturing = false;
         if (scoreUiPrefab != null) ObjectPool.RecycleAll(scoreUiPrefab);
         btnSwapTheme?.Node.SetActive(QM_Data.GetBoolData("show_button_swap_theme_gameplay"));
         UpdateStateButtonSwapTheme();

@@ -239,11 +239,11 @@ public static class MetaScreens
         }));
         g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
         // the save button stands above the row (it is shown by the result state itself)
-        g.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(-130, 400), Bottom, 170);
+        g.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(-410, 420), Bottom, 170);
         g.btnGallery.onClick.AddListener(g.OnClickDownload);
         g.btnGallery.Node.SetActive(false);
         var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1040, 200), Bottom, Bottom).Node;
-        g.btnShare = IconButton(screen, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(130, 400), Bottom, 170);
+        g.btnShare = IconButton(screen, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(410, 420), Bottom, 170);
         g.btnShare.onClick.AddListener(g.OnClickShare);
         g.btnShare.Node.SetActive(false);
         IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-390, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
