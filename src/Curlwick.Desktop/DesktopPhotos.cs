@@ -67,10 +67,34 @@ public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous
         return Run("wl-copy", [], bytes) || Run("xclip", ["-selection", "clipboard"], bytes);
     }
 
+    /// <summary>The file manager's standard ShowItems call on the session bus, else the desktop's opener on the folder.</summary>
     public bool ShowInFolder(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        return Run("xdg-open", [folder], null);
+        var full = Path.GetFullPath(path);
+        if (ShowItems(full)) return true;
+        return Run("xdg-open", [Path.GetDirectoryName(full)!], null);
+    }
+
+    private bool ShowItems(string full)
+    {
+        string? address = Tmds.DBus.Protocol.DBusAddress.Session;
+        if (string.IsNullOrEmpty(address)) return false;
+        try
+        {
+            using var connection = new Tmds.DBus.Protocol.DBusConnection(address);
+            if (!connection.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(2))) return false;
+            using var writer = connection.GetMessageWriter();
+            writer.WriteMethodCallHeader("org.freedesktop.FileManager1", "/org/freedesktop/FileManager1",
+                "org.freedesktop.FileManager1", "ShowItems", "ass", Tmds.DBus.Protocol.MessageFlags.None);
+            writer.WriteArray(new[] { new Uri(full).AbsoluteUri });
+            writer.WriteString("");
+            return connection.CallMethodAsync(writer.CreateMessage()).Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Info($"share: no file manager on the session bus ({(e is AggregateException a ? a.InnerException?.Message : e.Message)})");
+            return false;
+        }
     }
 
     /// <summary>Starts a tool with its arguments (no shell); false when it is not there or fails.</summary>
