@@ -222,7 +222,7 @@ public static class Panels
         content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 4, CellSize = new Vector2(200, 200), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
         view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
         var hand = UiBuild.Image(bag.Node, "handAnim", Pic(a, "ui_hand"), new Vector2(300, -200), new Vector2(120, 140));
-        hand.RaycastTarget = false;
+        hand.Node.AddComponent(new Button()).onClick.AddListener(holder.OffHandBag);
         holder.bag = bag.Node;
         holder.content = content.Node;
         holder.btnZoneExtend = ext.Node;
@@ -304,7 +304,8 @@ public static class Panels
         content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 5, CellSize = new Vector2(170, 170), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
         view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
         var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, "ui_hand"), new Vector2(330, -150), new Vector2(120, 140));
-        hand.RaycastTarget = false;
+        // pressing the hint dismisses it for good
+        hand.Node.AddComponent(new Button()).onClick.AddListener(swiper.OffHandBag);
         hand.Node.SetActive(false);
         bag.Node.SetActive(false);
         swiper.popupBag = bag.Node;

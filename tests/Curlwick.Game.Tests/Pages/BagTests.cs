@@ -151,4 +151,37 @@ public class BagTests
         other.OnPointerDown(new PointerEventData());
         Assert.Equal(0, f.Level.Gc._mouseObject.Children.Count(c => c.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Any_layout_value_but_one_is_the_box_layout_and_starts_no_bag_tutorial(int option)
+    {
+        var f = new PagesFixture(optionUiSelectItem: option);
+        PageProfile.IsDoneAccessoryTut = 0;
+        f.Swiper.LoadItemsInBox();
+        f.Level.Host.Run(3.1f);
+        Assert.Equal(20, f.Swiper._listBoxOfItem[0].ChildCount);
+        f.Tutorial.InitAccessoryTut(6);
+        Assert.False(f.Tutorial.isTutOn);
+    }
+
+    [Fact]
+    public void A_carried_hat_dropped_beside_her_brings_the_tutorial_hand_back()
+    {
+        var f = OnPage6();
+        f.Tutorial.InitAccessoryTut(6);
+        f.Tutorial.OffHand();
+        f.Tutorial.stepAccessoryTut = 2;
+        var hand = f.Tutorial._tutHandTransform!;
+        Assert.False(hand.ActiveSelf);
+        var gc = f.Level.Gc;
+        gc.accTypeChoice = ACCESSORIES_TYPE.hat;
+        gc._typeChoice = ITEM_TYPE.pickup_item;
+        f.Level.Press(5.5f, -2);
+        f.Level.Release();
+        Assert.True(f.Tutorial.isTutOn);
+        Assert.True(hand.ActiveSelf);
+        Assert.Equal(1, f.Tutorial.stepAccessoryTut); // back to pointing at the category
+    }
 }

@@ -163,4 +163,27 @@ public class PhotoTests
         Assert.False(gc.itemUsed[(int)UsedItem.hat]);
         Assert.Equal(before, gc.pictureScore);
     }
+
+    [Fact]
+    public void A_tall_screen_gives_the_capture_target_and_the_photo_their_sizes_and_the_selfie_keeps_her_face()
+    {
+        var f = PhotoStep();
+        f.Level.World.Screen.Width = 1080;
+        f.Level.World.Screen.Height = 2340;
+        var g = f.Screen;
+        g.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+        Assert.Equal((712, 1684), (g._captureWidth, g._captureHeight));
+        var b = g.imageBytes!; // the test service writes the size into its bytes
+        Assert.Equal((1080, 2340), ((b[4] << 8) | b[5], (b[6] << 8) | b[7]));
+
+        var s = PhotoStep();
+        s.Level.Gc.charIDChoice = Configs.SELFIE_ID;
+        var face = s.Level.Gc.character.head.face.face;
+        var before = face.Sprite;
+        s.Screen.CaptureFunc();
+        s.Level.Host.Step(2);
+        Assert.Same(before, face.Sprite);
+        Assert.Contains("ev_selfie_camera_click", s.Level.AnalyticsNames);
+    }
 }
