@@ -373,8 +373,8 @@ public static class MetaScreens
         var t = Shell<PopupAskTheme>(canvas, a, "poupAskTheme", "Merry Christmas!", new Vector2(900, 960), out var panel);
         UiBuild.Image(panel, "picture", Pic(a, "ui_theme_question"), new Vector2(0, 140), new Vector2(430, 310)).RaycastTarget = false;
         Text(panel, "text", "Keep the snowy Christmas look?\nYou can change it in Settings.", new Vector2(0, -110), new Vector2(820, 160), 46);
-        // the close button accepts (keeps the theme); the panel's own close does the same
-        var keep = WordButton(panel, a, "btnKeep", "sprBtnGreenLongOld", "Keep it!", new Vector2(-200, -300), 340);
+        // the close handler accepts (keeps the theme): the word button and the panel's X both carry it, by its name
+        var keep = WordButton(panel, a, "btnClose", "sprBtnGreenLongOld", "Keep it!", new Vector2(-200, -300), 340);
         keep.onClick.AddListener(t.OnClickClose);
         WordButton(panel, a, "btnNoThank", "sprBtnBlueLongOld", "No, thanks", new Vector2(200, -300), 340).onClick.AddListener(t.OnClickNoThank);
         return t;
@@ -403,7 +403,7 @@ public static class MetaScreens
         w._checkBox3 = boxes[2];
         w._checkBoxList = rows;
         WordButton(panel, a, "btnConfirm", "sprBtnGreenLongOld", "Yes", new Vector2(-200, -250), 320).onClick.AddListener(w.OnClickConfirm);
-        WordButton(panel, a, "btnNo", "sprBtnRedLongOld", "No", new Vector2(200, -250), 320).onClick.AddListener(w.OnClickClose);
+        WordButton(panel, a, "btnClose", "sprBtnRedLongOld", "No", new Vector2(200, -250), 320).onClick.AddListener(w.OnClickClose);
         return w;
     }
 

@@ -140,7 +140,7 @@ public class LaunchTests
         prefs.SetString("currentVersion", "1.2.0");
         using var f = new LaunchFixture(prefs: prefs).Loaded();
         f.Seconds(0.4f);
-        f.Click(accept ? "btnKeep" : "btnNoThank");
+        f.Click(accept ? "btnClose" : "btnNoThank");
         f.Seconds(0.6f);
         Assert.False(f.Active("poupAskTheme"));
         Assert.True(DataManager.IsAskTheme);
@@ -182,7 +182,7 @@ public class LaunchTests
         Assert.Equal(WARNING_TYPE.backHome, f.Ui.popupWarning.warningType);
         f.Click("checkBox");
         Assert.False(UserData.Instance.isShowBackWarning);
-        f.Click("btnNo");
+        f.Click("btnClose");
         f.Seconds(0.4f);
         Assert.False(f.Active("popupWarning"));
         Assert.True(f.Active("GamePlayUI"));
