@@ -35,6 +35,36 @@ public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous
         return data.ToArray();
     }
 
+    /// <summary>Scaled decode: the codec reads the JPEG at a reduced size; huge or unreadable files are refused.</summary>
+    public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            using var codec = SKCodec.Create(stream);
+            if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg) return null;
+            var full = codec.Info;
+            if ((long)full.Width * full.Height > maxPixels) return null;
+            float scale = Math.Min(1f, maxWidth / (float)Math.Max(1, full.Width));
+            var size = codec.GetScaledDimensions(scale);
+            var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            var pixels = new byte[info.BytesSize];
+            var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+            try
+            {
+                var r = codec.GetPixels(info, handle.AddrOfPinnedObject());
+                if (r is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+            }
+            finally { handle.Free(); }
+            return (pixels, size.Width, size.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"gallery: {Path.GetFileName(path)} cannot be read ({e.Message})");
+            return null;
+        }
+    }
+
     /// <summary>The album: the Pictures folder of the XDG user folders (or ~/Pictures), "Curlwick" in it.</summary>
     public static string AlbumUnderPictures()
     {

@@ -149,6 +149,12 @@ public interface IPhotoService
     bool CopyText(string text);
     /// <summary>The file shown in the file manager; false when none could be opened.</summary>
     bool ShowInFolder(string path);
+    /// <summary>
+    /// A JPEG decoded straight at about <paramref name="maxWidth"/> wide (never at full size): RGBA rows, top first.
+    /// Null for a file that is not a readable JPEG or holds more than <paramref name="maxPixels"/> pixels.
+    /// </summary>
+    (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) => null;
+
     /// <summary>Free megabytes on the disk of a folder (a large number when it cannot be told).</summary>
     long FreeMegabytes(string folder)
     {
@@ -180,5 +186,20 @@ public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
     public bool CopyText(string text) { Clipboard.Add("text:" + text); return true; }
     public bool ShowInFolder(string path) { Shown.Add(path); return true; }
     public long FreeMegabytesValue { get; set; } = 100_000;
+
+    /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>
+    public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)
+    {
+        try
+        {
+            var head = new byte[2];
+            using (var f = File.OpenRead(path)) if (f.Read(head, 0, 2) < 2) return null;
+            if (head[0] != 0xFF || head[1] != 0xD8) return null;
+            var px = new byte[8 * 12 * 4];
+            Array.Fill(px, (byte)200);
+            return (px, 8, 12);
+        }
+        catch (IOException) { return null; }
+    }
     public long FreeMegabytes(string folder) => FreeMegabytesValue;
 }

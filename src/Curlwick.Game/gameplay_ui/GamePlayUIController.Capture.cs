@@ -293,6 +293,15 @@ public sealed partial class GamePlayUIController
             RunNotice(downFailNoti);
             return;
         }
+        OpenShare(pathImageCapture);
+    }
+
+    private string _sharePath = "";
+
+    /// <summary>The share panel for one photo file (the last photo, or one of the gallery).</summary>
+    public void OpenShare(string path)
+    {
+        _sharePath = path;
         sharePanel?.SetActive(true);
     }
 
@@ -301,8 +310,8 @@ public sealed partial class GamePlayUIController
     {
         bool ok = how switch
         {
-            "copyPicture" => Photos.CopyImage(pathImageCapture),
-            "showInFolder" => Photos.ShowInFolder(pathImageCapture),
+            "copyPicture" => File.Exists(_sharePath) && Photos.CopyImage(_sharePath),
+            "showInFolder" => File.Exists(_sharePath) && Photos.ShowInFolder(_sharePath),
             "copyText" => Photos.CopyText(ShareText + ShareLink),
             _ => false,
         };

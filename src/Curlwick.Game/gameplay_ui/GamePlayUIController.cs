@@ -169,6 +169,8 @@ public sealed partial class GamePlayUIController : Component
             if (swiper.prfItemBag != null) ObjectPool.RecycleAll(swiper.prfItemBag);
         }
         gc.fireWork.SetActive(false);
+        // home after a photo shows the blurred salon, not the photo room
+        gc.photoRoom.SetActive(false);
         MediationManager.Instance?.ShowInterstitials(false, null);
         gc.OnOffEmoji(false);
         gc.charIDChoice = -1;

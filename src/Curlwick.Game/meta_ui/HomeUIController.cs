@@ -67,7 +67,8 @@ public sealed class HomeUIController : Component
 
     public void Init()
     {
-        btnGallery.Node.SetActive(false);
+        // the gallery is reachable from home (its button opens it)
+        btnGallery.Node.SetActive(true);
         btnSetting.Node.SetActive(true);
         btnDaily.Node.SetActive(true);
         ZoomIn(btnSetting);
@@ -187,7 +188,16 @@ public sealed class HomeUIController : Component
         GameManager.instance.uiController.ShowPopupDaily();
     }
 
-    public void OnClickGallery() { }
+    public void OnClickGallery()
+    {
+        PlayButton();
+        var gallery = GameManager.instance.uiController.GalleryUI;
+        HideHomeUI();
+        gallery.Node.SetActive(true);
+        gallery.Init();
+        gallery.ShowImage();
+        Node.SetActive(false);
+    }
 
     public void TurnOffDaily() => btnDaily.Node.SetActive(false);
 

@@ -8,6 +8,8 @@ public sealed class UIController : Component
 {
     public HomeUIController HomeUI = null!;
     public GamePlayUIController GamePlayUI = null!;
+    /// <summary>The photo gallery, opened from the home screen's gallery button.</summary>
+    public GalleryUIController GalleryUI = null!;
     public PopupSetting popupSetting = null!;
     public PopupRating popupRating = null!;
     public PopupAskTheme poupAskTheme = null!;

@@ -100,6 +100,8 @@ public static class SalonScene
         gameplay.LoadPanelHolder();
         var home = MetaScreens.Home(c, assets);
         home.Node.SetActive(false);
+        var gallery = MetaScreens.Gallery(c, assets);
+        gameplay.sharePanel = MetaScreens.SharePanel(c, assets, gameplay);
         var tutorial = new Node("Tutorial", c).AddComponent<TutorialController>();
         TutorialUi.Wire(c, assets, tutorial);
         var overlayNode = new Node("loadingAdsInter", c);
@@ -115,7 +117,7 @@ public static class SalonScene
         var block = MetaScreens.BlockScreen(c);
         return c.AddComponent(new UIController
         {
-            HomeUI = home, GamePlayUI = gameplay, popupSetting = setting, popupRating = rating, poupAskTheme = askTheme,
+            HomeUI = home, GamePlayUI = gameplay, GalleryUI = gallery, popupSetting = setting, popupRating = rating, poupAskTheme = askTheme,
             popupWarning = warning, loadingAdsInter = overlay, tutorialController = tutorial, popupDaily = daily,
             blockScreen = block, canvas = canvas, showHomeAtStart = launch,
         });
