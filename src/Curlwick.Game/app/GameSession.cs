@@ -190,6 +190,7 @@ public sealed class GameSession
         o["bag"] = Bag();
         o["bgBag"] = BgBag();
         o["photo"] = Photo();
+        o["gallery"] = Gallery();
         o["loading"] = Loading();
         o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();
@@ -229,6 +230,21 @@ public sealed class GameSession
         return new JsonObject { ["isOpenBag"] = holder?.isOpenBag ?? false, ["cells"] = cells };
     }
 
+    private static JsonObject Gallery()
+    {
+        var g = GameManager.instance.uiController.GalleryUI;
+        JsonArray Ints(IEnumerable<int> v) => new(v.Select(i => (JsonNode)JsonValue.Create(i)).ToArray());
+        return new JsonObject
+        {
+            ["itemGallerynameList"] = new JsonArray(g.itemGallerynameList.Select(n => (JsonNode)JsonValue.Create(n)).ToArray()),
+            ["idChoice"] = g.idChoice,
+            ["_preName"] = g._preName,
+            ["_isDelmode"] = g._isDelmode,
+            ["shown"] = Ints(g.shown),
+            ["broken"] = Ints(g.broken),
+        };
+    }
+
     private static JsonObject Photo()
     {
         var g = GameManager.instance.uiController.GamePlayUI;
@@ -261,6 +277,7 @@ public sealed class GameSession
             ["popupDaily"] = On(ui.popupDaily),
             ["loadingAdsInter"] = On(ui.loadingAdsInter),
             ["blockScreen"] = On(ui.blockScreen),
+            ["gallery"] = On(ui.GalleryUI),
         };
     }
 
