@@ -39,6 +39,8 @@ public static class CommandLine
         var dump = new Option<string?>("--dump-state") { Description = "Write the game state as JSON at the end", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log" };
         var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
+        var camera = new Option<string?>("--camera") { Description = "Use the webcam of this name (kept for later launches)", HelpName = "NAME" };
+        var cameraImage = new Option<string?>("--camera-image") { Description = "Play a picture file as the webcam", HelpName = "FILE" };
 
         frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
         character.Validators.Add(r =>
@@ -48,6 +50,12 @@ public static class CommandLine
         });
         script.Validators.Add(r => MustExist(r, "--script"));
         remote.Validators.Add(r => MustExist(r, "--remote-values"));
+        cameraImage.Validators.Add(r => MustExist(r, "--camera-image"));
+        camera.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } n && (n.Trim().Length == 0 || n.Length > 200 || n.Any(char.IsControl)))
+                r.AddError("--camera needs a device name (as the log lists them)");
+        });
         dataDir.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } d && File.Exists(d)) r.AddError($"--data-dir '{d}' is a file, not a folder");
@@ -57,7 +65,7 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote,
+            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, camera, cameraImage,
         };
         root.Validators.Add(r =>
         {
@@ -83,6 +91,8 @@ public static class CommandLine
                 DumpStatePath = Full(p.GetValue(dump)),
                 Dev = p.GetValue(dev),
                 RemoteValuesPath = Full(p.GetValue(remote)),
+                Camera = p.GetValue(camera),
+                CameraImagePath = Full(p.GetValue(cameraImage)),
             });
         });
         return root;

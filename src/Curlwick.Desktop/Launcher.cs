@@ -89,7 +89,11 @@ public static class Launcher
             Urls = new DesktopUrlOpener(log),
             // with --data-dir the album lives under it too, so a run never writes into the user's Pictures
             Photos = new DesktopPhotos(log, o.DataDir != null ? Path.Combine(o.DataDir, "Pictures", "Curlwick") : DesktopPhotos.AlbumUnderPictures(), synchronous: o.Headless),
+            // headless runs never touch a real webcam
+            Cameras = o.CameraImagePath != null ? DesktopCameras.FromPicture(o.CameraImagePath, log)
+                : o.Headless ? new StillCameraSource() : new DesktopCameras(log),
         };
+        if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
         var world = new World(platform);
         // the outside services belong to this scene
         World.Current = world;

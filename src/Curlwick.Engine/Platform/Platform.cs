@@ -13,6 +13,8 @@ public sealed class Platform
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     /// <summary>Photo rendering, encoding, album and share (the desktop sets the real one).</summary>
     public IPhotoService? Photos { get; set; }
+    /// <summary>The webcams; none unless the host offers some.</summary>
+    public ICameraSource Cameras { get; set; } = new StillCameraSource();
     /// <summary>Focus gained (true) or lost (false).</summary>
     public event Action<bool>? FocusChanged;
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);

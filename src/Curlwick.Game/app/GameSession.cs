@@ -191,6 +191,7 @@ public sealed class GameSession
         o["bgBag"] = BgBag();
         o["photo"] = Photo();
         o["gallery"] = Gallery();
+        o["camera"] = CameraState();
         o["loading"] = Loading();
         o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();
@@ -245,6 +246,22 @@ public sealed class GameSession
         };
     }
 
+    private static JsonObject CameraState()
+    {
+        var cam = GameManager.instance.uiController.HomeUI.camNode?.GetComponent<Curlwick.Game.Photos.MobileCamera>();
+        if (cam == null) return new JsonObject();
+        return new JsonObject
+        {
+            ["devices"] = new JsonArray(cam.devices.Select(n => (JsonNode)JsonValue.Create(n)).ToArray()),
+            ["chosen"] = cam.chosen,
+            ["isHaveCam"] = cam.isHaveCam,
+            ["firstStartCam"] = cam.firstStartCam,
+            ["playing"] = cam.webCam?.IsPlaying ?? false,
+            ["width"] = cam.webCam?.Width ?? 0,
+            ["height"] = cam.webCam?.Height ?? 0,
+        };
+    }
+
     private static JsonObject Photo()
     {
         var g = GameManager.instance.uiController.GamePlayUI;
@@ -278,6 +295,7 @@ public sealed class GameSession
             ["loadingAdsInter"] = On(ui.loadingAdsInter),
             ["blockScreen"] = On(ui.blockScreen),
             ["gallery"] = On(ui.GalleryUI),
+            ["camera"] = ui.HomeUI.camNode is { } cam && cam.ActiveInHierarchy,
         };
     }
 

@@ -14,6 +14,7 @@ namespace Curlwick.Game.MetaUi;
 public sealed class HomeUIController : Component
 {
     public Button btnGallery = null!, btnSetting = null!, btnDaily = null!;
+    public Button? btnCamera;
     public Node content = null!;
     public Node noAdsNoti = null!;
     public List<HomeItemController> itemHomeList = new();
@@ -44,6 +45,7 @@ public sealed class HomeUIController : Component
             if (btnGallery.Node.ActiveInHierarchy) ZoomIn(btnGallery);
             ZoomIn(btnSetting);
             ZoomIn(btnDaily);
+            if (btnCamera != null) ZoomIn(btnCamera);
             // 720 across and the screen's height in pixels tall, in the screen's own units
             boxCollider.Size = new Vector2(720, Scene.Screen.Height);
             scroll.onValueChanged.AddListener(ListenerMethod);
@@ -74,6 +76,7 @@ public sealed class HomeUIController : Component
         ZoomIn(btnSetting);
         if (btnGallery.Node.ActiveInHierarchy) ZoomIn(btnGallery);
         if (btnDaily.Node.ActiveInHierarchy) ZoomIn(btnDaily);
+        if (btnCamera != null) ZoomIn(btnCamera);
     }
 
     public void InitHomeItem()
@@ -169,6 +172,7 @@ public sealed class HomeUIController : Component
         if (btnGallery.Node.ActiveInHierarchy) ZoomOut(btnGallery);
         ZoomOut(btnSetting);
         ZoomOut(btnDaily);
+        if (btnCamera != null) ZoomOut(btnCamera);
         foreach (var card in itemHomeList) card.animator?.Play(UiAnimator.ZoomOut);
     }
 
@@ -197,6 +201,17 @@ public sealed class HomeUIController : Component
         gallery.Init();
         gallery.ShowImage();
         Node.SetActive(false);
+    }
+
+    public void OnClickBtnCamera()
+    {
+        PlayButton();
+        btnGallery.Node.SetActive(false);
+        btnSetting.Node.SetActive(false);
+        btnDaily.Node.SetActive(false);
+        if (camNode == null) return;
+        camNode.SetActive(true);
+        camNode.GetComponent<Curlwick.Game.Photos.MobileCamera>()?.Init();
     }
 
     public void TurnOffDaily() => btnDaily.Node.SetActive(false);

@@ -116,6 +116,8 @@ public static class MetaScreens
         home.btnSetting.onClick.AddListener(home.OnClickSetting);
         home.btnDaily.onClick.AddListener(home.OnClickDaily);
         home.btnGallery.onClick.AddListener(home.OnClickGallery);
+        home.btnCamera = IconButton(screen, a, "btnCamera", "sprBtnGreenCircleOld", "sprIconCameraOld", new Vector2(-110, -470), TopRight);
+        home.btnCamera.onClick.AddListener(home.OnClickBtnCamera);
         home.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
         Snow(screen, a);
         return home;
@@ -192,6 +194,30 @@ public static class MetaScreens
         var face = Part(rig, "face", a.FindSprite(ArtKeys.CharFace(id, "normal")), RigGeometry.FromHolder(RigGeometry.FaceCentre));
         Strands(back: false);
         return face;
+    }
+
+    // ------------------------------------------------------------------ selfie camera
+
+    public static MobileCamera Camera(Node canvas, AssetBook a)
+    {
+        var screen = UiBuild.Fill(canvas, "cameraUI").Node;
+        screen.SetActive(false);
+        screen.AddComponent(new Image { Color = new Color(0.16f, 0.12f, 0.18f, 0.92f) });
+        Text(screen, "title", "Selfie", new Vector2(0, 820), new Vector2(700, 130), 84, White);
+        var frame = UiBuild.Image(screen, "cameraFrame", Pic(a, "ui_card_frame"), new Vector2(0, 60), new Vector2(1020, 1020));
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        var display = UiBuild.Image(frame.Node, "display", null, Vector2.Zero, new Vector2(560, 315));
+        display.RaycastTarget = false;
+        display.Color = Color.White;
+        display.PreserveAspect = false;
+        var cam = screen.AddComponent(new MobileCamera { display = display });
+        Text(screen, "hint", "Look into your webcam and smile!", new Vector2(0, -560), new Vector2(900, 90), 48, White);
+        IconButton(screen, a, "btnShutter", "sprBtnRedCircleOld", "sprIconCameraOld", new Vector2(0, 260), Bottom, 220).onClick.AddListener(cam.callTakePhoto);
+        var back = IconButton(screen, a, "btnCameraBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(110, -110), TopLeft);
+        back.Node.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        back.onClick.AddListener(cam.OnClickBack);
+        return cam;
     }
 
     // ------------------------------------------------------------------ gallery

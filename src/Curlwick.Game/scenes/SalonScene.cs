@@ -101,6 +101,7 @@ public static class SalonScene
         var home = MetaScreens.Home(c, assets);
         home.Node.SetActive(false);
         var gallery = MetaScreens.Gallery(c, assets);
+        home.camNode = MetaScreens.Camera(c, assets).Node;
         gameplay.sharePanel = MetaScreens.SharePanel(c, assets, gameplay);
         var tutorial = new Node("Tutorial", c).AddComponent<TutorialController>();
         TutorialUi.Wire(c, assets, tutorial);

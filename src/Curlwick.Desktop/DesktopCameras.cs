@@ -1,0 +1,154 @@
+using Curlwick.Engine.Platform;
+using FlashCap;
+using SkiaSharp;
+
+namespace Curlwick.Desktop;
+
+/// <summary>The machine's webcams through FlashCap (V4L2 on Linux).</summary>
+public sealed class DesktopCameras(ILog log) : ICameraSource
+{
+    /// <summary>How long a device may take to send its first frame before it counts as silent.</summary>
+    public static readonly TimeSpan FirstFrameWait = TimeSpan.FromSeconds(2);
+    /// <summary>Feeds larger than this are not asked for (the preview and the face need far less).</summary>
+    public const int MaxWidth = 1920;
+
+    private List<CaptureDeviceDescriptor> _found = new();
+
+    public IReadOnlyList<string> DeviceNames()
+    {
+        try
+        {
+            _found = new CaptureDevices().EnumerateDescriptors()
+                .Where(d => d.Characteristics.Any(Usable)).ToList();
+        }
+        catch (Exception e)
+        {
+            log.Warning($"camera: the webcams could not be listed: {e.Message}");
+            _found = new();
+        }
+        return _found.Select(d => d.Name).ToList();
+    }
+
+    private static bool Usable(VideoCharacteristics c) => c.PixelFormat != PixelFormats.Unknown && c.Width > 0 && c.Height > 0 && c.Width <= MaxWidth;
+
+    public ICameraFeed? Open(string name)
+    {
+        var d = _found.Find(x => x.Name == name);
+        if (d == null) return null;
+        // the largest picture up to 1280 wide: enough for a face, light on the decoder
+        var ch = d.Characteristics.Where(Usable).OrderBy(c => Math.Abs(c.Width - 1280)).ThenByDescending(c => (double)c.FramesPerSecond).First();
+        var feed = new Feed(name, ch, log);
+        try
+        {
+            feed.Device = d.OpenAsync(ch, feed.OnFrame).GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            log.Warning($"camera {name}: could not be opened: {e.Message}");
+            return null;
+        }
+        return feed;
+    }
+
+    private sealed class Feed(string name, VideoCharacteristics ch, ILog log) : ICameraFeed
+    {
+        public CaptureDevice? Device;
+        private readonly object _gate = new();
+        private byte[]? _latest;
+        private int _w = ch.Width, _h = ch.Height;
+        private bool _reportedBad;
+
+        string ICameraFeed.Device => name;
+        public int Width { get { lock (_gate) return _w; } }
+        public int Height { get { lock (_gate) return _h; } }
+        public int RotationAngle => 0;
+        public bool VerticallyMirrored => false;
+        public bool IsPlaying { get; private set; }
+
+        // worker thread: FlashCap hands over a BMP or JPEG of the frame
+        public void OnFrame(PixelBufferScope scope)
+        {
+            try
+            {
+                var bytes = scope.Buffer.CopyImage();
+                using var bmp = SKBitmap.Decode(bytes);
+                if (bmp == null) return;
+                using var rgba = bmp.ColorType == SKColorType.Rgba8888 ? null : bmp.Copy(SKColorType.Rgba8888);
+                var src = rgba ?? bmp;
+                var px = src.Bytes;
+                lock (_gate) { _latest = px; _w = src.Width; _h = src.Height; }
+            }
+            catch (Exception e)
+            {
+                if (!_reportedBad) log.Warning($"camera {name}: a frame could not be read: {e.Message}");
+                _reportedBad = true;
+            }
+        }
+
+        public void Play()
+        {
+            if (IsPlaying || Device == null) return;
+            try { Device.StartAsync().GetAwaiter().GetResult(); IsPlaying = true; }
+            catch (Exception e) { log.Warning($"camera {name}: could not start: {e.Message}"); }
+        }
+
+        public void Stop()
+        {
+            if (!IsPlaying || Device == null) return;
+            IsPlaying = false;
+            try { Device.StopAsync().GetAwaiter().GetResult(); }
+            catch (Exception e) { log.Warning($"camera {name}: could not stop: {e.Message}"); }
+        }
+
+        public bool DeliversFrames()
+        {
+            bool was = IsPlaying;
+            Play();
+            var until = DateTime.UtcNow + FirstFrameWait;
+            while (DateTime.UtcNow < until)
+            {
+                lock (_gate) if (_latest != null) break;
+                Thread.Sleep(20);
+            }
+            bool got;
+            lock (_gate) got = _latest != null;
+            if (!was) Stop();
+            return got;
+        }
+
+        public byte[]? GetPixels()
+        {
+            lock (_gate) return _latest;
+        }
+
+        public void Dispose()
+        {
+            Stop();
+            try { Device?.Dispose(); } catch (Exception e) { log.Warning($"camera {name}: {e.Message}"); }
+            Device = null;
+        }
+    }
+
+    /// <summary>A picture file played as the only webcam (<c>--camera-image</c>); no device when it cannot be read.</summary>
+    public static ICameraSource FromPicture(string path, ILog log)
+    {
+        const long maxPixels = 40_000_000;
+        try
+        {
+            using var codec = SKCodec.Create(path);
+            if (codec == null || (long)codec.Info.Width * codec.Info.Height > maxPixels)
+            {
+                log.Warning($"--camera-image '{path}': not a picture that can be read; no webcam");
+                return new StillCameraSource();
+            }
+            using var bmp = SKBitmap.Decode(codec);
+            using var rgba = bmp.Copy(SKColorType.Rgba8888);
+            return new StillCameraSource(new StillCameraSource.Device("picture " + Path.GetFileName(path), rgba.Bytes, rgba.Width, rgba.Height));
+        }
+        catch (Exception e)
+        {
+            log.Warning($"--camera-image '{path}': {e.Message}; no webcam");
+            return new StillCameraSource();
+        }
+    }
+}
