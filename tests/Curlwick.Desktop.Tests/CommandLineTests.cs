@@ -71,6 +71,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed x", "x")]
     [InlineData("--script missing.txt", "--script '")]
     [InlineData("--remote-values nowhere.json", "does not exist")]
+    [InlineData("--camera-image nowhere.png", "--camera-image 'nowhere.png' does not exist")]
+    [InlineData("--camera \t", "--camera needs a device name")]
     [InlineData("--headless", "--headless needs --frames N or --script FILE")]
     [InlineData("--screenshot /", "needs a file name")]
     [InlineData("--bogus", "--bogus")]
