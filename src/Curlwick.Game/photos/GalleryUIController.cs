@@ -117,7 +117,8 @@ public sealed class GalleryUIController : Component
         frame.SizeDelta = new Vector2(780, 780f / 400f * 637f);
         float aspect = texture != null && texture.Width > 0 ? texture.Height / (float)texture.Width : 637f / 400f;
         imageDes.Rect.SizeDelta = new Vector2(760, 760 * aspect);
-        imageName.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -0.5f * frame.SizeDelta.Y - 100);
+        // just under the frame, clear of the button row
+        imageName.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, frame.AnchoredPosition.Y - 0.5f * frame.SizeDelta.Y - 75);
         imageName.Text = name.EndsWith(".jpg", StringComparison.Ordinal) ? name[..^4] : name;
         _preName = name;
     }
