@@ -98,7 +98,13 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         bool ok = ServiceBackends.Remote.Fetch();
         if (ok) QM_Utils.Log($"Remote data loaded and ready (last fetch time {Scene.Platform.Clock.UtcNow:O}).", 3);
         else QM_Utils.Log("Fetch failed for unknown reason", 3);
-        GetRemoteConfig();
+        if (ok) GetRemoteConfig();
+        else
+        {
+            // an offline launch keeps what the last good fetch stored (absent keys read their defaults)
+            QM_Utils.Log("remote values: the fetch failed; the stored values are kept", 2);
+            IsDoneRemote = true;
+        }
     }
 
     private void GetRemoteConfig()
@@ -131,14 +137,18 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         {
             var value = ServiceBackends.Remote.Get(row.VariableName);
             string key = row.VariableName;
+            // a key the source does not hold keeps the stored value (or reads its default when none is stored)
+            if (value == null) return;
             switch (row.Type)
             {
                 case RemoteConfigData.DATA_TYPE.NUMBER:
-                    prefs.SetInt(key, ToInt(value, row));
+                    if (ToInt(value, row) is not int number) break;
+                    prefs.SetInt(key, number);
                     QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
                     break;
                 case RemoteConfigData.DATA_TYPE.BOOLEAN:
-                    prefs.SetInt(key, ToBool(value, row) ? 1 : 0);
+                    if (ToBool(value, row) is not bool flag) break;
+                    prefs.SetInt(key, flag ? 1 : 0);
                     QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
                     break;
                 default:
@@ -148,7 +158,8 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
                         QM_Utils.Log($"remote value of '{key}' is {System.Text.Encoding.UTF8.GetByteCount(text)} bytes, more than {MaxRemoteTextBytes}; the stored value is kept", 2);
                         break;
                     }
-                    prefs.SetString(key, text ?? row.DefaultValue);
+                    if (text == null) break;
+                    prefs.SetString(key, text);
                     string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
                     QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
                     break;
@@ -156,9 +167,9 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         }
     }
 
-    private static int ToInt(JsonNode? v, RemoteConfigData row)
+    /// <summary>The number, or null (one log line) for a value of another kind: the stored value is kept.</summary>
+    private static int? ToInt(JsonNode v, RemoteConfigData row)
     {
-        if (v == null) return QM_Data.ParseIntDefault(row);
         try
         {
             // read from the JSON text: a value made in code may hold an int, which GetValue<double> refuses
@@ -170,19 +181,18 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
                 return (int)Math.Truncate(Math.Clamp(d, int.MinValue, int.MaxValue));
         }
         catch (InvalidOperationException) { }
-        QM_Utils.Log($"remote value of '{row.VariableName}' is not a number: {v.ToJsonString()}; using the default", 2);
-        return QM_Data.ParseIntDefault(row);
+        QM_Utils.Log($"remote value of '{row.VariableName}' is not a number: {v.ToJsonString()}; the stored value is kept", 2);
+        return null;
     }
 
-    private static bool ToBool(JsonNode? v, RemoteConfigData row)
+    private static bool? ToBool(JsonNode v, RemoteConfigData row)
     {
-        if (v == null) return QM_Utils.StringToBool(row.DefaultValue);
         var kind = v.GetValueKind();
         if (kind is JsonValueKind.True or JsonValueKind.False) return kind == JsonValueKind.True;
         if (kind == JsonValueKind.String) return QM_Utils.StringToBool(v.GetValue<string>());
         if (kind == JsonValueKind.Number && double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) return n != 0;
-        QM_Utils.Log($"remote value of '{row.VariableName}' is not a boolean: {v.ToJsonString()}; using the default", 2);
-        return QM_Utils.StringToBool(row.DefaultValue);
+        QM_Utils.Log($"remote value of '{row.VariableName}' is not a boolean: {v.ToJsonString()}; the stored value is kept", 2);
+        return null;
     }
 
     private static string? ToText(JsonNode? v)

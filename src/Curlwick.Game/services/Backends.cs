@@ -111,7 +111,7 @@ public sealed class FileRemoteSource : IRemoteSource
         {
             var node = JsonNode.Parse(File.ReadAllText(_path));
             if (node is JsonObject o) { _values = o; return true; }
-            _log.Warning($"remote values in {_path} are not a JSON object; keeping the defaults");
+            _log.Warning($"remote values in {_path} are not a JSON object; the stored values are kept");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -8,9 +8,9 @@ namespace Curlwick.Game.Tests.Services;
 
 public class ServiceKitTests
 {
-    private sealed class DictRemote(Dictionary<string, JsonNode?> values) : IRemoteSource
+    private sealed class DictRemote(Dictionary<string, JsonNode?> values, bool fetches = true) : IRemoteSource
     {
-        public bool Fetch() => true;
+        public bool Fetch() => fetches;
         public JsonNode? Get(string key) => values.TryGetValue(key, out var v) ? v?.DeepClone() : null;
     }
 
@@ -92,6 +92,34 @@ public class ServiceKitTests
         // a later launch without the source keeps the stored value
         ServiceBackends.Remote = new NoRemoteSource();
         Assert.Equal(45, QM_Data.GetIntData("ads_interval"));
+    }
+
+    [Theory]
+    [InlineData("failed fetch")]
+    [InlineData("wrong kinds")]
+    [InlineData("absent keys")]
+    public void A_launch_without_good_values_keeps_the_stored_ones(string second)
+    {
+        var prefs = new MemoryPreferenceStore();
+        var (host, _, _) = NewWorld(prefs);
+        ServiceBackends.Remote = new DictRemote(new() { ["ads_interval"] = JsonValue.Create(45), ["gameplay_new"] = JsonValue.Create(1), ["rating_popup"] = JsonValue.Create(false) });
+        _ = AnalyticsManager.Instance;
+        host.Step(2);
+
+        var (host2, log, _) = NewWorld(prefs);
+        ServiceBackends.Remote = second switch
+        {
+            "failed fetch" => new DictRemote(new() { ["ads_interval"] = JsonValue.Create(10) }, fetches: false),
+            "wrong kinds" => new DictRemote(new() { ["ads_interval"] = JsonValue.Create("soon"), ["gameplay_new"] = JsonNode.Parse("[1]"), ["rating_popup"] = JsonValue.Create("maybe") }),
+            _ => new DictRemote(new()),
+        };
+        _ = AnalyticsManager.Instance;
+        host2.Step(2);
+        Assert.True(AnalyticsManager.IsDoneRemote);
+        Assert.Equal(45, QM_Data.GetIntData("ads_interval"));
+        Assert.Equal(1, QM_Data.GetIntData("gameplay_new"));
+        if (second != "wrong kinds") Assert.False(QM_Data.GetBoolData("rating_popup"));
+        if (second == "failed fetch") Assert.Contains(log.Lines, l => l.Message.Contains("the stored values are kept"));
     }
 
     [Theory]
