@@ -39,6 +39,7 @@ public static class CommandLine
         var dump = new Option<string?>("--dump-state") { Description = "Write the game state as JSON at the end", HelpName = "FILE" };
         var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log" };
         var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
+        var remoteUrl = new Option<string?>("--remote-values-url") { Description = "Fetch remote values from this https address during loading", HelpName = "URL" };
         var camera = new Option<string?>("--camera") { Description = "Use the webcam of this name (kept for later launches)", HelpName = "NAME" };
         var cameraImage = new Option<string?>("--camera-image") { Description = "Play a picture file as the webcam", HelpName = "FILE" };
 
@@ -51,6 +52,10 @@ public static class CommandLine
         script.Validators.Add(r => MustExist(r, "--script"));
         remote.Validators.Add(r => MustExist(r, "--remote-values"));
         cameraImage.Validators.Add(r => MustExist(r, "--camera-image"));
+        remoteUrl.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } u && HttpRemoteSource.Refusal(u, out _) is { } why) r.AddError($"--remote-values-url {why}");
+        });
         camera.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is { } n && (n.Trim().Length == 0 || n.Length > 200 || n.Any(char.IsControl)))
@@ -65,7 +70,7 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, camera, cameraImage,
+            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, remoteUrl, camera, cameraImage,
         };
         root.Validators.Add(r =>
         {
@@ -91,6 +96,7 @@ public static class CommandLine
                 DumpStatePath = Full(p.GetValue(dump)),
                 Dev = p.GetValue(dev),
                 RemoteValuesPath = Full(p.GetValue(remote)),
+                RemoteValuesUrl = p.GetValue(remoteUrl),
                 Camera = p.GetValue(camera),
                 CameraImagePath = Full(p.GetValue(cameraImage)),
             });

@@ -19,6 +19,8 @@ public sealed record LaunchOptions
     public string? DumpStatePath { get; init; }
     public bool Dev { get; init; }
     public string? RemoteValuesPath { get; init; }
+    /// <summary>An https address to fetch remote values from (instead of the <c>remote_values_url</c> preference).</summary>
+    public string? RemoteValuesUrl { get; init; }
     /// <summary>The webcam to use by name (stored as the <c>camera</c> preference).</summary>
     public string? Camera { get; init; }
     /// <summary>A picture file played as the only webcam.</summary>

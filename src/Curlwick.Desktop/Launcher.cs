@@ -99,6 +99,7 @@ public static class Launcher
         World.Current = world;
         ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
         if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
+        else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
         // The pictures load on a worker while the window opens; the game is built when both are ready.
         var assets = Task.Run(() => LoadAssets(paths, log));
@@ -119,6 +120,19 @@ public static class Launcher
         {
             prefs.Flush();
         }
+    }
+
+    /// <summary>The preference key holding the remote values' address.</summary>
+    public const string RemoteUrlPreference = "remote_values_url";
+
+    /// <summary>The web source of remote values, from the option or the preference; none when neither is set or usable.</summary>
+    private static HttpRemoteSource? RemoteAddress(LaunchOptions o, IPreferenceStore prefs, ILog log)
+    {
+        string address = o.RemoteValuesUrl ?? prefs.GetString(RemoteUrlPreference, "");
+        if (address.Trim().Length == 0) return null;
+        var source = HttpRemoteSource.For(address, log, out var why);
+        if (source == null) log.Warning($"{RemoteUrlPreference}: {why}; no remote values this launch");
+        return source;
     }
 
     /// <summary>The program's own version (what a stored version is compared with).</summary>

@@ -71,6 +71,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seed x", "x")]
     [InlineData("--script missing.txt", "--script '")]
     [InlineData("--remote-values nowhere.json", "does not exist")]
+    [InlineData("--remote-values-url http://values.example/v.json", "only https addresses")]
     [InlineData("--camera-image nowhere.png", "--camera-image 'nowhere.png' does not exist")]
     [InlineData("--camera \t", "--camera needs a device name")]
     [InlineData("--headless", "--headless needs --frames N or --script FILE")]

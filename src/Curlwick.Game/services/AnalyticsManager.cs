@@ -65,7 +65,7 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
     {
         IsReady = true;
         StartLoggingEventAnalyticsTemp();
-        FetchDataAsync();
+        StartRoutine(FetchDataAsync());
     }
 
     private void StartLoggingEventAnalyticsTemp()
@@ -92,10 +92,15 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
     public static void LogEventWithParameters(string name, IReadOnlyDictionary<string, object?> parameters) =>
         ServiceBackends.Events.Send("analytics", name, parameters);
 
-    private void FetchDataAsync()
+    private IEnumerator FetchDataAsync()
     {
         QM_Utils.Log("Fetching data...", 3);
-        bool ok = ServiceBackends.Remote.Fetch();
+        Task<bool> fetch;
+        try { fetch = ServiceBackends.Remote.FetchAsync(); }
+        catch (Exception e) { fetch = Task.FromException<bool>(e); }
+        // a download runs on its own; the loading bar keeps moving meanwhile
+        if (!fetch.IsCompleted) yield return new WaitUntil(() => fetch.IsCompleted);
+        bool ok = fetch.IsCompletedSuccessfully && fetch.Result;
         if (ok) QM_Utils.Log($"Remote data loaded and ready (last fetch time {Scene.Platform.Clock.UtcNow:O}).", 3);
         else QM_Utils.Log("Fetch failed for unknown reason", 3);
         if (ok) GetRemoteConfig();

@@ -20,6 +20,8 @@ public interface IRemoteSource
     bool Fetch();
     /// <summary>The source's value for a key: a JSON number, boolean or string; null when it holds none.</summary>
     JsonNode? Get(string key);
+    /// <summary>The refresh off the main thread (a download); a local source answers at once.</summary>
+    Task<bool> FetchAsync() => Task.FromResult(Fetch());
 }
 
 /// <summary>The outside services the kit talks to. The program sets real ones; tests and headless runs keep the doubles.</summary>
