@@ -107,7 +107,7 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         else
         {
             // an offline launch keeps what the last good fetch stored (absent keys read their defaults)
-            QM_Utils.Log("remote values: the fetch failed; the stored values are kept", 2);
+            QM_Utils.Log("remote values: the fetch failed; the stored values are kept", 3);
             IsDoneRemote = true;
         }
     }
