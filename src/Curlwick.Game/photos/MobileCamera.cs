@@ -34,6 +34,10 @@ public sealed class MobileCamera : Component
     public string? chosen;
     /// <summary>The preview's width in canvas units before the feed's scale (its height follows the aspect ratio).</summary>
     public float displayWidth = 560f;
+    /// <summary>The line under the preview: what the shutter will use.</summary>
+    public Label? hint;
+    public const string HintLive = "Look into your webcam and smile!";
+    public const string HintStock = "No webcam found. The shutter uses a stock face.";
 
     private bool _firstEnable = true;
     private Texture? _preview;
@@ -58,6 +62,7 @@ public sealed class MobileCamera : Component
             {
                 isHaveCam = false;
                 Scene.Log.Info("can not found any camera!");
+                ShowStock();
                 return;
             }
             var feed = Choose(source);
@@ -65,6 +70,7 @@ public sealed class MobileCamera : Component
             {
                 Scene.Log.Info("can not found your camera name!");
                 isHaveCam = false;
+                ShowStock();
                 return;
             }
             webCam = feed;
@@ -73,6 +79,15 @@ public sealed class MobileCamera : Component
         }
         webCam!.Play();
         display.Node.SetActive(true);
+        display.PreserveAspect = false;
+        if (hint != null) hint.Text = HintLive;
+    }
+
+    // the preview keeps the stock face the screen was built with, and says so
+    private void ShowStock()
+    {
+        display.PreserveAspect = true;
+        if (hint != null) hint.Text = HintStock;
     }
 
     /// <summary>The named webcam when it is there, else the first one that delivers frames.</summary>

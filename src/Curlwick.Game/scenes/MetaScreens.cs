@@ -207,12 +207,13 @@ public static class MetaScreens
         var frame = UiBuild.Image(screen, "cameraFrame", Pic(a, "ui_card_frame"), new Vector2(0, 60), new Vector2(1020, 1020));
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
-        var display = UiBuild.Image(frame.Node, "display", null, Vector2.Zero, new Vector2(560, 315));
+        // the stock face until a webcam sends pictures
+        var display = UiBuild.Image(frame.Node, "display", Pic(a, ArtKeys.SelfieDefault), Vector2.Zero, new Vector2(560, 560));
         display.RaycastTarget = false;
         display.Color = Color.White;
         display.PreserveAspect = false;
         var cam = screen.AddComponent(new MobileCamera { display = display });
-        Text(screen, "hint", "Look into your webcam and smile!", new Vector2(0, -560), new Vector2(900, 90), 48, White);
+        cam.hint = Text(screen, "hint", MobileCamera.HintLive, new Vector2(0, -560), new Vector2(960, 90), 44, White);
         IconButton(screen, a, "btnShutter", "sprBtnRedCircleOld", "sprIconCameraOld", new Vector2(0, 260), Bottom, 220).onClick.AddListener(cam.callTakePhoto);
         var back = IconButton(screen, a, "btnCameraBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(110, -110), TopLeft);
         back.Node.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
