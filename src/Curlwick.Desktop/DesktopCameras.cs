@@ -40,7 +40,7 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
         var feed = new Feed(name, ch, log);
         try
         {
-            feed.Device = d.OpenAsync(ch, feed.OnFrame).GetAwaiter().GetResult();
+            feed.Capture = d.OpenAsync(ch, feed.OnFrame).GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
@@ -52,8 +52,9 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
 
     private sealed class Feed(string name, VideoCharacteristics ch, ILog log) : ICameraFeed
     {
-        public CaptureDevice? Device;
+        public CaptureDevice? Capture;
         private readonly object _gate = new();
+        private readonly ManualResetEventSlim _firstFrame = new();
         private byte[]? _latest;
         private int _w = ch.Width, _h = ch.Height;
         private bool _reportedBad;
@@ -77,6 +78,7 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
                 var src = rgba ?? bmp;
                 var px = src.Bytes;
                 lock (_gate) { _latest = px; _w = src.Width; _h = src.Height; }
+                _firstFrame.Set();
             }
             catch (Exception e)
             {
@@ -87,16 +89,16 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
 
         public void Play()
         {
-            if (IsPlaying || Device == null) return;
-            try { Device.StartAsync().GetAwaiter().GetResult(); IsPlaying = true; }
+            if (IsPlaying || Capture == null) return;
+            try { Capture.StartAsync().GetAwaiter().GetResult(); IsPlaying = true; }
             catch (Exception e) { log.Warning($"camera {name}: could not start: {e.Message}"); }
         }
 
         public void Stop()
         {
-            if (!IsPlaying || Device == null) return;
+            if (!IsPlaying || Capture == null) return;
             IsPlaying = false;
-            try { Device.StopAsync().GetAwaiter().GetResult(); }
+            try { Capture.StopAsync().GetAwaiter().GetResult(); }
             catch (Exception e) { log.Warning($"camera {name}: could not stop: {e.Message}"); }
         }
 
@@ -104,14 +106,7 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
         {
             bool was = IsPlaying;
             Play();
-            var until = DateTime.UtcNow + FirstFrameWait;
-            while (DateTime.UtcNow < until)
-            {
-                lock (_gate) if (_latest != null) break;
-                Thread.Sleep(20);
-            }
-            bool got;
-            lock (_gate) got = _latest != null;
+            bool got = _firstFrame.Wait(FirstFrameWait);
             if (!was) Stop();
             return got;
         }
@@ -124,15 +119,17 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
         public void Dispose()
         {
             Stop();
-            try { Device?.Dispose(); } catch (Exception e) { log.Warning($"camera {name}: {e.Message}"); }
-            Device = null;
+            try { Capture?.Dispose(); } catch (Exception e) { log.Warning($"camera {name}: {e.Message}"); }
+            Capture = null;
+            _firstFrame.Dispose();
         }
     }
 
     /// <summary>A picture file played as the only webcam (<c>--camera-image</c>); no device when it cannot be read.</summary>
     public static ICameraSource FromPicture(string path, ILog log)
     {
-        const long maxPixels = 40_000_000;
+        // the same cap the gallery reads photos with
+        const long maxPixels = Curlwick.Game.Photos.GalleryUIController.MaxPixels;
         try
         {
             using var codec = SKCodec.Create(path);

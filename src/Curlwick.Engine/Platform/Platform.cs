@@ -13,6 +13,8 @@ public sealed class Platform
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
     /// <summary>Photo rendering, encoding, album and share (the desktop sets the real one).</summary>
     public IPhotoService? Photos { get; set; }
+    /// <summary>The host's photo service, or one that keeps everything under the cache when the host has none.</summary>
+    public IPhotoService PhotosOrMemory => Photos ??= new MemoryPhotoService(Path.Combine(Paths.Cache, "album"));
     /// <summary>The webcams; none unless the host offers some.</summary>
     public ICameraSource Cameras { get; set; } = new StillCameraSource();
     /// <summary>Focus gained (true) or lost (false).</summary>

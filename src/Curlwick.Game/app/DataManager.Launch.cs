@@ -43,32 +43,6 @@ public sealed partial class DataManager
     /// <summary>Starts the first level by itself: the home screen hides, the level comes 0.66 s later.</summary>
     private static void LoadCharacterForNewUser(Configs.CharacterId charId)
     {
-        var root = GameManager.instance;
-        var ui = root.uiController;
-        var gc = root.gameController;
-        var seq = World.Current.Tweens.Sequence();
-        seq.AppendCallback(() =>
-        {
-            ui.HomeUI.HideHomeUI();
-            for (int i = gc.characterHolder.ChildCount - 1; i >= 0; i--) World.Current.RequestDestroy(gc.characterHolder.GetChild(i));
-            ui.blockScreen.Node.SetActive(true);
-        });
-        seq.AppendInterval(0.66f);
-        seq.AppendCallback(() =>
-        {
-            gc.Node.SetActive(true);
-            gc.Init((int)charId, false);
-            ui.GamePlayUI.Node.SetActive(true);
-            ui.GamePlayUI.Init();
-            // the box layout fills its boxes here too, as a card start does
-            PageSwiper.Instance?.LoadItemsInBox();
-            PageSwiper.Instance?.GoToPage1();
-            ui.GamePlayUI.ShowAnimStart();
-            if (World.Current.Random.Range(0, 2) == 1) gc.AnimMoveRight();
-            else gc.AnimMoveLeft();
-            ui.HomeUI.Node.SetActive(false);
-        });
-        seq.AppendInterval(1f);
-        seq.AppendCallback(() => ui.blockScreen.Node.SetActive(false));
+        GameManager.instance.uiController.StartLevelFromHome((int)charId);
     }
 }

@@ -124,7 +124,7 @@ public sealed partial class GamePlayUIController
     /// <summary>The last photo's bytes were written; the save and share buttons act only then.</summary>
     public bool photoReady;
 
-    private IPhotoService Photos => Scene.Platform.Photos ??= new MemoryPhotoService(Path.Combine(Scene.Platform.Paths.Cache, "album"));
+    private IPhotoService Photos => Scene.Platform.PhotosOrMemory;
 
     public const int JpegQuality = 75;
     public const long MinDiskMegabytes = 250;

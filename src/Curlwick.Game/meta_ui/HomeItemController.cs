@@ -119,32 +119,6 @@ public sealed class HomeItemController : Component
             profile.saveData();
             _newImage.SetActive(false);
         }
-        var root = GameManager.instance;
-        var ui = root.uiController;
-        var gc = root.gameController;
-        var seq = Tweens.Sequence();
-        seq.AppendCallback(() =>
-        {
-            ui.HomeUI.HideHomeUI();
-            for (int i = gc.characterHolder.ChildCount - 1; i >= 0; i--) Scene.RequestDestroy(gc.characterHolder.GetChild(i));
-            ui.blockScreen.Node.SetActive(true);
-        });
-        seq.AppendInterval(0.66f);
-        seq.AppendCallback(() =>
-        {
-            SDKManager.AddTrackingEvent("ev_choose_character_" + (id + 1));
-            gc.Node.SetActive(true);
-            gc.Init(id, false);
-            ui.GamePlayUI.Node.SetActive(true);
-            ui.GamePlayUI.Init();
-            PageSwiper.Instance?.LoadItemsInBox();
-            PageSwiper.Instance?.GoToPage1();
-            ui.GamePlayUI.ShowAnimStart();
-            if (Scene.Random.Range(0, 2) == 1) gc.AnimMoveRight();
-            else gc.AnimMoveLeft();
-            ui.HomeUI.Node.SetActive(false);
-        });
-        seq.AppendInterval(1f);
-        seq.AppendCallback(() => ui.blockScreen.Node.SetActive(false));
+        GameManager.instance.uiController.StartLevelFromHome(id, () => SDKManager.AddTrackingEvent("ev_choose_character_" + (id + 1)));
     }
 }

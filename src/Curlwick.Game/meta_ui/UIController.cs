@@ -1,3 +1,4 @@
+using Curlwick.Game.GameplayUi;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
@@ -79,5 +80,46 @@ public sealed class UIController : Component
         Popup?[] order = { popupWarning, popupRating, poupAskTheme, popupSetting, popupDaily };
         foreach (var p in order) if (p != null && p.Node.ActiveInHierarchy) return p;
         return null;
+    }
+
+    /// <summary>The level with character <paramref name="id"/> on screen at its first page, without an entry animation.</summary>
+    public void OpenLevel(int id)
+    {
+        var gc = GameManager.instance.gameController;
+        gc.Node.SetActive(true);
+        gc.Init(id, false);
+        GamePlayUI.Node.SetActive(true);
+        GamePlayUI.Init();
+        // the box layout fills its boxes here too
+        PageSwiper.Instance?.LoadItemsInBox();
+        PageSwiper.Instance?.GoToPage1();
+    }
+
+    /// <summary>
+    /// A level started from the home screen: home leaves, the character slides in 0.66 s later, presses are
+    /// blocked for another second. <paramref name="atStart"/> runs just before the level opens.
+    /// </summary>
+    public void StartLevelFromHome(int id, Action? atStart = null)
+    {
+        var gc = GameManager.instance.gameController;
+        var seq = Scene.Tweens.Sequence();
+        seq.AppendCallback(() =>
+        {
+            HomeUI.HideHomeUI();
+            gc.ClearCharacters();
+            blockScreen.Node.SetActive(true);
+        });
+        seq.AppendInterval(0.66f);
+        seq.AppendCallback(() =>
+        {
+            atStart?.Invoke();
+            OpenLevel(id);
+            GamePlayUI.ShowAnimStart();
+            if (Scene.Random.Range(0, 2) == 1) gc.AnimMoveRight();
+            else gc.AnimMoveLeft();
+            HomeUI.Node.SetActive(false);
+        });
+        seq.AppendInterval(1f);
+        seq.AppendCallback(() => blockScreen.Node.SetActive(false));
     }
 }

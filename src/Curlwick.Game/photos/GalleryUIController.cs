@@ -39,7 +39,7 @@ public sealed class GalleryUIController : Component
     public const long MaxPixels = 40_000_000;
 
     private static void Play() => AudioManager.inst?.Play("Button", 1f, false);
-    private IPhotoService Photos => Scene.Platform.Photos ??= new MemoryPhotoService(Path.Combine(Scene.Platform.Paths.Cache, "album"));
+    private IPhotoService Photos => Scene.Platform.PhotosOrMemory;
     public string Folder => Path.Combine(Scene.Platform.Paths.Data, "SaveImages");
 
     public void Init()
@@ -233,7 +233,7 @@ public sealed class GalleryUIController : Component
         {
             btnHome.Node.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomOut);
             btnDelete.Node.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomOut);
-            for (int i = gc.characterHolder.ChildCount - 1; i >= 0; i--) Scene.RequestDestroy(gc.characterHolder.GetChild(i));
+            gc.ClearCharacters();
         });
         seq.AppendInterval(0.8f);
         seq.AppendCallback(() =>

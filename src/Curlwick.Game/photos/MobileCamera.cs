@@ -7,7 +7,6 @@ using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.Salon;
-using Curlwick.Game.GameplayUi;
 
 namespace Curlwick.Game.Photos;
 
@@ -31,7 +30,7 @@ public sealed class MobileCamera : Component
     public bool firstStartCam;
     /// <summary>The devices the last search saw and the one chosen (for the dump and bug reports).</summary>
     public List<string> devices = new();
-    public string? chosen;
+    public string? chosen => webCam?.Device;
     /// <summary>The preview's width in canvas units before the feed's scale (its height follows the aspect ratio).</summary>
     public float displayWidth = 560f;
     /// <summary>The line under the preview: what the shutter will use.</summary>
@@ -119,7 +118,6 @@ public sealed class MobileCamera : Component
         catch (Exception e) { Scene.Log.Warning($"camera {devices[index]}: {e.Message}"); return null; }
         if (feed == null) return null;
         Scene.Log.Info("WebCam Name:" + devices[index] + "   Webcam Index:" + index);
-        chosen = devices[index];
         return feed;
     }
 
@@ -179,13 +177,8 @@ public sealed class MobileCamera : Component
             gc.isHaveCam = false;
             gc.captureTexture = defaultTexture;
         }
-        gc.Node.SetActive(true);
-        for (int i = gc.characterHolder.ChildCount - 1; i >= 0; i--) Scene.RequestDestroy(gc.characterHolder.GetChild(i));
-        gc.Init(Configs.SELFIE_ID, false);
-        ui.GamePlayUI.Node.SetActive(true);
-        ui.GamePlayUI.Init();
-        PageSwiper.Instance?.LoadItemsInBox();
-        PageSwiper.Instance?.GoToPage1();
+        gc.ClearCharacters();
+        ui.OpenLevel(Configs.SELFIE_ID);
         ui.HomeUI.Node.SetActive(false);
         webCam?.Stop();
         Node.SetActive(false);

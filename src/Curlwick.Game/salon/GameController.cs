@@ -21,6 +21,12 @@ public sealed partial class GameController : Component
     public Node _mouseObject = null!;
     public Template? characterPrefab;
     public Node characterHolder = null!;
+
+    /// <summary>Takes the last level's character away before another comes.</summary>
+    public void ClearCharacters()
+    {
+        for (int i = characterHolder.ChildCount - 1; i >= 0; i--) Scene.RequestDestroy(characterHolder.GetChild(i));
+    }
     public Node? hairCutHolder;
     public CharController character = null!;
     public Template bubblePrefabs = null!;

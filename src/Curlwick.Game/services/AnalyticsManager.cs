@@ -139,36 +139,34 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
 
     private static void CopyRemote(IPreferenceStore prefs, RemoteConfigData row)
     {
+        var value = ServiceBackends.Remote.Get(row.VariableName);
+        string key = row.VariableName;
+        // a key the source does not hold keeps the stored value (or reads its default when none is stored)
+        if (value == null) return;
+        switch (row.Type)
         {
-            var value = ServiceBackends.Remote.Get(row.VariableName);
-            string key = row.VariableName;
-            // a key the source does not hold keeps the stored value (or reads its default when none is stored)
-            if (value == null) return;
-            switch (row.Type)
-            {
-                case RemoteConfigData.DATA_TYPE.NUMBER:
-                    if (ToInt(value, row) is not int number) break;
-                    prefs.SetInt(key, number);
-                    QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
+            case RemoteConfigData.DATA_TYPE.NUMBER:
+                if (ToInt(value, row) is not int number) break;
+                prefs.SetInt(key, number);
+                QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
+                break;
+            case RemoteConfigData.DATA_TYPE.BOOLEAN:
+                if (ToBool(value, row) is not bool flag) break;
+                prefs.SetInt(key, flag ? 1 : 0);
+                QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
+                break;
+            default:
+                string? text = ToText(value);
+                if (text != null && System.Text.Encoding.UTF8.GetByteCount(text) > MaxRemoteTextBytes)
+                {
+                    QM_Utils.Log($"remote value of '{key}' is {System.Text.Encoding.UTF8.GetByteCount(text)} bytes, more than {MaxRemoteTextBytes}; the stored value is kept", 2);
                     break;
-                case RemoteConfigData.DATA_TYPE.BOOLEAN:
-                    if (ToBool(value, row) is not bool flag) break;
-                    prefs.SetInt(key, flag ? 1 : 0);
-                    QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
-                    break;
-                default:
-                    string? text = ToText(value);
-                    if (text != null && System.Text.Encoding.UTF8.GetByteCount(text) > MaxRemoteTextBytes)
-                    {
-                        QM_Utils.Log($"remote value of '{key}' is {System.Text.Encoding.UTF8.GetByteCount(text)} bytes, more than {MaxRemoteTextBytes}; the stored value is kept", 2);
-                        break;
-                    }
-                    if (text == null) break;
-                    prefs.SetString(key, text);
-                    string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
-                    QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
-                    break;
-            }
+                }
+                if (text == null) break;
+                prefs.SetString(key, text);
+                string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
+                QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
+                break;
         }
     }
 
