@@ -75,6 +75,7 @@ public sealed class GameManager : Component
             () =>
             {
                 MediationManager.Instance?.Init();
+                AppOpenAdManager.Instance?.Init();
                 ConsentManager.IsDoneConsent = true;
             },
             () => { if (LoadingUI.Exists()) LoadingUI.Instance!.IsStart = false; },
@@ -85,9 +86,8 @@ public sealed class GameManager : Component
     private IEnumerator WaitForRemoteAndConsent()
     {
         yield return new WaitUntil(() => ConsentManager.IsDoneConsent && AnalyticsManager.IsDoneRemote);
-        // no app-open placement exists yet, so none will come to end the bar: it ends 3 s from here
-        bool appOpenPlacement = false;
-        if (LoadingUI.Exists() && (!appOpenPlacement || !QM_Data.GetBoolData("show_open_ads")
+        // otherwise the app-open advertisement (or the bar's own timeline) ends loading
+        if (LoadingUI.Exists() && (!QM_Data.GetBoolData("show_open_ads")
                                    || (MediationManager.IsNewUserAOA && !QM_Data.GetBoolData("show_open_ads_first_open"))))
             LoadingUI.Instance!.DecreaseTimeLoading(3, false);
     }

@@ -63,6 +63,13 @@ public sealed class GameSession
         s._level.Init(id, false);
         ui.GamePlayUI.Init();
         PageSwiper.Instance?.GoToPage1();
+        // no loading here, so it is over; advertising follows the stored answer (none: refused, nothing stored)
+        MediationManager.IsLoadingComplete = true;
+        if (ConsentManager.StoredAnswer == true)
+        {
+            MediationManager.Instance?.Init();
+            ConsentManager.IsDoneConsent = true;
+        }
         return s;
     }
 
@@ -152,6 +159,33 @@ public sealed class GameSession
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Consent, the placements and the house network.</summary>
+    private JsonObject Ads()
+    {
+        var m = MediationManager.Instance;
+        var house = ServiceBackends.Ads as HouseAdNetwork;
+        bool? answer = ConsentManager.StoredAnswer;
+        return new JsonObject
+        {
+            ["consent"] = answer is { } a ? (a ? "allow" : "refuse") : null,
+            ["consentAsking"] = ConsentManager.Instance?.IsAsking ?? false,
+            ["isInit"] = m?._interAd._isInit ?? false,
+            ["_timeInter"] = m?._interAd._timeInter ?? 0,
+            ["_retryAttempt"] = m?._interAd._retryAttempt ?? 0,
+            ["retryIn"] = m?._interAd._pendingRetry ?? 0,
+            ["rewardedInit"] = m?._rewardAd._isInit ?? false,
+            ["bannerInit"] = m?._bannerAd._isInit ?? false,
+            ["isShowingAds"] = MediationManager.IsShowingAds,
+            ["adsCount"] = _level?.adsCount ?? 0,
+            ["af_inters_displayed_times"] = QM_Data.AFInterDisplayedTime,
+            ["showing"] = house?.Showing?.ToString(),
+            ["shown"] = house?.Shown ?? 0,
+            ["IsLoadingComplete"] = MediationManager.IsLoadingComplete,
+            ["IsSkipResumeAds"] = MediationManager.IsSkipResumeAds,
+            ["appOpenDisplayed"] = AppOpenAdManager.Exists() && AppOpenAdManager.Instance!._isDisplayed,
+        };
+    }
+
     /// <summary>The state dump: keys are the code's own field names.</summary>
     public JsonObject DumpState()
     {
@@ -192,6 +226,7 @@ public sealed class GameSession
         o["photo"] = Photo();
         o["gallery"] = Gallery();
         o["camera"] = CameraState();
+        o["ads"] = Ads();
         o["loading"] = Loading();
         o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();

@@ -9,6 +9,8 @@ namespace Curlwick.Game.MetaUi;
 public sealed class PopupSetting : Popup
 {
     public Image imgMusic = null!, imgSound = null!;
+    /// <summary>The advertising consent switch (on: allowed).</summary>
+    public Image? imgConsent;
     public Sprite?[] lstFrameMusic = new Sprite?[2], lstFrameSound = new Sprite?[2];
     public Sprite?[] lstFrameMusicChristmas = new Sprite?[2], lstFrameSoundChristmas = new Sprite?[2];
 
@@ -23,6 +25,14 @@ public sealed class PopupSetting : Popup
         var p = UserData.Instance;
         imgMusic.Sprite = lstFrameMusic[p.onMusic ? 1 : 0];
         imgSound.Sprite = lstFrameSound[p.onSound ? 1 : 0];
+        if (imgConsent != null) imgConsent.Sprite = lstFrameSound[ConsentManager.AdsAllowed ? 1 : 0];
+    }
+
+    public void OnClickConsent()
+    {
+        PlayButton();
+        ConsentManager.Instance?.Answer(!ConsentManager.AdsAllowed);
+        Refresh();
     }
 
     public void OnClickMusic()
@@ -196,5 +206,34 @@ public sealed class PopupAskTheme : Popup
     {
         var target = GameManager.instance.uiController.HomeUI.btnSetting.Node;
         OnMoveToTarget(target, () => DataManager.IsAskTheme = true);
+    }
+}
+
+/// <summary>Asks once whether the house advertisements may show; the answer can be changed in Settings.</summary>
+public sealed class PopupConsent : Popup
+{
+    private Action<bool>? _answer;
+
+    public void Ask(Action<bool> answer)
+    {
+        _answer = answer;
+        Node.SetActive(true);
+        OnShow();
+    }
+
+    public void OnClickAllow() => Reply(true);
+    public void OnClickRefuse() => Reply(false);
+
+    // an answer is needed: the close button is not offered, and Escape does not count
+    public override void OnClickClose() { }
+
+    private void Reply(bool allow)
+    {
+        if (_answer == null) return;
+        PlayButton();
+        var answer = _answer;
+        _answer = null;
+        OnFadeOut(null);
+        answer(allow);
     }
 }

@@ -156,7 +156,7 @@ public static class MetaScreens
     /// The character on a card: her pictures laid out as her rig lays them out (hair strands included), in
     /// canvas units. Returns the face image, which the card swaps to wink.
     /// </summary>
-    private static Image Portrait(Node holder, AssetBook a, int id)
+    internal static Image Portrait(Node holder, AssetBook a, int id)
     {
         const float unit = 62f; // canvas units per world unit on the card
         var rig = UiBuild.Rect(holder, "portrait", new Vector2(0, -40), new Vector2(10, 10)).Node;
@@ -439,9 +439,26 @@ public static class MetaScreens
         }
         s.imgMusic = Row("ui_music", "Music", "btnMusic", 170, s.OnClickMusic);
         s.imgSound = Row("ui_sound", "Sound", "btnSound", 10, s.OnClickSound);
-        var theme = WordButton(panel, a, "btnTheme", "sprBtnGreenLongOld", "Change theme", new Vector2(0, -200), 520);
+        s.imgConsent = Row("ui_video", "Ads", "btnConsent", -150, s.OnClickConsent);
+        var theme = WordButton(panel, a, "btnTheme", "sprBtnGreenLongOld", "Change theme", new Vector2(0, -320), 520);
         theme.onClick.AddListener(s.OnClickChangeTheme);
         return s;
+    }
+
+    public static PopupConsent Consent(Node canvas, AssetBook a)
+    {
+        var c = Shell<PopupConsent>(canvas, a, "popupConsent", "Hello!", new Vector2(920, 1040), out var panel);
+        panel.Find("btnClose")?.SetActive(false);
+        UiBuild.Image(panel, "picture", Pic(a, "ui_video"), new Vector2(0, 250), new Vector2(170, 170)).RaycastTarget = false;
+        Text(panel, "text",
+            "Curlwick shows its own little ads: cards about its characters, the Christmas theme, the gallery and the selfie camera, " +
+            "now and then between pages and when you unlock an item with a video.\nNothing about you leaves this computer.",
+            new Vector2(0, -20), new Vector2(820, 340), 40);
+        Text(panel, "note", "Without them, video items stay locked. You can change this in Settings.", new Vector2(0, -240), new Vector2(800, 110), 34,
+            Color.FromRgb(0x9A7385));
+        WordButton(panel, a, "btnAllow", "sprBtnGreenLongOld", "Allow", new Vector2(-200, -390), 340).onClick.AddListener(c.OnClickAllow);
+        WordButton(panel, a, "btnRefuse", "sprBtnBlueLongOld", "No, thanks", new Vector2(200, -390), 340).onClick.AddListener(c.OnClickRefuse);
+        return c;
     }
 
     public static PopupRating Rating(Node canvas, AssetBook a)

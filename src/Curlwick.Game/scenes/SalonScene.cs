@@ -77,6 +77,7 @@ public static class SalonScene
         pool.CreateStartupPools();
         var ui = BuildInterface(world, assets, catalogue, launch);
         MetaScreens.Theme(rootNode, assets);
+        ServiceScreens.Build(world, assets);
         // last: the root starts the launch (theme, consent) once everything it reaches exists
         rootNode.AddComponent(new GameManager
         {

@@ -33,6 +33,7 @@ public static class ServiceBackends
         public IEventSink Events = new MemoryEventSink();
         public IRemoteSource Remote = new NoRemoteSource();
         public Func<DependencyStatus> CheckDependencies = () => DependencyStatus.Available;
+        public IAdNetwork? Ads;
     }
 
     private static Set Current => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<Set>();
@@ -40,6 +41,9 @@ public static class ServiceBackends
     public static IEventSink Events { get => Current.Events; set => Current.Events = value; }
     public static IRemoteSource Remote { get => Current.Remote; set => Current.Remote = value; }
     public static Func<DependencyStatus> CheckDependencies { get => Current.CheckDependencies; set => Current.CheckDependencies = value; }
+    /// <summary>The advertising network; one that never fills until the scene sets one.</summary>
+    public static IAdNetwork Ads { get => Current.Ads ??= new NoFillAdNetwork(); set => Current.Ads = value; }
+    public static bool HasAds => Current.Ads != null;
 }
 
 /// <summary>Keeps events in memory, in order (tests read them).</summary>
@@ -56,7 +60,10 @@ public sealed class NoRemoteSource : IRemoteSource
     public JsonNode? Get(string key) => null;
 }
 
-/// <summary>Appends one JSON object a line to "{service}.jsonl" in a folder (the state folder on the desktop).</summary>
+/// <summary>
+/// Appends one JSON object a line to "analytics.jsonl" in a folder (the state folder on the desktop): the
+/// analytics events and the attribution events side by side, each with its service and event name.
+/// </summary>
 public sealed class JsonLinesEventSink : IEventSink
 {
     private readonly string _folder;
@@ -73,7 +80,7 @@ public sealed class JsonLinesEventSink : IEventSink
 
     public void Send(string service, string name, IReadOnlyDictionary<string, object?>? parameters)
     {
-        var o = new JsonObject { ["time"] = _clock.UtcNow.ToString("O"), ["event"] = name };
+        var o = new JsonObject { ["time"] = _clock.UtcNow.ToString("O"), ["service"] = service, ["event"] = name };
         if (parameters != null && parameters.Count > 0)
         {
             var p = new JsonObject();
@@ -83,8 +90,7 @@ public sealed class JsonLinesEventSink : IEventSink
         try
         {
             Directory.CreateDirectory(_folder);
-            // service names are ours ("analytics", "attribution"), never outside input
-            File.AppendAllText(Path.Combine(_folder, service + ".jsonl"), o.ToJsonString() + "\n");
+            File.AppendAllText(Path.Combine(_folder, "analytics.jsonl"), o.ToJsonString() + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,11 +1,15 @@
+using Curlwick.Engine.Platform;
+
 namespace QuillmoorSDK;
 
 /// <summary>
-/// Advertising consent. The desktop has no consent form yet: the request takes the path of a failed
-/// information update and calls back at once, so loading and the placements go on.
+/// Advertising consent. The answer is stored under "consentAnswer" (1 allowed, 0 refused); with no answer the
+/// consent dialog asks while the loading bar waits. A stored answer needs no dialog: an allowed one calls back at once.
 /// </summary>
 public sealed class ConsentManager : QM_Singleton<ConsentManager>
 {
+    public const string AnswerPreference = "consentAnswer";
+
     private sealed class State { public bool IsDoneConsent; }
 
     private static State S => Curlwick.Engine.Scene.World.Current.Services.GetOrAdd<State>();
@@ -13,14 +17,76 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
     /// <summary>Consent handling has ended (the placements were started).</summary>
     public static bool IsDoneConsent { get => S.IsDoneConsent; set => S.IsDoneConsent = value; }
 
-    private Action? _callback, _pause, _resume;
+    public bool _isDebug;
+    public List<string> _testDeviceIds = new();
+    private Action? _callback, _pauseFunc, _resumeFunc;
+    /// <summary>The dialog that asks (none in tests that only store answers).</summary>
+    public Curlwick.Game.MetaUi.PopupConsent? dialog;
+
+    private static IPreferenceStore Prefs => Curlwick.Engine.Scene.World.Current.Platform.Preferences;
+
+    /// <summary>The stored answer: true allowed, false refused, null not asked (or unreadable).</summary>
+    public static bool? StoredAnswer
+    {
+        get
+        {
+            var p = Prefs;
+            if (!p.HasKey(AnswerPreference)) return null;
+            int v = p.GetInt(AnswerPreference, -1);
+            if (v is 0 or 1) return v == 1;
+            QM_Utils.Log($"the stored consent answer '{p.GetString(AnswerPreference, v.ToString())}' is not 0 or 1; asking again", 2);
+            return null;
+        }
+    }
+
+    /// <summary>Advertisements may be requested: a stored "allow".</summary>
+    public static bool AdsAllowed => StoredAnswer == true;
+
+    /// <summary>The dialog is waiting for an answer.</summary>
+    public bool IsAsking => dialog != null && dialog.IsOpen;
 
     public void InitConsent(Action callback, Action pauseFunc, Action resumeFunc)
     {
         _callback = callback;
-        _pause = pauseFunc;
-        _resume = resumeFunc;
-        QM_Utils.Log("consent information cannot be updated here; advertising goes on without a form", 3);
-        _callback();
+        _pauseFunc = pauseFunc;
+        _resumeFunc = resumeFunc;
+        bool? answer;
+        try
+        {
+            answer = StoredAnswer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // information update failed: advertising goes on as the kit does without a form
+            QM_Utils.Log("consent information cannot be read: " + e.Message, 2);
+            _callback();
+            return;
+        }
+        if (answer is { } stored)
+        {
+            // answered before: no form, and the bar keeps its timeline; a refusal never calls back
+            if (stored) _callback();
+            return;
+        }
+        if (dialog == null)
+        {
+            // nobody can answer: refused, and nothing stored so the next launch asks
+            QM_Utils.Log("no consent dialog here; advertising stays off for this launch", 3);
+            return;
+        }
+        _pauseFunc();
+        dialog.Ask(Answer);
+    }
+
+    /// <summary>The player's answer, from the dialog or the settings row: stored, and the launch goes on.</summary>
+    public void Answer(bool allow)
+    {
+        Prefs.SetInt(AnswerPreference, allow ? 1 : 0);
+        Prefs.Save();
+        QM_Utils.Log("consent " + (allow ? "allowed" : "refused"), 3);
+        var resume = _resumeFunc;
+        _resumeFunc = null;
+        resume?.Invoke();
+        if (allow && !IsDoneConsent) _callback?.Invoke();
     }
 }

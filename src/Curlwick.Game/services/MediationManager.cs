@@ -4,8 +4,8 @@ using Curlwick.Engine.Timing;
 namespace QuillmoorSDK;
 
 /// <summary>
-/// Advertising requests. Until the placements are built, no advertisement is ever ready: interstitial callers
-/// go on at once, rewarded callers hear "not ready".
+/// Advertising requests: the facade over the network and its three placements (interstitial, rewarded,
+/// banner), impression and revenue records, and the resume interstitial on a return to the game.
 /// </summary>
 public sealed class MediationManager : QM_Singleton<MediationManager>
 {
@@ -53,6 +53,19 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
         set => Prefs.SetInt("isNewUserAOA", value ? 1 : 0);
     }
 
+    public Interstitials _interAd = null!;
+    public Rewarded _rewardAd = null!;
+    public Banner _bannerAd = null!;
+    private bool _mediationStarted;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _interAd = Node.GetComponent<Interstitials>() ?? Node.AddComponent<Interstitials>();
+        _rewardAd = Node.GetComponent<Rewarded>() ?? Node.AddComponent<Rewarded>();
+        _bannerAd = Node.GetComponent<Banner>() ?? Node.AddComponent<Banner>();
+    }
+
     protected override void OnEnable()
     {
         if (_subscribed) return;
@@ -66,10 +79,100 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
         base.OnDestroy();
     }
 
+    /// <summary>Starts the network and the three placements (once consent handling ends).</summary>
     public void Init()
     {
-        IsInitialize = true;
         IsSkipResumeAds = true;
+        if (_mediationStarted) return;
+        _mediationStarted = true;
+        AnalyticsManager.onAnalyticsInitSuccess += OnAnalyticsInitSuccess;
+        ServiceBackends.Ads.Impression += info => { if (info.Format != AdFormat.AppOpen) ImpressionDataReadyEvent(info); };
+        InitializeMediation();
+    }
+
+    public void InitializeMediation()
+    {
+        QM_Utils.Log("Initialize Mediation", 3);
+        QM_Utils.Log("checking the advertising integration", 3);
+        SetMetaData();
+        QM_Utils.Log("engine version: Curlwick " + Scene.Platform.App.Version, 3);
+        QM_Utils.Log("starting the advertising network", 3);
+        var network = ServiceBackends.Ads;
+        network.Start(APP_KEY_ANDROID, () => QM_Utils.Log("Init Mediation Completed", 3));
+        _interAd.InitializeInterstitialAds();
+        _rewardAd.InitializeRewardedAds();
+        _bannerAd.InitializeBannerAds();
+    }
+
+    /// <summary>The privacy settings handed to the network (consent was given when this runs).</summary>
+    public readonly Dictionary<string, string> MetaData = new();
+
+    public void SetMetaData()
+    {
+        MetaData["consent"] = "true";
+        MetaData["do_not_sell"] = "false";
+        MetaData["is_child_directed"] = "false";
+    }
+
+    public void InitAdsFormat()
+    {
+        if (QM_Data.MediationEnableAd) IsInitialize = true;
+    }
+
+    public void ImpressionDataReadyEvent(AdInfo impression)
+    {
+        double revenue = impression.Revenue;
+        var record = new object[]
+        {
+            "ad_platform", ServiceBackends.Ads.NetworkName, "ad_source", impression.Network, "ad_unit_name", impression.InstanceName,
+            "ad_format", impression.AdUnit, "currency", "USD", "value", revenue,
+        };
+        LogAdImpression(record);
+        LogAdRevenue(impression.Network, 2, revenue, "USD", new Dictionary<string, string> { ["ad_unit"] = impression.InstanceId });
+    }
+
+    /// <summary>"ad_impression" with its record (name/value pairs), or queued until analytics is ready.</summary>
+    public void LogAdImpression(object[] parameters)
+    {
+        if (!AnalyticsManager.IsReady)
+        {
+            _listTempImpressionData.Add(parameters);
+            return;
+        }
+        SendImpression(parameters);
+    }
+
+    internal static void SendImpression(object[] parameters)
+    {
+        var p = new Dictionary<string, object?>();
+        for (int i = 0; i + 1 < parameters.Length; i += 2) p[(string)parameters[i]] = parameters[i + 1];
+        ServiceBackends.Events.Send("analytics", "ad_impression", p);
+    }
+
+    public void OnAnalyticsInitSuccess()
+    {
+        foreach (var r in _listTempImpressionData.ToArray()) LogAdImpression(r);
+        _listTempImpressionData.Clear();
+    }
+
+    public void LogAdRevenue(string network, int networkType, double revenue, string currency, IReadOnlyDictionary<string, string> parameters)
+    {
+        var p = new Dictionary<string, object?>
+        {
+            ["network"] = network, ["network_type"] = networkType, ["revenue"] = revenue, ["currency"] = currency,
+        };
+        foreach (var kv in parameters) p[kv.Key] = kv.Value;
+        ServiceBackends.Events.Send("attribution", "ad_revenue", p);
+        QM_Utils.Log("==> Log ads revenue: NetworkName: " + network + " - NetworkType: " + networkType + " - Revenue: " + revenue +
+                     " - Currency: " + currency + " - Dictionary: " + string.Join(", ", parameters.Select(kv => kv.Key + "=" + kv.Value)), 3);
+    }
+
+    /// <summary>A finger styling the hair: a full-screen advertisement waits for its release.</summary>
+    public static bool IsMidStroke()
+    {
+        var gc = Curlwick.Game.GameManager.instance?.gameController;
+        var w = Curlwick.Engine.Scene.World.CurrentOrNull;
+        return gc != null && w != null && gc._isTouch && w.Input.Held;
     }
 
     public void ShowInterstitials(bool isResume, Action<bool>? callback)
@@ -79,21 +182,48 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
             callback?.Invoke(true);
             return;
         }
-        if (isResume || IsInterstitialReady()) ShowInterstitial(isResume, callback);
+        if (IsMidStroke() && Node.ActiveInHierarchy)
+        {
+            StartRoutine(AfterStroke(() => ShowInterstitials(isResume, callback)));
+            return;
+        }
+        if (AdsRefused)
+        {
+            callback?.Invoke(true);
+            return;
+        }
+        if (isResume) _interAd.ShowInterstitial(true, callback);
+        else if (_interAd.IsInterstitialReady()) _interAd.ShowInterstitial(false, callback);
         else callback?.Invoke(true);
     }
 
-    // No placement yet: showing is "nothing to show", and the caller goes on.
-    private static void ShowInterstitial(bool isResume, Action<bool>? callback) => callback?.Invoke(true);
+    private static IEnumerator AfterStroke(Action then)
+    {
+        yield return new WaitUntil(() => !IsMidStroke());
+        then();
+    }
+
+    /// <summary>The player took consent back in the settings after the placements started.</summary>
+    private static bool AdsRefused => ConsentManager.StoredAnswer == false;
 
     public void ShowRewarded(Action<bool>? callback)
     {
-        QM_Utils.Log("Rewarded Ad not ready", 3);
-        callback?.Invoke(false);
+        if (AdsRefused)
+        {
+            QM_Utils.Log("Rewarded Ad not ready", 3);
+            callback?.Invoke(false);
+            return;
+        }
+        if (IsMidStroke() && Node.ActiveInHierarchy)
+        {
+            StartRoutine(AfterStroke(() => _rewardAd.ShowRewarded(callback)));
+            return;
+        }
+        _rewardAd.ShowRewarded(callback);
     }
 
-    public bool IsInterstitialReady() => false;
-    public void ShowBanner(bool isEnable) { }
+    public bool IsInterstitialReady() => _interAd.IsInterstitialReady();
+    public void ShowBanner(bool isEnable) => _bannerAd.ShowBanner(isEnable);
 
     public static void ToggleIsShowingAds(bool isShowing)
     {

@@ -23,6 +23,7 @@ public sealed class LaunchFixture : IDisposable
     public MemoryLog Log { get; } = new();
     public MemoryEventSink Events { get; } = new();
     public MemoryPreferenceStore Prefs { get; }
+    public IAdNetwork Ads { get; }
     public GameTimeClock Clock { get; }
     public RecordingUrlOpener Urls { get; } = new();
     public string Root { get; }
@@ -43,11 +44,13 @@ public sealed class LaunchFixture : IDisposable
     });
 
     public LaunchFixture(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null, bool network = false,
-        string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1)
+        string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1, IAdNetwork? ads = null, bool? consent = true)
     {
         _ownsRoot = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "curlwick-launch-" + Guid.NewGuid().ToString("N")[..8]);
         Prefs = prefs ?? new MemoryPreferenceStore();
+        // a stored answer skips the consent dialog (null: the dialog asks)
+        if (consent is { } c && !Prefs.HasKey(ConsentManager.AnswerPreference)) Prefs.SetInt(ConsentManager.AnswerPreference, c ? 1 : 0);
         Clock = new GameTimeClock(now ?? Christmas);
         _remote = remote ?? new();
         _network = network;
@@ -59,12 +62,14 @@ public sealed class LaunchFixture : IDisposable
         Host = new HeadlessHost(new World(platform));
         ServiceBackends.Events = Events;
         ServiceBackends.Remote = new FixedRemoteSource(_remote);
+        // no advertisement fills unless a test brings a network
+        ServiceBackends.Ads = Ads = ads ?? new NoFillAdNetwork();
         Session = GameSession.Create(World, Blank.Value, new SessionOptions { Seed = seed });
     }
 
     /// <summary>The next launch: same files and preferences, a clock moved on.</summary>
-    public LaunchFixture Relaunch(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null) =>
-        new(now ?? Clock.Now, remote ?? _remote, _network, Root, Prefs);
+    public LaunchFixture Relaunch(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null, IAdNetwork? ads = null) =>
+        new(now ?? Clock.Now, remote ?? _remote, _network, Root, Prefs, ads: ads);
 
     public void Seconds(float s) => Host.Run(s);
     public void Frames(int n) => Host.Step(n);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Curlwick.Assets;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+using QuillmoorSDK;
+
+namespace Curlwick.Game.Scenes;
+
+/// <summary>
+/// The canvas above everything, the loading screen included: the consent dialog and the house advertisement card.
+/// </summary>
+public static class ServiceScreens
+{
+    private static readonly Color Ink = Color.FromRgb(0x6B4A5A);
+
+    public static void Build(World world, AssetBook a)
+    {
+        var canvas = UiBuild.Canvas(world, "ServiceCanvas", sortingOrder: 110).Node;
+        var consent = MetaScreens.Consent(canvas, a);
+        if (ConsentManager.Instance is { } cm) cm.dialog = consent;
+        var card = Card(canvas, a);
+        var house = canvas.AddComponent(new HouseAdNetwork { card = card });
+        // tests may have put a network of their own in place
+        if (!ServiceBackends.HasAds) ServiceBackends.Ads = house;
+        card.btnCloseAd.onClick.AddListener(house.OnClickClose);
+        card.pictureHolder.GetComponent<Button>()!.onClick.AddListener(house.OnClickPromo);
+    }
+
+    private static Label Text(Node parent, string name, string text, Vector2 pos, Vector2 size, float font, Color color)
+    {
+        var l = UiBuild.Label(parent, name, text, pos, size, font, color);
+        l.RaycastTarget = false;
+        return l;
+    }
+
+    private static HouseAdCard Card(Node canvas, AssetBook a)
+    {
+        var root = UiBuild.Fill(canvas, "houseAd").Node;
+        // the backdrop takes every press, so nothing under the card reacts
+        root.AddComponent(new Image { Color = new Color(0.16f, 0.08f, 0.13f, 0.86f) });
+        var panel = UiBuild.Image(root, "panel", a.FindSprite("sprPopup1Old"), new Vector2(0, -20), new Vector2(920, 1380));
+        panel.Type = ImageType.Sliced;
+        if (panel.Sprite == null) panel.Color = Color.FromRgb(0xFFF6EE);
+        var p = panel.Node;
+        var ribbon = UiBuild.Image(p, "ribbon", a.FindSprite("sprPopup2Old"), new Vector2(0, 680), new Vector2(640, 140));
+        ribbon.RaycastTarget = false;
+        Text(ribbon.Node, "brand", "Curlwick", new Vector2(0, 14), new Vector2(540, 100), 60, Color.White);
+        var tag = UiBuild.Image(p, "adTag", null, new Vector2(-370, 600), new Vector2(110, 64));
+        tag.Color = Color.FromRgb(0xE05A86);
+        tag.RaycastTarget = false;
+        Text(tag.Node, "label", "AD", Vector2.Zero, new Vector2(100, 60), 40, Color.White);
+
+        var holder = UiBuild.Rect(p, "promo", new Vector2(0, 150), new Vector2(760, 780)).Node;
+        var glow = holder.AddComponent(new Image { Sprite = a.FindSprite("ui_card_frame"), Type = ImageType.Sliced });
+        if (glow.Sprite == null) glow.Color = Color.FromRgb(0xFBE3EA);
+        holder.AddComponent(new Button { PressedScale = 0.98f });
+        holder.AddComponent(new RectMask2D());
+        var title = Text(p, "title", "", new Vector2(0, -330), new Vector2(840, 100), 64, Color.FromRgb(0xC2577A));
+        var text = Text(p, "text", "", new Vector2(0, -450), new Vector2(820, 150), 42, Ink);
+
+        var bar = UiBuild.Image(p, "rewardBar", a.FindSprite("ui_bar_bg"), new Vector2(0, -580), new Vector2(700, 60));
+        bar.Type = ImageType.Sliced;
+        bar.RaycastTarget = false;
+        var fill = UiBuild.Image(bar.Node, "fill", a.FindSprite("ui_bar_fill"), Vector2.Zero, new Vector2(700, 60));
+        fill.Type = ImageType.Filled;
+        fill.RaycastTarget = false;
+        if (fill.Sprite == null) fill.Color = Color.FromRgb(0xE05A86);
+        var countdown = Text(p, "countdown", "", new Vector2(0, -650), new Vector2(700, 80), 46, Ink);
+
+        var close = UiBuild.Button(p, "btnCloseAd", a.FindSprite("ui_close"), new Vector2(400, 630), new Vector2(110, 110));
+        // the seconds before it may be closed sit where the close button comes
+        countdown.Node.LocalPosition = new Vector3(0, -650, 0);
+        var seconds = Text(p, "closeIn", "", new Vector2(400, 630), new Vector2(110, 110), 52, Ink);
+        var card = canvas.AddComponent(new HouseAdCard
+        {
+            root = root, panel = p, pictureHolder = holder, title = title, text = text, countdown = countdown, btnCloseAd = close,
+            barFill = fill, bar = bar.Node,
+        });
+        card.closeIn = seconds;
+        card.buildPromo = (h, n) => Promo(h, a, n);
+        root.SetActive(false);
+        return card;
+    }
+
+    /// <summary>The four promotions in turn: a character, the theme, the gallery, the selfie camera.</summary>
+    private static (string, string) Promo(Node holder, AssetBook a, int n)
+    {
+        Image Picture(string key, Vector2 size)
+        {
+            var img = UiBuild.Image(holder, "picture", a.FindSprite(key), new Vector2(0, 20), size);
+            img.PreserveAspect = true;
+            img.RaycastTarget = false;
+            return img;
+        }
+        switch (n % 4)
+        {
+            case 0:
+                int id = (3 + 7 * (n / 4)) % ArtKeys.CharacterCount;
+                var frame = UiBuild.Rect(holder, "character", new Vector2(0, -60), new Vector2(700, 760)).Node;
+                frame.LocalScale = new Vector3(1.45f);
+                MetaScreens.Portrait(frame, a, id);
+                return ("New clients are waiting!", $"{ArtKeys.CharacterCount} characters, each with her own hair to wash, cut, curl and colour.");
+            case 1:
+                Picture("ui_theme_question", new Vector2(640, 470));
+                return ("Christmas in the salon", "Snow, lights and carols. Switch the theme any time in Settings.");
+            case 2:
+                Picture("ui_icon_gallery", new Vector2(420, 420));
+                return ("Your looks, all in one place", "Every photo you take waits in the gallery, ready to save or share.");
+            default:
+                Picture("sprIconCameraOld", new Vector2(420, 420));
+                return ("Style your own selfie!", "Take a picture with your webcam and give yourself a brand-new look.");
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Collections;
+using Curlwick.Engine.Timing;
+using Curlwick.Game;
+
+namespace QuillmoorSDK;
+
+/// <summary>The advertisement over the loading screen: one a launch at most, and never once loading is decided.</summary>
+public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
+{
+    public readonly string _testUnitId = "house-app-open-test";
+    public string AndroidUnitID = "", IOSUnitID = "";
+    public DateTime _expireTime;
+    public AdInfo? _appOpenAd;
+    public bool _isAndroid;
+    public bool _isDisplayed;
+    public bool _isForeground = true;
+    private bool _subscribed, _handlers;
+
+    private static IAdNetwork Network => ServiceBackends.Ads;
+    private DateTime Now => Scene.Platform.Clock.Now;
+
+    protected override void OnEnable()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        Scene.Platform.FocusChanged += OnAppStateChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        Scene.Platform.FocusChanged -= OnAppStateChanged;
+        base.OnDestroy();
+    }
+
+    private void OnAppStateChanged(bool foreground)
+    {
+        QM_Utils.Log(" AOA: app state " + (foreground ? "foreground" : "background"), 3);
+        _isForeground = foreground;
+    }
+
+    public void Init()
+    {
+        _isAndroid = true;
+        QM_Utils.Log(" AOA: Initializing", 3);
+        if (!_handlers)
+        {
+            _handlers = true;
+            var n = Network;
+            n.Loaded += (f, i) => { if (f == AdFormat.AppOpen) OnLoaded(i); };
+            n.LoadFailed += (f, e) => { if (f == AdFormat.AppOpen) OnLoadFailed(e); };
+            n.Opened += (f, i) => { if (f == AdFormat.AppOpen) OnOpened(); };
+            n.Closed += (f, i) => { if (f == AdFormat.AppOpen) OnClosed(); };
+            n.ShowFailed += (f, e) => { if (f == AdFormat.AppOpen) OnFailedToOpen(e); };
+            n.Clicked += (f, i) => { if (f == AdFormat.AppOpen) QM_Utils.Log(" AOA: clicked", 3); };
+            n.Impression += i => { if (i.Format == AdFormat.AppOpen) LogAdImpression(i); };
+        }
+        Network.Start(_isAndroid ? AndroidUnitID : IOSUnitID, () =>
+        {
+            QM_Utils.Log(" AOA: MobileAds SDK is initialized", 3);
+            LoadAppOpenAd();
+        });
+    }
+
+    public void LoadAppOpenAd()
+    {
+        _appOpenAd = null;
+        QM_Utils.Log(" AOA: Loading the app open ad.", 3);
+        string unit = _isAndroid ? AndroidUnitID : IOSUnitID;
+        if (string.IsNullOrEmpty(unit)) unit = _testUnitId;
+        QM_Utils.Log(" AOA: unit " + unit, 3);
+        Network.Load(AdFormat.AppOpen);
+    }
+
+    public bool IsAdTimeValid => Now < _expireTime;
+    public bool IsAdAvailable => _appOpenAd != null && Network.IsReady(AdFormat.AppOpen) && IsAdTimeValid;
+
+    private void OnLoaded(AdInfo ad)
+    {
+        QM_Utils.Log(" AOA: loaded " + ad.InstanceName, 2);
+        _expireTime = Now.AddHours(4);
+        _appOpenAd = ad;
+        if (_isForeground && !_isDisplayed && IsAdAvailable) ShowAppOpenAd();
+    }
+
+    private void OnLoadFailed(string error)
+    {
+        QM_Utils.Log("app open ad failed to load an ad with error : " + error, 3);
+        if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(3, false);
+    }
+
+    public void ShowAppOpenAd()
+    {
+        if (!QM_Data.GetBoolData("show_open_ads")) return;
+        if (MediationManager.IsNewUserAOA && !QM_Data.GetBoolData("show_open_ads_first_open")) return;
+        if (IsAdAvailable && IsAdTimeValid)
+        {
+            QM_Utils.Log(" AOA: Showing app open ad.", 3);
+            if (MediationManager.IsLoadingComplete)
+            {
+                QM_Utils.Log(" AOA: Loading done, cancel AOA", 3);
+                return;
+            }
+            Network.Show(AdFormat.AppOpen);
+        }
+        else if (_appOpenAd != null && IsAdTimeValid) QM_Utils.Log("!===> AOA: App open ad is not ready yet.", 2);
+        else if (!IsAdTimeValid) LoadAppOpenAd();
+    }
+
+    private void OnOpened()
+    {
+        QM_Utils.Log(" AOA: opened", 3);
+        _isDisplayed = true;
+        MediationManager.IsSkipResumeAds = true;
+        if (LoadingUI.Exists()) LoadingUI.Instance!.IsStart = false;
+    }
+
+    private void OnClosed()
+    {
+        QM_Utils.Log(" AOA: closed", 3);
+        MediationManager.IsSkipResumeAds = true;
+        if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(1, false);
+    }
+
+    private void OnFailedToOpen(string error)
+    {
+        QM_Utils.Log(" AOA: failed to open: " + error, 2);
+        LoadAppOpenAd();
+    }
+
+    public void LogAdImpression(AdInfo ad)
+    {
+        double value = ad.Revenue;
+        var record = new object[]
+        {
+            "ad_platform", Network.NetworkName, "ad_source", ad.Network, "ad_unit_name", ad.InstanceId, "ad_format", "Open Ads",
+            "value", value, "currency", ad.Currency,
+        };
+        if (AnalyticsManager.IsReady) MediationManager.SendImpression(record);
+        else StartRoutine(SendAnalyticsImpression(record, 2));
+        MediationManager.Instance?.LogAdRevenue(ad.Network, 1, value, ad.Currency, new Dictionary<string, string>
+        {
+            ["ad_platform"] = Network.NetworkName, ["ad_source"] = ad.Network, ["ad_unit_name"] = ad.InstanceId, ["ad_format"] = "Open Ads",
+            ["value"] = value.ToString(System.Globalization.CultureInfo.InvariantCulture), ["currency"] = ad.Currency,
+        });
+        QM_Utils.Log(string.Format(" AOA: Log adRevenue - adSourceName {0} - value {1} - currencyCode {2}", ad.Network, value, ad.Currency), 3);
+    }
+
+    private IEnumerator SendAnalyticsImpression(object[] record, float wait)
+    {
+        while (true)
+        {
+            QM_Utils.Log(" AOA: analytics not ready, the impression waits", 3);
+            yield return new WaitForSeconds(wait);
+            if (!AnalyticsManager.IsReady) continue;
+            MediationManager.SendImpression(record);
+            yield break;
+        }
+    }
+}
