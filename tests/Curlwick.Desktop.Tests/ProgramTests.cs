@@ -186,7 +186,8 @@ public sealed class WindowLaunchTests : RunFolder
         var steps = new[]
         {
             "wait 0.2", $"dump {File_("loading.json")}",
-            "wait 4", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.5",
+            "wait 2", $"dump {File_("consent.json")}", "click btnAllow",
+            "wait 4.5", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.5",
             "click btnHome", "wait 0.5", "click btnConfirm", "wait 1.5",
             "key Escape", "wait 0.6", $"screenshot {File_("home.png")}", $"dump {File_("home.json")}",
             "drag 3 -1 -3 -1 0.4", "wait 1.5", "click card_2", "wait 2", $"dump {File_("level.json")}",
@@ -198,7 +199,13 @@ public sealed class WindowLaunchTests : RunFolder
 
         var loading = JsonNode.Parse(File.ReadAllText(File_("loading.json")))!;
         Assert.True((bool)loading["screens"]!["loading"]!);
+        var consent = JsonNode.Parse(File.ReadAllText(File_("consent.json")))!;
+        Assert.True((bool)consent["screens"]!["loading"]!);
+        Assert.Null(consent["ads"]!["consent"]);
+        Assert.Contains(consent["ui"]!.AsArray(), n => (string?)n!["name"] == "btnAllow");
         var home = JsonNode.Parse(File.ReadAllText(File_("home.json")))!;
+        Assert.Equal("allow", (string?)home["ads"]!["consent"]);
+        Assert.True((bool)home["ads"]!["isInit"]!);
         Assert.True((bool)home["screens"]!["home"]!);
         Assert.False((bool)home["screens"]!["popupDaily"]!); // Escape closed it
         Assert.Null(home["loading"]);

@@ -326,6 +326,8 @@ public sealed class GameSession
             ["popupRating"] = On(ui.popupRating),
             ["poupAskTheme"] = On(ui.poupAskTheme),
             ["popupWarning"] = On(ui.popupWarning),
+            ["popupConsent"] = ConsentManager.Instance?.IsAsking ?? false,
+            ["houseAd"] = (ServiceBackends.Ads as HouseAdNetwork)?.Showing != null,
             ["popupDaily"] = On(ui.popupDaily),
             ["loadingAdsInter"] = On(ui.loadingAdsInter),
             ["blockScreen"] = On(ui.blockScreen),

@@ -44,7 +44,7 @@ public sealed class LaunchFixture : IDisposable
     });
 
     public LaunchFixture(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null, bool network = false,
-        string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1, IAdNetwork? ads = null, bool? consent = true)
+        string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1, IAdNetwork? ads = null, bool? consent = true, bool houseAds = false)
     {
         _ownsRoot = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "curlwick-launch-" + Guid.NewGuid().ToString("N")[..8]);
@@ -62,9 +62,10 @@ public sealed class LaunchFixture : IDisposable
         Host = new HeadlessHost(new World(platform));
         ServiceBackends.Events = Events;
         ServiceBackends.Remote = new FixedRemoteSource(_remote);
-        // no advertisement fills unless a test brings a network
-        ServiceBackends.Ads = Ads = ads ?? new NoFillAdNetwork();
+        // no advertisement fills unless a test brings a network (or asks for the game's own)
+        if (!houseAds) ServiceBackends.Ads = ads ?? new NoFillAdNetwork();
         Session = GameSession.Create(World, Blank.Value, new SessionOptions { Seed = seed });
+        Ads = ServiceBackends.Ads;
     }
 
     /// <summary>The next launch: same files and preferences, a clock moved on.</summary>
@@ -73,6 +74,12 @@ public sealed class LaunchFixture : IDisposable
 
     public void Seconds(float s) => Host.Run(s);
     public void Frames(int n) => Host.Step(n);
+
+    /// <summary>Long stretches of game time in frames of <paramref name="step"/> seconds (timers, not motion).</summary>
+    public void Coarse(float seconds, float step = 0.25f)
+    {
+        for (float t = 0; t < seconds - 1e-4f; t += step) Host.StepFrame(Math.Min(step, seconds - t), Host.Pending);
+    }
 
     public UIController Ui => GameManager.instance.uiController;
     public HomeUIController Home => Ui.HomeUI;
