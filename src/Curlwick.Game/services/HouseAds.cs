@@ -59,6 +59,8 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         if (!IsStarted)
         {
             IsStarted = true;
+            // a different promotion leads each day
+            _promo = Scene.Platform.Clock.Now.DayOfYear;
             // rewarded videos come by themselves once the network runs
             Load(AdFormat.Rewarded);
         }
