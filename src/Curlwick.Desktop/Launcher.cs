@@ -93,6 +93,9 @@ public static class Launcher
             Cameras = o.CameraImagePath != null ? DesktopCameras.FromPicture(o.CameraImagePath, log)
                 : o.Headless ? new StillCameraSource() : new DesktopCameras(log),
         };
+        // reminders go to the desktop's notification server; the connection closes with the program
+        using var notifications = DesktopNotifications.ForSession(log, paths.Cache);
+        platform.Notifications = notifications;
         if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
         var world = new World(platform);
         // the outside services belong to this scene

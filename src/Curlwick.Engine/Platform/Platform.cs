@@ -17,6 +17,8 @@ public sealed class Platform
     public IPhotoService PhotosOrMemory => Photos ??= new MemoryPhotoService(Path.Combine(Paths.Cache, "album"));
     /// <summary>The webcams; none unless the host offers some.</summary>
     public ICameraSource Cameras { get; set; } = new StillCameraSource();
+    /// <summary>Local notifications; none unless the host offers a service.</summary>
+    public INotificationService Notifications { get; set; } = new NoNotifications();
     /// <summary>Focus gained (true) or lost (false).</summary>
     public event Action<bool>? FocusChanged;
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);

@@ -227,6 +227,7 @@ public sealed class GameSession
         o["gallery"] = Gallery();
         o["camera"] = CameraState();
         o["ads"] = Ads();
+        o["reminder"] = World.FindObjectOfType<AndroidNotifications>(true)?.ToJson();
         o["loading"] = Loading();
         o["prefs"] = Prefs(World.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();

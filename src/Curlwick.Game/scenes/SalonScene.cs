@@ -66,6 +66,7 @@ public static class SalonScene
         profile.initDataStart(); // the save file, or a new player
         rootNode.AddComponent<AudioManager>().assets = assets;
         var data = rootNode.AddComponent<DataManager>();
+        rootNode.AddComponent<QuillmoorSDK.AndroidNotifications>();
 
         var gc = BuildSalon(world, assets);
         // a full head of foam and the worn accessories are ready before the first touch
