@@ -40,8 +40,9 @@ public static class ProgramRunner
     });
 
     /// <summary>Runs the program; <paramref name="share"/> gives the run the warm art cache.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = false, string? workDir = null, bool share = true) =>
-        Start(args.ToList(), window, workDir, share);
+    public static Result Run(IEnumerable<string> args, bool window = false, string? workDir = null, bool share = true,
+        IReadOnlyDictionary<string, string>? env = null) =>
+        Start(args.ToList(), window, workDir, share, env);
 
     private static void LinkWarmArt(IReadOnlyList<string> args)
     {
@@ -71,7 +72,8 @@ public static class ProgramRunner
         return p;
     }
 
-    private static Result Start(IReadOnlyList<string> args, bool window, string? workDir, bool share)
+    private static Result Start(IReadOnlyList<string> args, bool window, string? workDir, bool share,
+        IReadOnlyDictionary<string, string>? env = null)
     {
         if (share) LinkWarmArt(args);
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -90,6 +92,7 @@ public static class ProgramRunner
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var kv in env ?? new Dictionary<string, string>()) psi.Environment[kv.Key] = kv.Value;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -103,7 +106,7 @@ public static class ProgramRunner
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
         {

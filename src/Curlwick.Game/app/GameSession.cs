@@ -366,6 +366,12 @@ public sealed class GameSession
     public EscapeResult Escape()
     {
         if (!IsBuilt) return EscapeResult.Handled;
+        // a house card on screen: Escape is its close button (which waits its seconds)
+        if (ServiceBackends.Ads is HouseAdNetwork { Showing: not null } house)
+        {
+            house.OnClickClose();
+            return EscapeResult.Handled;
+        }
         var ui = GameManager.instance.uiController;
         if (ui.blockScreen.Node.ActiveInHierarchy || (LoadingUI.Exists() && LoadingUI.Instance!.screen != null)) return EscapeResult.Handled;
         if (ui.TopPopup() is { } popup)
