@@ -1,14 +1,17 @@
+using System.Buffers.Binary;
+using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text.Json;
 using Curlwick.Engine.Rendering;
-using SkiaSharp;
+using K4os.Compression.LZ4;
+using K4os.Hash.xxHash;
 
 namespace Curlwick.Art;
 
 /// <summary>
-/// The packed pages on disk: one PNG per page and an index. The PNGs hold the premultiplied bytes as they
-/// are (tagged as straight alpha so no codec converts them), which makes the round trip exact.
+/// The packed pages on disk, one folder per drawing step: an index and one file per page holding the
+/// premultiplied pixels as they are, LZ4-compressed, with their size and an xxHash64 of the pixels, so a page
+/// loads at disk speed and a damaged one is noticed (the pictures are then drawn again).
 /// </summary>
 internal static class ArtCache
 {
@@ -16,11 +19,15 @@ internal static class ArtCache
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
 
     /// <summary>Page files are named by position only; the index never chooses a path.</summary>
-    internal static string PageFile(int i) => $"page{i}.png";
+    internal static string PageFile(int i) => $"page{i}.lz4";
 
-    public static string FolderFor(string root, int ss) => Path.Combine(root, $"art_v{ArtPipeline.ArtVersion}_x{ss}");
+    private const uint Magic = 0x47505743; // "CWPG"
+    private const int HeaderSize = 4 + 4 + 4 + 8 + 4;
 
-    public static Atlas? TryLoad(string root, int ss, string manifest, Action<string> log)
+    public static string FolderFor(string root, float ss) =>
+        Path.Combine(root, $"art_v{ArtPipeline.ArtVersion}_s{ss.ToString("0.##", CultureInfo.InvariantCulture)}");
+
+    public static Atlas? TryLoad(string root, float ss, string manifest, Action<string> log)
     {
         string dir = FolderFor(root, ss);
         string indexPath = Path.Combine(dir, IndexFile);
@@ -29,7 +36,7 @@ internal static class ArtCache
         {
             var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllBytes(indexPath), Json)
                         ?? throw new InvalidDataException("empty index");
-            if (index.Version != ArtPipeline.ArtVersion || index.Supersample != ss || index.Manifest != manifest)
+            if (index.Version != ArtPipeline.ArtVersion || index.Scale != ss || index.Manifest != manifest)
             {
                 log("art: cached pages are from other pictures; redrawing");
                 return null;
@@ -45,7 +52,7 @@ internal static class ArtCache
                 if (s.X < 0 || s.Y < 0 || s.W <= 0 || s.H <= 0 || s.X + s.W > pg.Width || s.Y + s.H > pg.Height)
                     throw new InvalidDataException($"sprite '{s.Key}' lies outside its page");
                 sprites.Add(new SpriteEntry(s.Key, s.Name, s.Page, new RectInt(s.X, s.Y, s.W, s.H), new Vector2(s.Px, s.Py),
-                    s.Ppu, new Border(s.Bl, s.Bb, s.Br, s.Bt), s.Sw, s.Sh));
+                    s.Ppu, new Border(s.Bl, s.Bb, s.Br, s.Bt), s.Sw, s.Sh, s.Sc));
             }
             return new Atlas(pages.ToList(), sprites);
         }
@@ -59,23 +66,22 @@ internal static class ArtCache
 
     private static AtlasPage LoadPage(string path, int width, int height)
     {
-        using var stream = File.OpenRead(path);
-        using var codec = SKCodec.Create(stream) ?? throw new InvalidDataException($"{Path.GetFileName(path)} is not a picture");
-        if (codec.Info.Width != width || codec.Info.Height != height)
-            throw new InvalidDataException($"{Path.GetFileName(path)} has the wrong size");
+        var file = File.ReadAllBytes(path);
+        string name = Path.GetFileName(path);
+        if (file.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic)
+            throw new InvalidDataException($"{name} is not a page");
+        int w = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)), h = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8));
+        ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(12));
+        int packed = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(20));
+        if (w != width || h != height) throw new InvalidDataException($"{name} has the wrong size");
+        if (packed < 0 || packed != file.Length - HeaderSize) throw new InvalidDataException($"{name} is cut short");
         var bytes = new byte[width * height * 4];
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(bytes, GCHandleType.Pinned);
-        try
-        {
-            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
-            if (result != SKCodecResult.Success) throw new InvalidDataException($"{Path.GetFileName(path)}: {result}");
-        }
-        finally { handle.Free(); }
+        int n = LZ4Codec.Decode(file.AsSpan(HeaderSize, packed), bytes);
+        if (n != bytes.Length || XXH64.DigestOf(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
         return new AtlasPage(width, height, bytes);
     }
 
-    public static void Save(string root, int ss, string manifest, Atlas atlas, Action<string> log)
+    public static void Save(string root, float ss, string manifest, Atlas atlas, Action<string> log)
     {
         string dir = FolderFor(root, ss);
         string tmp = dir + ".tmp" + Environment.ProcessId;
@@ -86,14 +92,14 @@ internal static class ArtCache
             Directory.CreateDirectory(tmp);
             var index = new CacheIndex
             {
-                Version = ArtPipeline.ArtVersion, Supersample = ss, Manifest = manifest,
+                Version = ArtPipeline.ArtVersion, Scale = ss, Manifest = manifest,
                 Pages = atlas.Pages.Select(p => new CachePage { Width = p.Width, Height = p.Height }).ToList(),
                 Sprites = atlas.Sprites.Select(s => new CacheSprite
                 {
                     Key = s.Key, Name = s.Name, Page = s.Page, X = s.Rect.X, Y = s.Rect.Y, W = s.Rect.W, H = s.Rect.H,
                     Px = s.Pivot.X, Py = s.Pivot.Y, Ppu = s.PixelsPerUnit,
                     Bl = s.Border.Left, Bb = s.Border.Bottom, Br = s.Border.Right, Bt = s.Border.Top,
-                    Sw = s.SourceWidth, Sh = s.SourceHeight,
+                    Sw = s.SourceWidth, Sh = s.SourceHeight, Sc = s.Scale,
                 }).ToList(),
             };
             Parallel.For(0, atlas.Pages.Count, i => SavePage(Path.Combine(tmp, PageFile(i)), atlas.Pages[i]));
@@ -113,25 +119,26 @@ internal static class ArtCache
 
     private static void SavePage(string path, AtlasPage page)
     {
-        var info = new SKImageInfo(page.Width, page.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(page.Pixels, GCHandleType.Pinned);
-        try
-        {
-            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), info.RowBytes);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1))
-                             ?? throw new IOException("encoding failed");
-            using var file = File.Create(path);
-            data.SaveTo(file);
-        }
-        finally { handle.Free(); }
+        var buffer = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(page.Pixels.Length)];
+        int packed = LZ4Codec.Encode(page.Pixels, buffer.AsSpan(HeaderSize), LZ4Level.L00_FAST);
+        if (packed <= 0) throw new IOException("compressing a page failed");
+        BinaryPrimitives.WriteUInt32LittleEndian(buffer, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(4), page.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(8), page.Height);
+        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(12), XXH64.DigestOf(page.Pixels));
+        BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(20), packed);
+        using var file = File.Create(path);
+        file.Write(buffer, 0, HeaderSize + packed);
     }
 
-    /// <summary>Older versions of our own cache folders only.</summary>
+    /// <summary>Other versions of our own cache folders only (the PNG ones of before included); other steps stay.</summary>
     private static void RemoveStale(string root, string keep)
     {
-        foreach (var d in Directory.EnumerateDirectories(root, "art_v*_x*"))
+        string current = $"art_v{ArtPipeline.ArtVersion}_s";
+        foreach (var d in Directory.EnumerateDirectories(root, "art_v*_*"))
         {
             if (string.Equals(Path.GetFullPath(d), Path.GetFullPath(keep), StringComparison.Ordinal)) continue;
+            if (Path.GetFileName(d).StartsWith(current, StringComparison.Ordinal)) continue;
             try { Directory.Delete(d, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
@@ -139,7 +146,7 @@ internal static class ArtCache
     private sealed class CacheIndex
     {
         public int Version { get; set; }
-        public int Supersample { get; set; }
+        public float Scale { get; set; }
         public string Manifest { get; set; } = "";
         public List<CachePage> Pages { get; set; } = [];
         public List<CacheSprite> Sprites { get; set; } = [];
@@ -169,5 +176,6 @@ internal static class ArtCache
         public float Bt { get; set; }
         public int Sw { get; set; }
         public int Sh { get; set; }
+        public float Sc { get; set; }
     }
 }

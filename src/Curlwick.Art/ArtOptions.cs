@@ -7,6 +7,11 @@ public sealed record ArtOptions
     public string? CacheFolder { get; init; }
     /// <summary>Pictures are drawn this many times their sprite size.</summary>
     public int Supersample { get; init; } = ArtPipeline.Supersample;
+    /// <summary>
+    /// The drawing step for the window that shows the pictures (one of <see cref="ArtPipeline.Steps"/>); when
+    /// set it replaces <see cref="Supersample"/>. Sizes in the world and on the canvas never change with it.
+    /// </summary>
+    public float? Scale { get; init; }
     /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>
     public Action<string>? Log { get; init; }
     /// <summary>The modules to draw; null means <see cref="ArtModules.All"/>.</summary>

@@ -15,8 +15,23 @@ public static class ArtPipeline
 {
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
-    /// <summary>Bump whenever any drawing changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 4;
+    /// <summary>Bump whenever any drawing (or the cache format) changes, so caches on players' disks are redrawn.</summary>
+    public const int ArtVersion = 5;
+
+    /// <summary>The fixed drawing steps a window can ask for.</summary>
+    public static readonly float[] Steps = { 0.5f, 1f, 2f };
+
+    /// <summary>
+    /// The smallest step that shows a window of this size at full sharpness against the 1080 × 1920 reference.
+    /// The camera's height is fixed and the canvas matches the width only on shapes narrower than 9:16 (where
+    /// width/1080 is the smaller ratio), so the height decides both.
+    /// </summary>
+    public static float StepFor(int width, int height)
+    {
+        float need = Math.Max(height / 1920f, Math.Min(width / 1080f, height / 1920f));
+        foreach (var s in Steps) if (need <= s + 1e-5f) return s;
+        return Steps[^1];
+    }
     public const int PageSize = 2048;
     /// <summary>Pixels around each picture, filled with copies of its edge so filtering never bleeds.</summary>
     public const int Padding = 2;
@@ -24,9 +39,10 @@ public static class ArtPipeline
     public static AssetBook Build(ArtOptions options)
     {
         var log = options.Log ?? (_ => { });
-        int ss = Math.Clamp(options.Supersample, 1, 8);
+        float ss = options.Scale is float step ? Math.Clamp(step, 0.25f, 8f) : Math.Clamp(options.Supersample, 1, 8);
+        bool stepped = options.Scale != null;
         var pieces = Gather(options.Modules ?? ArtModules.All, log);
-        string manifest = Manifest(pieces, ss);
+        string manifest = Manifest(pieces, ss, stepped);
 
         // Sounds and tables are made while the pictures load: each into a book of its own, merged below.
         var extraLog = new System.Collections.Concurrent.ConcurrentQueue<string>();
@@ -43,7 +59,7 @@ public static class ArtPipeline
         if (atlas == null)
         {
             var sw = Stopwatch.StartNew();
-            atlas = Draw(pieces, ss, log);
+            atlas = Draw(pieces, ss, log, stepped);
             log($"art: drew {pieces.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
             if (options.CacheFolder != null) ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log);
         }
@@ -74,25 +90,39 @@ public static class ArtPipeline
         return list;
     }
 
-    internal static string Manifest(IReadOnlyList<ArtPiece> pieces, int ss)
+    internal static string Manifest(IReadOnlyList<ArtPiece> pieces, float ss, bool stepped = false)
     {
         var sb = new StringBuilder();
-        sb.Append(ArtVersion).Append('|').Append(ss).Append('|').Append(PageSize).Append('|').Append(Padding).Append('\n');
+        sb.Append(ArtVersion).Append('|').Append(F(ss)).Append('|').Append(PageSize).Append('|').Append(Padding).Append('\n');
         foreach (var p in pieces)
             sb.Append(p.Name).Append('|').Append(p.SpriteName).Append('|').Append(p.Width).Append('x').Append(p.Height)
               .Append('|').Append(F(p.Pivot.X)).Append(',').Append(F(p.Pivot.Y)).Append('|').Append(F(p.PixelsPerUnit))
               .Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
-              .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('|').Append(Factor(p, ss)).Append('\n');
+              .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('|').Append(F(Factor(p, ss, stepped))).Append('\n');
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
         static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The factor a piece is drawn at: its own, but never above the pipeline's.</summary>
-    internal static int Factor(ArtPiece p, int ss) => Math.Clamp(p.Supersample ?? ss, 1, ss);
-
-    internal static Atlas Draw(IReadOnlyList<ArtPiece> pieces, int pipelineSs, Action<string> log)
+    internal static float Factor(ArtPiece p, float ss, bool stepped = false)
     {
-        var sizes = pieces.Select(p => (p.Width * Factor(p, pipelineSs), p.Height * Factor(p, pipelineSs))).ToList();
+        if (p.Supersample is int own) return Math.Min(Math.Max(1, own), ss);
+        if (!stepped) return ss;
+        // a world picture of fewer pixels per unit than the reference needs more to look as sharp; never more
+        // than the fixed supersample drew it at before
+        return Math.Min(ss * ReferencePpu / Math.Max(1f, p.PixelsPerUnit), Math.Max(ss, Supersample));
+    }
+
+    /// <summary>Sprite pixels per world unit that a 1× step shows one to one (near the reference window's 88.9).</summary>
+    public const float ReferencePpu = 100f;
+
+    /// <summary>A side drawn at a factor: whole pixels, at least one.</summary>
+    internal static int Scaled(int side, float factor) => Math.Max(1, (int)MathF.Round(side * factor));
+
+    internal static Atlas Draw(IReadOnlyList<ArtPiece> pieces, float pipelineSs, Action<string> log, bool stepped = false)
+    {
+        var factors = pieces.Select(p => Factor(p, pipelineSs, stepped)).ToArray();
+        var sizes = pieces.Select((p, i) => (Scaled(p.Width, factors[i]), Scaled(p.Height, factors[i]))).ToList();
         var cells = AtlasPacker.Pack(sizes, PageSize, Padding, out var pageSizes);
         var pages = pageSizes.Select(s => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4])).ToList();
         var entries = new SpriteEntry[pieces.Count];
@@ -104,7 +134,7 @@ public static class ArtPipeline
         Parallel.ForEach(partition, i =>
         {
             var p = pieces[i];
-            int ss = Factor(p, pipelineSs);
+            float ss = factors[i];
             var cell = cells[i];
             int w = sizes[i].Item1, h = sizes[i].Item2;
             var page = pages[cell.Page];
@@ -114,7 +144,8 @@ public static class ArtPipeline
                 {
                     using var canvas = new SKCanvas(bmp);
                     canvas.Clear(SKColors.Transparent);
-                    canvas.Scale(ss);
+                    // per side, so a rounded size is filled edge to edge
+                    canvas.Scale(w / (float)p.Width, h / (float)p.Height);
                     p.Draw(canvas, p.Width, p.Height);
                     canvas.Flush();
                 }
@@ -128,7 +159,7 @@ public static class ArtPipeline
             entries[i] = new SpriteEntry(p.Name, p.SpriteName ?? p.Name, cell.Page,
                 new RectInt(cell.X + Padding, cell.Y + Padding, w, h), p.Pivot, p.PixelsPerUnit * ss,
                 new Border(p.Border.Left * ss, p.Border.Bottom * ss, p.Border.Right * ss, p.Border.Top * ss),
-                p.Width, p.Height);
+                p.Width, p.Height, ss);
         });
         foreach (var e in errors) log(e);
         return new Atlas(pages, entries.ToList());
@@ -178,7 +209,7 @@ public static class ArtPipeline
         }
         foreach (var e in atlas.Sprites)
             book.Add(e.Key, new Sprite(e.Name, textures[e.Page], e.Rect, e.Pivot, e.PixelsPerUnit, e.Border,
-                                       e.SourceWidth, e.SourceHeight));
+                                       e.SourceWidth, e.SourceHeight, e.Scale));
         return book;
     }
 }
@@ -186,6 +217,6 @@ public static class ArtPipeline
 internal sealed record AtlasPage(int Width, int Height, byte[] Pixels);
 
 internal sealed record SpriteEntry(string Key, string Name, int Page, RectInt Rect, Vector2 Pivot, float PixelsPerUnit,
-                                   Border Border, int SourceWidth, int SourceHeight);
+                                   Border Border, int SourceWidth, int SourceHeight, float Scale);
 
 internal sealed record Atlas(List<AtlasPage> Pages, List<SpriteEntry> Sprites);

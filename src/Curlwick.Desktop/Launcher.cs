@@ -105,9 +105,12 @@ public static class Launcher
         else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
         var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
         // The pictures load on a worker while the window opens; the game is built when both are ready.
-        var assets = Task.Run(() => LoadAssets(paths, log));
+        // pictures are drawn for the window that shows them (the headless host at its own size)
+        float step = ArtStep(o, prefs);
+        var assets = Task.Run(() => LoadAssets(paths, log, step));
         var run = new RunContext(o, log, world, prefs, script, session, assets);
-        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log);
+        run.ArtStep = step;
+        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
         using var signals = run.CatchSignals();
         try
         {
@@ -123,6 +126,27 @@ public static class Launcher
         {
             prefs.Flush();
         }
+    }
+
+    /// <summary>The drawing step a bigger window asked for during an earlier launch.</summary>
+    public const string ArtStepPreference = "art_step";
+
+    /// <summary>The window's own step, or the bigger one an earlier launch's resize asked for.</summary>
+    internal static float ArtStep(LaunchOptions o, IPreferenceStore prefs)
+    {
+        float step = Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height);
+        if (o.Headless) return step;
+        float asked = prefs.GetInt(ArtStepPreference, 0) / 100f;
+        return Curlwick.Art.ArtPipeline.Steps.Contains(asked) && asked > step ? asked : step;
+    }
+
+    /// <summary>A window resized past its pictures' step: the next start draws them at the bigger one.</summary>
+    internal static void NoteWindowSize(RunContext run, int width, int height)
+    {
+        float need = Curlwick.Art.ArtPipeline.StepFor(width, height);
+        if (need <= run.ArtStep || need * 100 <= run.Preferences.GetInt(ArtStepPreference, 0)) return;
+        run.Preferences.SetInt(ArtStepPreference, (int)(need * 100));
+        run.Log.Info($"the window ({width}x{height}) outgrew its pictures (step {run.ArtStep}); the next start draws them at step {need}");
     }
 
     /// <summary>The preference key holding the remote values' address.</summary>
@@ -197,7 +221,7 @@ public static class Launcher
     }
 
     /// <summary>The loading screen's few pictures, with a cache of their own (they must not replace the full one).</summary>
-    internal static AssetBook? LoadLoadingArt(AppPaths paths, ILog log)
+    internal static AssetBook? LoadLoadingArt(AppPaths paths, ILog log, float step)
     {
         try
         {
@@ -206,6 +230,7 @@ public static class Launcher
                 CacheFolder = Path.Combine(paths.Cache, "art-loading"),
                 Modules = [new Curlwick.Art.LoadingArt()],
                 Extras = [],
+                Scale = step,
                 Log = line => log.Info("art: " + line),
             });
         }
@@ -217,7 +242,7 @@ public static class Launcher
     }
 
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
-    internal static AssetBook LoadAssets(AppPaths paths, ILog log)
+    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step)
     {
         var t = Stopwatch.StartNew();
         AssetBook book;
@@ -226,6 +251,7 @@ public static class Launcher
             book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
             {
                 CacheFolder = Path.Combine(paths.Cache, "art"),
+                Scale = step,
                 Log = line => log.Info("art: " + line),
             });
         }
@@ -381,6 +407,9 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     }
 
     private bool _screenLogged;
+
+    /// <summary>The step the pictures were drawn at.</summary>
+    public float ArtStep { get; set; } = Curlwick.Art.ArtPipeline.Supersample;
 
     /// <summary>The loading screen's pictures, drawn (or read) first; null when even they cannot be made.</summary>
     public AssetBook? LoadingArt { get; set; }

@@ -49,8 +49,8 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
         Assert.NotNull(s);
         var piece = art.Pieces[key];
         Assert.Equal((piece.Width, piece.Height), (s.SourceWidth, s.SourceHeight));
-        int k = ArtPipeline.Factor(piece, ArtPipeline.Supersample);
-        Assert.Equal((piece.Width * k, piece.Height * k), (s.Rect.W, s.Rect.H));
+        float k = ArtPipeline.Factor(piece, ArtPipeline.Supersample);
+        Assert.Equal((ArtPipeline.Scaled(piece.Width, k), ArtPipeline.Scaled(piece.Height, k)), (s.Rect.W, s.Rect.H));
         // the drawing factor changes the pixels, never the size in the world
         Assert.Equal(piece.Width / piece.PixelsPerUnit, s.Size.X, 4);
         Assert.True(s.Rect.X >= 0 && s.Rect.Y >= 0 && s.Rect.X + s.Rect.W <= s.Texture.Width && s.Rect.Y + s.Rect.H <= s.Texture.Height);

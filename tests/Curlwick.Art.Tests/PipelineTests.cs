@@ -35,12 +35,57 @@ internal sealed class TinyModule : IArtModule
 
 public class PipelineTests
 {
-    private static (AssetBook Book, List<string> Log) Build(TinyModule m, string? cache = null)
+    private static (AssetBook Book, List<string> Log) Build(TinyModule m, string? cache = null, float? scale = null)
     {
         var log = new List<string>();
-        var book = ArtPipeline.Build(new ArtOptions { CacheFolder = cache, Log = log.Add, Modules = [m], Extras = [] });
+        var book = ArtPipeline.Build(new ArtOptions { CacheFolder = cache, Log = log.Add, Modules = [m], Extras = [], Scale = scale });
         return (book, log);
     }
+
+    [Theory]
+    // "red" has 50 pixels per unit, half the reference: it is drawn at twice the step, never above 2
+    [InlineData(0.5f, 1f, 0.5f)]
+    [InlineData(1f, 2f, 1f)]
+    [InlineData(2f, 2f, 2f)]
+    public void A_step_changes_the_pixels_never_the_size_in_the_world_and_keeps_a_cache_of_its_own(float step, float redFactor, float strandFactor)
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            var (book, _) = Build(m, dir, step);
+            var red = book.Sprite("red");
+            Assert.Equal(((int)(30 * redFactor), (int)(20 * redFactor)), (red.Rect.W, red.Rect.H));
+            Assert.Equal((30, 20), (red.SourceWidth, red.SourceHeight));
+            Assert.Equal(0.6f, red.Size.X, 5);
+            Assert.Equal(0.4f, red.Size.Y, 5);
+            Assert.Equal(new Border(1 * redFactor, 2 * redFactor, 3 * redFactor, 4 * redFactor), red.Border);
+            // 10 x 40 at 100 per unit: the step itself; rounded pixels, the exact world size
+            var strand = book.Sprite("strand_key");
+            Assert.Equal(ArtPipeline.Scaled(10, strandFactor), strand.Rect.W);
+            Assert.Equal(0.1f, strand.Size.X, 5);
+            Assert.Equal(0.4f, strand.Size.Y, 5);
+
+            // another step beside it keeps both caches; each serves its own next start
+            Build(m, dir, step == 1f ? 2f : 1f);
+            Assert.Equal(2, Directory.GetDirectories(dir).Length);
+            int draws = m.Draws;
+            Build(m, dir, step);
+            Assert.Equal(draws, m.Draws);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(900, 700, 0.5f)]
+    [InlineData(600, 1100, 1f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1920, 960, 0.5f)]
+    [InlineData(1080, 1921, 2f)]
+    [InlineData(4000, 4000, 2f)]
+    public void A_window_takes_the_smallest_step_that_shows_it_sharp(int width, int height, float step) =>
+        Assert.Equal(step, ArtPipeline.StepFor(width, height));
 
     [Fact]
     public void Sprites_carry_the_piece_geometry_at_the_supersample()
@@ -98,6 +143,7 @@ public class PipelineTests
     [InlineData("garbage page")]
     [InlineData("truncated page")]
     [InlineData("missing page")]
+    [InlineData("one changed pixel byte")]
     [InlineData("garbage index")]
     [InlineData("page outside")]
     public void A_damaged_cache_is_redrawn_with_one_log_line(string damage)
@@ -108,12 +154,17 @@ public class PipelineTests
             var m = new TinyModule();
             var (cold, _) = Build(m, dir);
             string folder = Directory.GetDirectories(dir).Single();
-            string page = Path.Combine(folder, "page0.png"), index = Path.Combine(folder, "index.json");
+            string page = Path.Combine(folder, "page0.lz4"), index = Path.Combine(folder, "index.json");
             switch (damage)
             {
                 case "garbage page": File.WriteAllBytes(page, [1, 2, 3, 4, 5]); break;
                 case "truncated page": File.WriteAllBytes(page, File.ReadAllBytes(page)[..60]); break;
                 case "missing page": File.Delete(page); break;
+                case "one changed pixel byte":
+                    var bytes = File.ReadAllBytes(page);
+                    bytes[^1] ^= 0x5A; // the last literal of the compressed pixels
+                    File.WriteAllBytes(page, bytes);
+                    break;
                 case "garbage index": File.WriteAllText(index, "{ not json"); break;
                 case "page outside": File.WriteAllText(index, File.ReadAllText(index).Replace("\"X\":", "\"X\":99999,\"Old\":")); break;
             }

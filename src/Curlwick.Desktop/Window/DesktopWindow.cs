@@ -79,6 +79,7 @@ public static class DesktopWindow
                     canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     world.Screen.Width = canvas.W;
                     world.Screen.Height = canvas.H;
+                    Launcher.NoteWindowSize(run, canvas.W, canvas.H);
                 }
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; world.Platform.RaiseFocus(focused); }

@@ -232,8 +232,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // rather than at some later collection.
     private static void ReturnReleasedPixels()
     {
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        // aggressive: the collector also decommits the memory it no longer needs, instead of keeping it for later
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     internal static RColor ToRl(EColor c)

@@ -77,8 +77,15 @@ public sealed class Sprite
     public int SourceWidth { get; }
     public int SourceHeight { get; }
 
+    /// <summary>
+    /// Texture pixels per source pixel, across and down: a picture drawn at a fraction of its source size keeps
+    /// its world size exactly, whatever the rounding of its rectangle.
+    /// </summary>
+    public float SourceScaleX { get; }
+    public float SourceScaleY { get; }
+
     public Sprite(string name, Texture texture, RectInt rect, Vector2 pivot, float pixelsPerUnit = 100f,
-                  Border border = default, int sourceWidth = 0, int sourceHeight = 0)
+                  Border border = default, int sourceWidth = 0, int sourceHeight = 0, float sourceScale = 0)
     {
         Name = name;
         Texture = texture;
@@ -88,10 +95,12 @@ public sealed class Sprite
         Border = border;
         SourceWidth = sourceWidth > 0 ? sourceWidth : rect.W;
         SourceHeight = sourceHeight > 0 ? sourceHeight : rect.H;
+        SourceScaleX = sourceScale > 0 ? sourceScale : rect.W / (float)Math.Max(1, SourceWidth);
+        SourceScaleY = sourceScale > 0 ? sourceScale : rect.H / (float)Math.Max(1, SourceHeight);
     }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 Size => new(Rect.W / PixelsPerUnit, Rect.H / PixelsPerUnit);
+    public Vector2 Size => new(SourceWidth * SourceScaleX / PixelsPerUnit, SourceHeight * SourceScaleY / PixelsPerUnit);
 
     /// <summary>A whole texture as one sprite.</summary>
     public static Sprite FromTexture(Texture t, float ppu = 100f, string? name = null) =>
