@@ -27,7 +27,7 @@ internal static class ArtCache
     public static string FolderFor(string root, float ss) =>
         Path.Combine(root, $"art_v{ArtPipeline.ArtVersion}_s{ss.ToString("0.##", CultureInfo.InvariantCulture)}");
 
-    public static Atlas? TryLoad(string root, float ss, string manifest, Action<string> log)
+    public static Atlas? TryLoad(string root, float ss, string manifest, Action<string> log, bool lazy = false)
     {
         string dir = FolderFor(root, ss);
         string indexPath = Path.Combine(dir, IndexFile);
@@ -42,8 +42,11 @@ internal static class ArtCache
                 return null;
             }
             var pages = new AtlasPage[index.Pages.Count];
-            Parallel.For(0, pages.Length, i => pages[i] = LoadPage(Path.Combine(dir, PageFile(i)),
-                                                                  index.Pages[i].Width, index.Pages[i].Height));
+            if (lazy)
+                for (int i = 0; i < pages.Length; i++) pages[i] = LazyPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height, log);
+            else
+                Parallel.For(0, pages.Length, i => pages[i] = LoadPage(Path.Combine(dir, PageFile(i)),
+                                                                      index.Pages[i].Width, index.Pages[i].Height));
             var sprites = new List<SpriteEntry>(index.Sprites.Count);
             foreach (var s in index.Sprites)
             {
@@ -64,6 +67,28 @@ internal static class ArtCache
         }
     }
 
+    /// <summary>A page checked by its header now and read when first drawn; a damaged one then reads blank.</summary>
+    private static AtlasPage LazyPage(string path, int width, int height, Action<string> log)
+    {
+        var head = new byte[HeaderSize];
+        using (var f = File.OpenRead(path))
+        {
+            if (f.Read(head, 0, HeaderSize) != HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(8)) != height
+                || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(20)) != f.Length - HeaderSize)
+                throw new InvalidDataException($"{Path.GetFileName(path)} is not a page of this size");
+        }
+        return new AtlasPage(width, height, null, () =>
+        {
+            try { return LoadPage(path, width, height).Pixels!; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                log($"art: page {Path.GetFileName(path)} cannot be read now ({e.Message}); it draws blank");
+                return new byte[width * height * 4];
+            }
+        });
+    }
+
     private static AtlasPage LoadPage(string path, int width, int height)
     {
         var file = File.ReadAllBytes(path);
@@ -81,7 +106,8 @@ internal static class ArtCache
         return new AtlasPage(width, height, bytes);
     }
 
-    public static void Save(string root, float ss, string manifest, Atlas atlas, Action<string> log)
+    /// <summary>Writes the pages and the index; false (with a log line) when they could not be written.</summary>
+    public static bool Save(string root, float ss, string manifest, Atlas atlas, Action<string> log)
     {
         string dir = FolderFor(root, ss);
         string tmp = dir + ".tmp" + Environment.ProcessId;
@@ -108,24 +134,27 @@ internal static class ArtCache
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
             Directory.Move(tmp, dir);
             RemoveStale(root, dir);
+            return true;
         }
         catch (Exception e)
         {
             var inner = e is AggregateException ae ? ae.Flatten().InnerExceptions[0] : e;
             log($"art: could not write the cache at {dir} ({inner.Message}); the next launch draws again");
             try { if (Directory.Exists(tmp)) Directory.Delete(tmp, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 
     private static void SavePage(string path, AtlasPage page)
     {
-        var buffer = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(page.Pixels.Length)];
-        int packed = LZ4Codec.Encode(page.Pixels, buffer.AsSpan(HeaderSize), LZ4Level.L00_FAST);
+        var pixels = page.Pixels ?? throw new IOException("a page without pixels cannot be saved");
+        var buffer = new byte[HeaderSize + LZ4Codec.MaximumOutputSize(pixels.Length)];
+        int packed = LZ4Codec.Encode(pixels, buffer.AsSpan(HeaderSize), LZ4Level.L00_FAST);
         if (packed <= 0) throw new IOException("compressing a page failed");
         BinaryPrimitives.WriteUInt32LittleEndian(buffer, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(4), page.Width);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(8), page.Height);
-        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(12), XXH64.DigestOf(page.Pixels));
+        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(12), XXH64.DigestOf(pixels));
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(20), packed);
         using var file = File.Create(path);
         file.Write(buffer, 0, HeaderSize + packed);

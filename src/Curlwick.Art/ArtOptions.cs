@@ -12,6 +12,11 @@ public sealed record ArtOptions
     /// set it replaces <see cref="Supersample"/>. Sizes in the world and on the canvas never change with it.
     /// </summary>
     public float? Scale { get; init; }
+    /// <summary>
+    /// Pages served from the cache stay on disk until something reads their pixels (the headless host draws
+    /// only for screenshots and photos); a page that turns out damaged then reads as blank, with a log line.
+    /// </summary>
+    public bool LazyPixels { get; init; }
     /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>
     public Action<string>? Log { get; init; }
     /// <summary>The modules to draw; null means <see cref="ArtModules.All"/>.</summary>

@@ -55,13 +55,14 @@ public static class ArtPipeline
         })).ToArray();
 
         Atlas? atlas = null;
-        if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log);
+        if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log, options.LazyPixels);
         if (atlas == null)
         {
             var sw = Stopwatch.StartNew();
             atlas = Draw(pieces, ss, log, stepped);
             log($"art: drew {pieces.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
-            if (options.CacheFolder != null) ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log);
+            if (options.CacheFolder != null && ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log) && options.LazyPixels)
+                atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log, lazy: true) ?? atlas;
         }
 
         var book = ToBook(atlas);
@@ -169,7 +170,7 @@ public static class ArtPipeline
     internal static void Blit(ReadOnlySpan<byte> src, int w, int h, AtlasPage page, int x0, int y0, int pad)
     {
         int stride = page.Width * 4, row = w * 4;
-        var dst = page.Pixels;
+        var dst = page.Pixels!;
         for (int y = 0; y < h; y++)
         {
             var line = src.Slice(y * row, row);
@@ -203,7 +204,7 @@ public static class ArtPipeline
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var p = atlas.Pages[i];
-            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true };
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true, Reload = p.Loader };
             textures.Add(t);
             book.Pages.Add(t);
         }
@@ -214,7 +215,8 @@ public static class ArtPipeline
     }
 }
 
-internal sealed record AtlasPage(int Width, int Height, byte[] Pixels);
+/// <summary>A packed page: its pixels, or (lazily served from the cache) none yet and where to read them.</summary>
+internal sealed record AtlasPage(int Width, int Height, byte[]? Pixels, Func<byte[]>? Loader = null);
 
 internal sealed record SpriteEntry(string Key, string Name, int Page, RectInt Rect, Vector2 Pivot, float PixelsPerUnit,
                                    Border Border, int SourceWidth, int SourceHeight, float Scale);

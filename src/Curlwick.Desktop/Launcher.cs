@@ -107,7 +107,7 @@ public static class Launcher
         // The pictures load on a worker while the window opens; the game is built when both are ready.
         // pictures are drawn for the window that shows them (the headless host at its own size)
         float step = ArtStep(o, prefs);
-        var assets = Task.Run(() => LoadAssets(paths, log, step));
+        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless));
         var run = new RunContext(o, log, world, prefs, script, session, assets);
         run.ArtStep = step;
         if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
@@ -242,7 +242,7 @@ public static class Launcher
     }
 
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
-    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step)
+    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false)
     {
         var t = Stopwatch.StartNew();
         AssetBook book;
@@ -252,6 +252,8 @@ public static class Launcher
             {
                 CacheFolder = Path.Combine(paths.Cache, "art"),
                 Scale = step,
+                // headless draws pictures only for screenshots and photos: pages load when first drawn
+                LazyPixels = lazy,
                 Log = line => log.Info("art: " + line),
             });
         }

@@ -47,7 +47,7 @@ public class PackerTests
         var page = new AtlasPage(9, 7, new byte[9 * 7 * 4]);
         ArtPipeline.Blit(src, 3, 2, page, 2, 2, 2);
 
-        byte At(int x, int y) => page.Pixels[(y * 9 + x) * 4];
+        byte At(int x, int y) => page.Pixels![(y * 9 + x) * 4];
         for (int y = 0; y < 6; y++)
             for (int x = 0; x < 7; x++)
             {

@@ -76,6 +76,34 @@ public class PipelineTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Fact]
+    public void Lazy_pages_stay_on_disk_until_read_and_a_page_damaged_meanwhile_reads_blank_with_a_log_line()
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            var log = new List<string>();
+            var cold = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Log = log.Add, Modules = [m], Extras = [], Scale = 1, LazyPixels = true });
+            // a cold start drew the pages, saved them and let them go
+            Assert.All(cold.Pages, p => Assert.False(p.PixelsLoaded));
+            var warm = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Log = log.Add, Modules = [m], Extras = [], Scale = 1, LazyPixels = true });
+            var eager = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Log = log.Add, Modules = [m], Extras = [], Scale = 1 });
+            Assert.False(warm.Pages[0].PixelsLoaded);
+            Assert.Equal(eager.Pages[0].Pixels, warm.Pages[0].Pixels);
+            Assert.True(warm.Pages[0].PixelsLoaded);
+
+            var page = Path.Combine(Directory.GetDirectories(dir).Single(), "page0.lz4");
+            var bytes = File.ReadAllBytes(page);
+            bytes[^1] ^= 0x5A;
+            File.WriteAllBytes(page, bytes);
+            var px = cold.Pages[0].Pixels!;
+            Assert.All(px, b => Assert.Equal(0, b));
+            Assert.Single(log, l => l.Contains("page0.lz4") && l.Contains("blank"));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Theory]
     [InlineData(540, 960, 0.5f)]
     [InlineData(900, 700, 0.5f)]

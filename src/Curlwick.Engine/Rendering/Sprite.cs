@@ -13,7 +13,25 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
-    public byte[]? Pixels { get; private set; }
+    private byte[]? _pixels;
+    /// <summary>The pixels, RGBA rows top first; read from <see cref="Reload"/> the first time they are asked for.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (_pixels == null && Reload is { } load)
+            {
+                Reload = null;
+                _pixels = load();
+            }
+            return _pixels;
+        }
+        private set => _pixels = value;
+    }
+    /// <summary>Where pixels not loaded yet come from (a page of the art cache); null once read.</summary>
+    public Func<byte[]>? Reload { get; set; }
+    /// <summary>The pixels are in memory (reading <see cref="Pixels"/> would not load them).</summary>
+    public bool PixelsLoaded => _pixels != null;
     public int Version { get; private set; }
     /// <summary>Drawn by the renderer itself (a camera target); its pixels arrive by read-back.</summary>
     public bool IsRenderTarget { get; init; }
@@ -26,7 +44,7 @@ public sealed class Texture
     /// <summary>Drops the CPU copy of the pixels (size and version stay).</summary>
     public void ReleasePixels()
     {
-        if (PixelsReleasable) Pixels = null;
+        if (PixelsReleasable) _pixels = null;
     }
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
