@@ -48,7 +48,11 @@ public static class DesktopWindow
         var world = run.World;
         var audio = RaylibAudioDevice.Open(log);
         world.Audio = audio;
-        var renderer = new RaylibRenderer(log);
+        var renderer = new RaylibRenderer(log)
+        {
+            MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height) * 0.999f
+                          && run.ArtStep > Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
+        };
         var previousMeasurer = TextMeasure.Current;
         TextMeasure.Current = renderer.Font;
         var host = new WindowHost(world);

@@ -49,7 +49,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly Queue<Gpu> _needMipmaps = new();
 
-    private static bool WantsMipmaps(EngineTexture t) => Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget;
+    /// <summary>
+    /// Atlas pages get mipmaps only when their pictures are drawn smaller than half their size (a step above
+    /// what the window needs); pictures made for the window's own step are drawn about one to one.
+    /// </summary>
+    public bool MipmapPages { get; set; } = true;
+
+    private bool WantsMipmaps(EngineTexture t) =>
+        Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget && (MipmapPages || !t.Name.StartsWith("art_page_", StringComparison.Ordinal));
 
     /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
     public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
@@ -200,7 +207,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             gpu = new Gpu { Texture = tex, Version = t.Version };
             _textures[t.Id] = gpu;
             // the GPU holds the atlas pages now; keeping a second copy would double the art's memory
-            t.ReleasePixels();
+            if (t.PixelsReleasable)
+            {
+                t.ReleasePixels();
+                _released = true;
+                _quietFrames = 0;
+            }
             // Mipmaps come a frame or more later, one page a frame: the first frame of the game only uploads.
             if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
             return gpu;
@@ -223,10 +235,18 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (!_textures.ContainsValue(gpu) || gpu.Mipmapped) continue;
             Mipmap(gpu);
-            if (_needMipmaps.Count == 0) ReturnReleasedPixels();
             return;
         }
+        // half a second without a new page: the copies dropped since go back to the system in one collection
+        if (_released && ++_quietFrames >= 30)
+        {
+            _released = false;
+            ReturnReleasedPixels();
+        }
     }
+
+    private bool _released;
+    private int _quietFrames;
 
     // Once every page is on the GPU, the dropped CPU copies (hundreds of megabytes) go back to the system now
     // rather than at some later collection.
