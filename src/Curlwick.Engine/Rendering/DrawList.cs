@@ -70,6 +70,36 @@ public sealed class DrawList
             var view = new View(Camera!, Screen.Width, Screen.Height);
             for (int i = rest; i < _renderers.Count; i++) _renderers[i].Emit(Items, view);
         }
+        Cull(Items, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Drops quads that miss their clip rectangle or the window (hidden strip pages, snow off screen).</summary>
+    internal static void Cull(List<DrawItem> items, int width, int height)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (it.Kind != DrawKind.Quad || Shows(it, width, height)) items[kept++] = it;
+        }
+        if (kept < items.Count) items.RemoveRange(kept, items.Count - kept);
+    }
+
+    private static bool Shows(in DrawItem it, int width, int height)
+    {
+        float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X));
+        float x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
+        float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y));
+        float y1 = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
+        float cx0 = 0, cy0 = 0, cx1 = width, cy1 = height;
+        if (it.HasClip)
+        {
+            cx0 = MathF.Max(cx0, it.Clip.X);
+            cy0 = MathF.Max(cy0, it.Clip.Y);
+            cx1 = MathF.Min(cx1, it.Clip.X + it.Clip.Z);
+            cy1 = MathF.Min(cy1, it.Clip.Y + it.Clip.W);
+        }
+        return x1 > cx0 && x0 < cx1 && y1 > cy0 && y0 < cy1;
     }
 
     private static readonly Comparison<Renderer> RendererOrder = static (a, b) =>
