@@ -55,16 +55,14 @@ public sealed class RaylibFont : ITextMeasurer, IDisposable
                 rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = v;
                 rgba[i * 4 + 3] = a;
             }
-            Texture2D tex;
-            fixed (byte* p = rgba)
-            {
-                var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                tex = Raylib.LoadTextureFromImage(img);
-            }
+            // labels are drawn well below the atlas size: mip levels, made here and uploaded with the base
+            var chain = MipChain.Build(rgba, image.Width, image.Height, out int levels);
+            uint id;
+            fixed (byte* p = chain) id = Rlgl.LoadTexture(p, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            var tex = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             if (!Raylib.IsTextureValid(tex)) return;
             Raylib.UnloadTexture(font.Texture);
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             font.Texture = tex;
         }
         finally { Raylib.UnloadImage(image); }
