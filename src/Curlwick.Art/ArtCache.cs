@@ -42,11 +42,12 @@ internal static class ArtCache
                 return null;
             }
             var pages = new AtlasPage[index.Pages.Count];
-            if (lazy)
-                for (int i = 0; i < pages.Length; i++) pages[i] = LazyPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height, log);
-            else
-                Parallel.For(0, pages.Length, i => pages[i] = LoadPage(Path.Combine(dir, PageFile(i)),
-                                                                      index.Pages[i].Width, index.Pages[i].Height));
+            for (int i = 0; i < pages.Length; i++) pages[i] = LazyPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height, log);
+            if (!lazy)
+                Parallel.For(0, pages.Length, i => pages[i] = pages[i] with
+                {
+                    Pixels = LoadPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height).Pixels,
+                });
             var sprites = new List<SpriteEntry>(index.Sprites.Count);
             foreach (var s in index.Sprites)
             {
@@ -65,6 +66,18 @@ internal static class ArtCache
             log($"art: cache at {dir} is unusable ({inner.Message}); redrawing");
             return null;
         }
+    }
+
+    /// <summary>Pages just saved: each can be read again from its file; with <paramref name="lazy"/> they let their pixels go now.</summary>
+    public static Atlas WithLoaders(string root, float ss, Atlas atlas, bool lazy, Action<string> log)
+    {
+        string dir = FolderFor(root, ss);
+        var pages = atlas.Pages.Select((p, i) =>
+        {
+            var loader = LazyPage(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log).Loader;
+            return new AtlasPage(p.Width, p.Height, lazy ? null : p.Pixels, loader);
+        }).ToList();
+        return atlas with { Pages = pages };
     }
 
     /// <summary>A page checked by its header now and read when first drawn; a damaged one then reads blank.</summary>

@@ -61,8 +61,8 @@ public static class ArtPipeline
             var sw = Stopwatch.StartNew();
             atlas = Draw(pieces, ss, log, stepped);
             log($"art: drew {pieces.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
-            if (options.CacheFolder != null && ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log) && options.LazyPixels)
-                atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log, lazy: true) ?? atlas;
+            if (options.CacheFolder != null && ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log))
+                atlas = ArtCache.WithLoaders(options.CacheFolder, ss, atlas, options.LazyPixels, log);
         }
 
         var book = ToBook(atlas);
@@ -204,7 +204,10 @@ public static class ArtPipeline
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var p = atlas.Pages[i];
-            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true, Reload = p.Loader };
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels)
+            {
+                PixelsReleasable = true, Reload = p.Pixels == null ? p.Loader : null, Source = p.Loader,
+            };
             textures.Add(t);
             book.Pages.Add(t);
         }

@@ -53,6 +53,13 @@ public static class DesktopWindow
             MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height) * 0.999f
                           && run.ArtStep > Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
         };
+        // pages not drawn by then (photo backgrounds, other screens) wait on disk until they are
+        renderer.BeforeReturningMemory = () =>
+        {
+            if (run.Session?.Assets is not { } book) return;
+            int parked = book.Pages.Count(p => p.Park());
+            if (parked > 0) log.Info($"art: {parked} of {book.Pages.Count} pages not drawn yet wait on disk");
+        };
         var previousMeasurer = TextMeasure.Current;
         TextMeasure.Current = renderer.Font;
         var host = new WindowHost(world);

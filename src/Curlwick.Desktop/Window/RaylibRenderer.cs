@@ -241,12 +241,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_released && ++_quietFrames >= 30)
         {
             _released = false;
+            BeforeReturningMemory?.Invoke();
             ReturnReleasedPixels();
         }
     }
 
     private bool _released;
     private int _quietFrames;
+
+    /// <summary>Runs just before the dropped copies go back to the system (the pages nobody drew let theirs go too).</summary>
+    public Action? BeforeReturningMemory { get; set; }
 
     // Once every page is on the GPU, the dropped CPU copies (hundreds of megabytes) go back to the system now
     // rather than at some later collection.

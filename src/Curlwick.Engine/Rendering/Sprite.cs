@@ -32,6 +32,17 @@ public sealed class Texture
     public Func<byte[]>? Reload { get; set; }
     /// <summary>The pixels are in memory (reading <see cref="Pixels"/> would not load them).</summary>
     public bool PixelsLoaded => _pixels != null;
+    /// <summary>Where these pixels can always be read again (the art cache); null when nowhere.</summary>
+    public Func<byte[]>? Source { get; init; }
+
+    /// <summary>Lets the pixels go until they are next asked for, when they can be read again; false otherwise.</summary>
+    public bool Park()
+    {
+        if (Source == null || _pixels == null) return false;
+        _pixels = null;
+        Reload = Source;
+        return true;
+    }
     public int Version { get; private set; }
     /// <summary>Drawn by the renderer itself (a camera target); its pixels arrive by read-back.</summary>
     public bool IsRenderTarget { get; init; }
