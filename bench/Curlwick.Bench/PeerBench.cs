@@ -78,15 +78,22 @@ internal static class Runs
     public static string BenchDll => Path.Combine(AppContext.BaseDirectory, "Curlwick.Bench.dll");
 
     /// <summary>Runs it for <paramref name="seconds"/> (then stops it); its resident memory at the end in MB and its first-frame time.</summary>
-    public static (double RssMb, double FirstFrameMs) Measure(IEnumerable<string> args, double seconds)
+    public static (double RssMb, double FirstFrameMs) Measure(IEnumerable<string> args, double seconds) =>
+        MeasureAll(args, seconds) is var m ? (m.RssMb, m.FirstFrameMs) : default;
+
+    /// <summary>Also the share of one core it used over the last two thirds of the time, and the draw count it logged.</summary>
+    public static (double RssMb, double FirstFrameMs, double CpuPercent, int DrawItems) MeasureAll(IEnumerable<string> args, double seconds)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         double first = double.NaN;
+        int draws = -1;
         void Read(string? line)
         {
             if (line == null) return;
+            int d = line.IndexOf("draw: ", StringComparison.Ordinal);
+            if (d >= 0 && int.TryParse(line[(d + 6)..].Split(' ')[0], out var n)) draws = n;
             const string mark = "first frame shown ";
             int i = line.IndexOf(mark, StringComparison.Ordinal);
             if (i < 0) return;
@@ -97,7 +104,11 @@ internal static class Runs
         p.ErrorDataReceived += (_, e) => Read(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        Thread.Sleep(TimeSpan.FromSeconds(seconds / 3));
+        double cpu0 = CpuSeconds(p.Id);
+        var t0 = Stopwatch.GetTimestamp();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds * 2 / 3));
+        double cpu = (CpuSeconds(p.Id) - cpu0) / Stopwatch.GetElapsedTime(t0).TotalSeconds * 100;
         double rss = double.NaN;
         try
         {
@@ -108,7 +119,19 @@ internal static class Runs
         catch (IOException) { }
         try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         p.WaitForExit();
-        return (rss, first);
+        return (rss, first, cpu, draws);
+    }
+
+    /// <summary>User and system time of a process so far (Linux clock ticks of 1/100 s).</summary>
+    private static double CpuSeconds(int pid)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (double.Parse(f[11], CultureInfo.InvariantCulture) + double.Parse(f[12], CultureInfo.InvariantCulture)) / 100.0;
+        }
+        catch (IOException) { return double.NaN; }
     }
 
     public static double Median(IEnumerable<double> xs)
@@ -143,10 +166,16 @@ public sealed class MemoryBench : IBench
             foreach (var window in new[] { "540x960", "1080x1920" })
             {
                 Runs.Measure(Runs.Game(data, window, false), 8);
-                var game = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Game(data, window, false), idle).RssMb).ToList();
-                var peer = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Peer(window, quads, idle + 5), idle).RssMb).ToList();
+                var gameRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Game(data, window, false), idle)).ToList();
+                // the peer draws as many quads as the game's settled frame
+                int n = gameRuns.Select(m => m.DrawItems).Where(d => d > 0).DefaultIfEmpty(quads).Max();
+                var peerRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Peer(window, n, idle + 5), idle)).ToList();
+                var game = gameRuns.Select(m => m.RssMb).ToList();
+                var peer = peerRuns.Select(m => m.RssMb).ToList();
                 double g = Runs.Median(game), r = Runs.Median(peer);
+                double gc = Runs.Median(gameRuns.Select(m => m.CpuPercent)), pc = Runs.Median(peerRuns.Select(m => m.CpuPercent));
                 Console.WriteLine($"window {window}: game {g:0} MB, peer {r:0} MB, ratio {g / r:0.00} (game runs {string.Join(" ", game.Select(x => x.ToString("0")))}; peer {string.Join(" ", peer.Select(x => x.ToString("0")))})");
+                Console.WriteLine($"  {n} quads a frame: game {gc:0} % of a core, peer {pc:0} %, per-sprite ratio {gc / pc:0.00}");
             }
             var headless = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Game(data, "540x960", true), idle).RssMb).ToList();
             Console.WriteLine($"headless: game {Runs.Median(headless):0} MB (runs {string.Join(" ", headless.Select(x => x.ToString("0")))})");

@@ -609,23 +609,25 @@ public sealed class HairArt : IArtModule
 
     private static void Clippings(SKCanvas c, HairTone tone, int seed)
     {
+        // a loose pinch of fine cut hairs in the hair's own light tones: thin, long, no dark rim
         var rng = new Rng(100 + seed);
-        for (int i = 0; i < 7; i++)
+        float lean = rng.Range(0, MathF.PI);
+        for (int i = 0; i < 9; i++)
         {
-            float x = 6f + rng.Range(0, 14f), y = 6f + rng.Range(0, 14f);
-            float ang = rng.Range(0, MathF.Tau), len = rng.Range(5f, 10f);
-            float bend = rng.Range(-3f, 3f);
+            float x = 13f + rng.Range(-4f, 4f), y = 13f + rng.Range(-4f, 4f);
+            float ang = lean + rng.Range(-0.5f, 0.5f), len = rng.Range(11f, 19f);
+            float bend = rng.Range(-2.5f, 2.5f);
             float dx = MathF.Cos(ang) * len / 2f, dy = MathF.Sin(ang) * len / 2f;
             using var p = new SKPath();
             p.MoveTo(x - dx, y - dy);
             p.QuadTo(x + bend * -dy / len * 2f, y + bend * dx / len * 2f, x + dx, y + dy);
-            var col = tone.At(i / 6f);
-            using var op = Stroke(Shade(col, -0.6f), 2.2f);
+            var col = tone.At(0.35f + i / 16f);
+            using var op = Stroke(A(Shade(col, -0.2f), 0.45f), 1.5f);
+            op.StrokeCap = SKStrokeCap.Round;
             c.DrawPath(p, op);
-            using var bp = Stroke(col, 1.1f);
+            using var bp = Stroke(Shade(col, 0.15f), 0.8f);
+            bp.StrokeCap = SKStrokeCap.Round;
             c.DrawPath(p, bp);
-            using var hp = Stroke(A(Shade(col, 0.6f), 0.8f), 0.5f);
-            c.DrawPath(p, hp);
         }
     }
 

@@ -112,6 +112,8 @@ public static class DesktopWindow
                 }
                 wasCapturing = capturing;
                 run.EndFrame();
+                // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
+                if (host.Frames == 300) log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures");
                 if (first)
                 {
                     log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
