@@ -21,6 +21,11 @@ public sealed record ArtPiece(string Name, int Width, int Height, Action<SKCanva
     /// reference pixels, already full size on a 1080-wide window, so they draw at 1.
     /// </summary>
     public int? Supersample { get; init; }
+    /// <summary>
+    /// Pieces of one group share atlas pages of their own (the photo step's backdrops, one theme's salon), so
+    /// a page nobody draws on the current screen can wait on disk whole.
+    /// </summary>
+    public string? Group { get; init; }
 }
 
 /// <summary>A group of pictures (one category of art). Modules are listed in <see cref="ArtModules.All"/>.</summary>

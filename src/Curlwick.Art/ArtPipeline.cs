@@ -98,7 +98,7 @@ public static class ArtPipeline
         foreach (var p in pieces)
             sb.Append(p.Name).Append('|').Append(p.SpriteName).Append('|').Append(p.Width).Append('x').Append(p.Height)
               .Append('|').Append(F(p.Pivot.X)).Append(',').Append(F(p.Pivot.Y)).Append('|').Append(F(p.PixelsPerUnit))
-              .Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
+              .Append('|').Append(p.Group).Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
               .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('|').Append(F(Factor(p, ss, stepped))).Append('\n');
         return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
         static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
@@ -124,7 +124,16 @@ public static class ArtPipeline
     {
         var factors = pieces.Select(p => Factor(p, pipelineSs, stepped)).ToArray();
         var sizes = pieces.Select((p, i) => (Scaled(p.Width, factors[i]), Scaled(p.Height, factors[i]))).ToList();
-        var cells = AtlasPacker.Pack(sizes, PageSize, Padding, out var pageSizes);
+        // each group packs onto pages of its own
+        var cells = new PackedCell[pieces.Count];
+        var pageSizes = new List<(int W, int H)>();
+        foreach (var group in Enumerable.Range(0, pieces.Count).GroupBy(i => pieces[i].Group ?? "").OrderBy(g => g.Key, StringComparer.Ordinal))
+        {
+            var members = group.ToArray();
+            var packed = AtlasPacker.Pack(members.Select(i => sizes[i]).ToList(), PageSize, Padding, out var groupPages);
+            for (int k = 0; k < members.Length; k++) cells[members[k]] = packed[k] with { Page = packed[k].Page + pageSizes.Count };
+            pageSizes.AddRange(groupPages);
+        }
         var pages = pageSizes.Select(s => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4])).ToList();
         var entries = new SpriteEntry[pieces.Count];
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();

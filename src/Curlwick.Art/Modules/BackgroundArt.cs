@@ -31,8 +31,9 @@ public sealed class BackgroundArt : IArtModule
         for (int i = 0; i < Count; i++)
         {
             int id = i;
-            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBg(id), Width, Height, c => Draw(c, id), Centre, Ppu);
-            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBgIcon(id), IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1 };
+            // the photo step's pictures share pages of their own: they wait on disk until a photo is set up
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBg(id), Width, Height, c => Draw(c, id), Centre, Ppu) with { Group = "photo" };
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBgIcon(id), IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1, Group = "photo" };
         }
     }
 

@@ -14,13 +14,15 @@ public sealed class SalonArt : IArtModule
     public const int TableW = 640, TableH = 270;  // 12.8 x 5.4 units
     public const int PhotoW = 320, PhotoH = 540; // 12.8 x 21.6 units at 25
     public const int FlakeSize = 48;
+    /// <summary>Only one theme's backdrops are on screen at a time: each theme packs on pages of its own.</summary>
+    public const string DefaultTheme = "theme_default", ChristmasTheme = "theme_xmas";
 
     public IEnumerable<ArtPiece> Pieces()
     {
         yield return new ArtPiece("salon_bg", BgW, BgH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) Salon.Draw(c); })
-        { PixelsPerUnit = BgPpu };
-        yield return new ArtPiece("salon_bg_blur", BlurW, BlurH, Salon.DrawBlurred) { PixelsPerUnit = BlurPpu };
+        { PixelsPerUnit = BgPpu, Group = DefaultTheme };
+        yield return new ArtPiece("salon_bg_blur", BlurW, BlurH, Salon.DrawBlurred) { PixelsPerUnit = BlurPpu, Group = DefaultTheme };
         yield return new ArtPiece("chair", ChairW, ChairH,
             (c, w, h) => { using (World(c, w, h, 50, 0, (ChairTop + ChairBottom) / 2)) Furniture.Chair(c); })
         { PixelsPerUnit = 50, Pivot = new(0.5f, (-0.5f - ChairBottom) / (ChairTop - ChairBottom)) };
@@ -29,15 +31,16 @@ public sealed class SalonArt : IArtModule
         { PixelsPerUnit = 50, Pivot = new(0.5f, 1f) };
         yield return new ArtPiece("photo_room", PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) PhotoRoom.Draw(c); })
-        { PixelsPerUnit = BgPpu };
+        { PixelsPerUnit = BgPpu, Group = DefaultTheme };
         // the Christmas look of the same three backdrops
         yield return new ArtPiece("salon_bg_xmas", BgW, BgH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { Salon.Draw(c); Festive.Salon(c); } })
-        { PixelsPerUnit = BgPpu };
-        yield return new ArtPiece("salon_bg_blur_xmas", BlurW, BlurH, (c, w, h) => Salon.DrawBlurred(c, w, h, festive: true)) { PixelsPerUnit = BlurPpu };
+        { PixelsPerUnit = BgPpu, Group = ChristmasTheme };
+        yield return new ArtPiece("salon_bg_blur_xmas", BlurW, BlurH, (c, w, h) => Salon.DrawBlurred(c, w, h, festive: true))
+        { PixelsPerUnit = BlurPpu, Group = ChristmasTheme };
         yield return new ArtPiece("photo_room_xmas", PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { PhotoRoom.Draw(c); Festive.PhotoRoom(c); } })
-        { PixelsPerUnit = BgPpu };
+        { PixelsPerUnit = BgPpu, Group = ChristmasTheme };
         yield return new ArtPiece("snow_flake", FlakeSize, FlakeSize,
             (c, w, h) => { using (World(c, w, h, 50, 0, 0)) Snow.Flake(c); })
         { PixelsPerUnit = 50 };
