@@ -32,6 +32,7 @@ public static class DesktopWindow
             return Launcher.Failed;
         }
 
+        log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(o.Width, o.Height, Title);
@@ -45,10 +46,13 @@ public static class DesktopWindow
         // a fixed step needs no pacing: game time is the frame count
         Raylib.SetTargetFPS(o.FixedStep ? 0 : TargetFps);
 
+        log.Debug($"startup: window library ready {RunContext.SinceProcessStart()} ms after the process started");
         var world = run.World;
         var audio = RaylibAudioDevice.Open(log);
+        log.Debug($"startup: audio ready {RunContext.SinceProcessStart()} ms after the process started");
         world.Audio = audio;
-        var renderer = new RaylibRenderer(log)
+        // the font is rasterised for the window's step too: a half-step window never shows text above 64 px
+        var renderer = new RaylibRenderer(log, run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize)
         {
             MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height) * 0.999f
                           && run.ArtStep > Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
@@ -60,6 +64,7 @@ public static class DesktopWindow
             int parked = book.Pages.Count(p => p.Park());
             if (parked > 0) log.Info($"art: {parked} of {book.Pages.Count} pages not drawn yet wait on disk");
         };
+        log.Debug($"startup: font ready {RunContext.SinceProcessStart()} ms after the process started");
         var previousMeasurer = TextMeasure.Current;
         TextMeasure.Current = renderer.Font;
         var host = new WindowHost(world);

@@ -8,16 +8,18 @@ using EColor = Curlwick.Engine.Rendering.Color;
 namespace Curlwick.Desktop.Window;
 
 /// <summary>
-/// The bundled font as a Raylib glyph atlas: rasterised once at <see cref="BaseSize"/>, premultiplied (so it
+/// The bundled font as a Raylib glyph atlas: rasterised once at a base size for the window, premultiplied (so it
 /// blends like every other texture) and mipmapped, then drawn scaled to each label's size.
 /// </summary>
 public sealed class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 96;
+    /// <summary>Enough for the largest text of a window made for the half step (540 × 960 and its like).</summary>
+    public const int SmallBaseSize = 64;
     private Font _font;
     private bool _own;
 
-    public RaylibFont(ILog log)
+    public RaylibFont(ILog log, int baseSize = BaseSize)
     {
         if (!BundledFont.Exists)
         {
@@ -26,7 +28,7 @@ public sealed class RaylibFont : ITextMeasurer, IDisposable
             return;
         }
         var codepoints = Codepoints();
-        _font = Raylib.LoadFontEx(BundledFont.Path, BaseSize, codepoints, codepoints.Length);
+        _font = Raylib.LoadFontEx(BundledFont.Path, baseSize, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
         {
             log.Warning($"font {BundledFont.Path} cannot be loaded; text uses Raylib's built-in font");

@@ -39,10 +39,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public bool Mipmapped;
     }
 
-    public RaylibRenderer(ILog log)
+    public RaylibRenderer(ILog log, int fontBase = RaylibFont.BaseSize)
     {
         _log = log;
-        Font = new RaylibFont(log);
+        Font = new RaylibFont(log, fontBase);
     }
 
     public int TextureCount => _textures.Count;
