@@ -30,6 +30,8 @@ public static class ArtKeys
 
     public static string Hair(int color, string shape) => $"hair{color}_{shape}";
     public static string Clip(int color) => $"clip_{color}";
+    /// <summary>The hair-coloured cap under the locks, in head geometry (one a hair colour).</summary>
+    public static string HairCap(int color) => $"hair_cap_{color}";
     public static string Bubble(int kind) => $"bubble_{kind}";
 
     public static string Clothes(int id) => $"acc_clothes_{id}";

@@ -60,6 +60,7 @@ public static class Pictures
             for (int i = 0; i < StrandNames.Count; i++)
                 yield return new(ArtKeys.Hair(c, StrandNames.All[i]), StrandNames.Width(i), StrandNames.Height(i), TopCentre, ppu, StrandNames.All[i]);
             yield return new(ArtKeys.Clip(c), ClipSize, ClipSize, Centre, ppu);
+            yield return new(ArtKeys.HairCap(c), RigGeometry.HeadW, RigGeometry.HeadH, Centre, ppu);
         }
         for (int b = 0; b < ArtKeys.BubbleCount; b++) yield return new(ArtKeys.Bubble(b), BubbleSizes[b], BubbleSizes[b], Centre, ppu);
         for (int id = 0; id < ArtKeys.CharacterCount; id++)

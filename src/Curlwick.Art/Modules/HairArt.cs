@@ -68,6 +68,17 @@ public sealed class HairArt : IArtModule
             int seed = c;
             yield return Piece(Curlwick.Assets.ArtKeys.Clip(c), Curlwick.Assets.Pictures.ClipSize, Curlwick.Assets.Pictures.ClipSize, cv => Clippings(cv, tone, seed), Centre, Ppu);
         }
+        for (int c = 0; c < Tones.Count; c++)
+        {
+            var tone = Tones[c];
+            yield return new ArtPiece(Curlwick.Assets.ArtKeys.HairCap(c), Curlwick.Assets.RigGeometry.HeadW, Curlwick.Assets.RigGeometry.HeadH,
+                (cv, w, h) =>
+                {
+                    using (Curlwick.Art.Style.Ink.World(cv, w, h, Ppu, Curlwick.Assets.RigGeometry.HeadCentre.X, Curlwick.Assets.RigGeometry.HeadCentre.Y))
+                        Cap(cv, tone);
+                })
+            { PixelsPerUnit = Ppu };
+        }
         for (int b = 0; b < 5; b++)
         {
             int k = b;
@@ -629,6 +640,57 @@ public sealed class HairArt : IArtModule
             bp.StrokeCap = SKStrokeCap.Round;
             c.DrawPath(p, bp);
         }
+    }
+
+    /// <summary>
+    /// The hair over the scalp, under the locks: the crown of a slim head down to a soft hairline, in the
+    /// hair's tones with fine streaks from the crown, so a lock turned aside shows hair, never bare skin.
+    /// </summary>
+    private static void Cap(SKCanvas c, HairTone tone)
+    {
+        // the slimmest head outline, a touch inside, fits every face shape
+        using var head = Head.Outline(FaceShape.Long);
+        head.Transform(SKMatrix.CreateScale(0.97f, 0.985f, 0, 3.45f));
+        using var above = new SKPath();
+        // a rounded hairline, highest over the middle of the forehead
+        above.MoveTo(-2.35f, 3.5f);
+        above.CubicTo(-2.1f, 4.35f, -1.55f, 4.95f, -0.8f, 5.15f);
+        above.CubicTo(-0.4f, 5.26f, -0.12f, 5.2f, 0f, 5.12f);
+        above.CubicTo(0.12f, 5.2f, 0.4f, 5.26f, 0.8f, 5.15f);
+        above.CubicTo(1.55f, 4.95f, 2.1f, 4.35f, 2.35f, 3.5f);
+        above.LineTo(2.6f, 6.6f);
+        above.LineTo(-2.6f, 6.6f);
+        above.Close();
+        using var cap = head.Op(above, SKPathOp.Intersect);
+        if (cap == null) return;
+        // the edge melts into the skin; inside, the shaded hair
+        using (var edge = Fill(A(tone.At(0.55f), 0.85f), 0.12f)) c.DrawPath(cap, edge);
+        using var inner = new SKPath(cap);
+        inner.Transform(SKMatrix.CreateTranslation(0, 0.06f));
+        int save = c.Save();
+        c.ClipPath(inner, SKClipOperation.Intersect, true);
+        using (var shade = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(-0.5f, 5.6f), 2.6f,
+                new[] { Shade(tone.At(0.3f), 0.18f), tone.At(0.5f), Shade(tone.At(0.8f), -0.18f) }, new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp),
+        })
+            c.DrawPath(cap, shade);
+        // fine streaks from the crown to the hairline and the sides
+        var rng = new Rng(41);
+        for (int i = 0; i < 26; i++)
+        {
+            float t = i / 25f;
+            float ang = MathF.PI * (1.08f - t * 1.16f);
+            float ex = MathF.Cos(ang) * 2.6f, ey = 5.9f - MathF.Sin(ang) * 1.35f - 0.6f;
+            using var p = new SKPath();
+            p.MoveTo(rng.Range(-0.15f, 0.15f), 6.0f);
+            p.QuadTo(ex * 0.45f, 5.9f, ex, ey);
+            using var st = Stroke(A(i % 3 == 0 ? Shade(tone.At(0.4f), 0.3f) : Shade(tone.At(0.7f), -0.25f), 0.32f), 0.045f);
+            c.DrawPath(p, st);
+        }
+        using (var hi = Fill(A(SKColors.White, 0.16f), 0.35f)) c.DrawOval(new SKRect(-1.5f, 5.15f, 0.4f, 5.85f), hi);
+        c.RestoreToCount(save);
     }
 
     private static void Bubble(SKCanvas c, int kind, int size)

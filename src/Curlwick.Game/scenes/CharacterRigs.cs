@@ -61,6 +61,16 @@ public static class CharacterRigs
         var head = new Node("head", root) { LocalPosition = HeadAt };
         rig.head = head.AddComponent<HeadController>();
         AddSprite(head, assets.FindSprite(ArtKeys.CharHead(id)), "Head", 0);
+        var style = HairStyles.For(id);
+        // hair over the scalp, under the locks: a lock turned aside shows hair, not skin
+        var capNode = new Node("hairCap", head);
+        // over the face picture too (it copies the forehead from the head), under every lock
+        var capSprite = AddSprite(capNode, assets.FindSprite(ArtKeys.HairCap(style.Color)), "Face", 5);
+        var cap = capNode.AddComponent(new HairCap
+        {
+            cap = capSprite, color = style.Color,
+            caps = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairCap(c))).ToArray(),
+        });
 
         var faceNode = new Node("face", head) { LocalPosition = FaceAt };
         var face = faceNode.AddComponent<FaceController>();
@@ -79,7 +89,7 @@ public static class CharacterRigs
 
         // hair
         rig.hairHolder = new Node("hairHolder", head);
-        var style = HairStyles.For(id);
+        cap.hairHolder = rig.hairHolder;
         int n = 0;
         foreach (var s in style.Strands) AddStrand(rig.hairHolder, assets, style.Color, s, n++);
 
