@@ -17,6 +17,9 @@ public sealed class RawPeer : IBench
     {
         var (w, h) = Sizes.Window(Arg(args, "--window", "540x960"));
         int quads = int.Parse(Arg(args, "--quads", "320"), CultureInfo.InvariantCulture);
+        // the fill to ask for: the game's covered pixels, spread over the quads (0: small quads)
+        double area = double.Parse(Arg(args, "--area", "0"), CultureInfo.InvariantCulture);
+        float side = area > 0 ? (float)Math.Sqrt(area / Math.Max(1, quads)) : 0;
         double seconds = double.Parse(Arg(args, "--seconds", "5"), CultureInfo.InvariantCulture);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -43,7 +46,8 @@ public sealed class RawPeer : IBench
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.RayWhite);
             foreach (var c in cells)
-                Raylib.DrawTexturePro(tex, c.Src, new Rectangle(c.At.X, c.At.Y, c.Src.Width * 0.5f, c.Src.Height * 0.5f), System.Numerics.Vector2.Zero, 0, Color.White);
+                Raylib.DrawTexturePro(tex, c.Src, side > 0 ? new Rectangle(c.At.X - side / 2, c.At.Y - side / 2, side, side)
+                    : new Rectangle(c.At.X, c.At.Y, c.Src.Width * 0.5f, c.Src.Height * 0.5f), System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
             if (first)
             {
@@ -78,22 +82,28 @@ internal static class Runs
     public static string BenchDll => Path.Combine(AppContext.BaseDirectory, "Curlwick.Bench.dll");
 
     /// <summary>Runs it for <paramref name="seconds"/> (then stops it); its resident memory at the end in MB and its first-frame time.</summary>
-    public static (double RssMb, double FirstFrameMs) Measure(IEnumerable<string> args, double seconds) =>
-        MeasureAll(args, seconds) is var m ? (m.RssMb, m.FirstFrameMs) : default;
+    public static (double RssMb, double FirstFrameMs) Measure(IEnumerable<string> args, double seconds)
+    {
+        var m = MeasureAll(args, seconds);
+        return (m.RssMb, m.FirstFrameMs);
+    }
 
     /// <summary>Also the share of one core it used over the last two thirds of the time, and the draw count it logged.</summary>
-    public static (double RssMb, double FirstFrameMs, double CpuPercent, int DrawItems) MeasureAll(IEnumerable<string> args, double seconds)
+    public static (double RssMb, double FirstFrameMs, double CpuPercent, int DrawItems, double Covered) MeasureAll(IEnumerable<string> args, double seconds)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         double first = double.NaN;
         int draws = -1;
+        double covered = 0;
         void Read(string? line)
         {
             if (line == null) return;
             int d = line.IndexOf("draw: ", StringComparison.Ordinal);
             if (d >= 0 && int.TryParse(line[(d + 6)..].Split(' ')[0], out var n)) draws = n;
+            int a = line.IndexOf(" textures, ", StringComparison.Ordinal);
+            if (d >= 0 && a >= 0 && double.TryParse(line[(a + 11)..].Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var px)) covered = px;
             const string mark = "first frame shown ";
             int i = line.IndexOf(mark, StringComparison.Ordinal);
             if (i < 0) return;
@@ -119,7 +129,7 @@ internal static class Runs
         catch (IOException) { }
         try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         p.WaitForExit();
-        return (rss, first, cpu, draws);
+        return (rss, first, cpu, draws, covered);
     }
 
     /// <summary>User and system time of a process so far (Linux clock ticks of 1/100 s).</summary>
@@ -144,8 +154,9 @@ internal static class Runs
         ? [GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000"]
         : [GameDll, "--data-dir", data, "--character", "0", "--window", window];
 
-    public static string[] Peer(string window, int quads, double seconds) =>
-        [BenchDll, "peer", "--window", window, "--quads", quads.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture)];
+    public static string[] Peer(string window, int quads, double seconds, double area = 0) =>
+        [BenchDll, "peer", "--window", window, "--quads", quads.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+         "--area", area.ToString("0", CultureInfo.InvariantCulture)];
 }
 
 /// <summary>Resident memory after 30 s in the salon: the game's window at both sizes and headless, against the peer.</summary>
@@ -169,13 +180,15 @@ public sealed class MemoryBench : IBench
                 var gameRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Game(data, window, false), idle)).ToList();
                 // the peer draws as many quads as the game's settled frame
                 int n = gameRuns.Select(m => m.DrawItems).Where(d => d > 0).DefaultIfEmpty(quads).Max();
-                var peerRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Peer(window, n, idle + 5), idle)).ToList();
+                // ... covering as many pixels (as far as the game says)
+                double area = gameRuns.Select(m => m.Covered).DefaultIfEmpty(0).Max();
+                var peerRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Peer(window, n, idle + 5, area), idle)).ToList();
                 var game = gameRuns.Select(m => m.RssMb).ToList();
                 var peer = peerRuns.Select(m => m.RssMb).ToList();
                 double g = Runs.Median(game), r = Runs.Median(peer);
                 double gc = Runs.Median(gameRuns.Select(m => m.CpuPercent)), pc = Runs.Median(peerRuns.Select(m => m.CpuPercent));
                 Console.WriteLine($"window {window}: game {g:0} MB, peer {r:0} MB, ratio {g / r:0.00} (game runs {string.Join(" ", game.Select(x => x.ToString("0")))}; peer {string.Join(" ", peer.Select(x => x.ToString("0")))})");
-                Console.WriteLine($"  {n} quads a frame: game {gc:0} % of a core, peer {pc:0} %, per-sprite ratio {gc / pc:0.00}");
+                Console.WriteLine($"  {n} quads a frame covering {area:0} px: game {gc:0} % of a core, peer {pc:0} %, per-sprite ratio {gc / pc:0.00}");
             }
             var headless = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Game(data, "540x960", true), idle).RssMb).ToList();
             Console.WriteLine($"headless: game {Runs.Median(headless):0} MB (runs {string.Join(" ", headless.Select(x => x.ToString("0")))})");

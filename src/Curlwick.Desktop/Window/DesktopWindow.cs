@@ -118,7 +118,8 @@ public static class DesktopWindow
                 wasCapturing = capturing;
                 run.EndFrame();
                 // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
-                if (host.Frames == 300) log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures");
+                if (host.Frames == 300)
+                    log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered");
                 if (first)
                 {
                     log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
@@ -166,6 +167,20 @@ public static class DesktopWindow
     }
 
     /// <summary>One frame with the title while the pictures are drawn and the game is built.</summary>
+    /// <summary>The pixels the frame's quads cover, overlaps counted each time (the fill a frame asks for).</summary>
+    private static double CoveredArea(List<Curlwick.Engine.Rendering.DrawItem> items)
+    {
+        double sum = 0;
+        foreach (var it in items)
+        {
+            if (it.Kind != Curlwick.Engine.Rendering.DrawKind.Quad) continue;
+            // shoelace over the four corners
+            sum += Math.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
+                          + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
+        }
+        return sum;
+    }
+
     private static void Splash(RaylibRenderer renderer, CanvasRect canvas)
     {
         var list = new DrawList { ClearColor = SplashColor };
