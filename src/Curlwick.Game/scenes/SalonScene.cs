@@ -14,7 +14,8 @@ public static class SalonScene
     public static readonly string[] SortingLayerNames =
     {
         "Background", "Default", "Furniture", "HairBack", "Character", "Clothes", "NeckLace", "Head", "Eyes",
-        "Face", "Earring", "Hair", "Glasses", "Hat", "Foam", "Effect", "UI",
+        // earrings over the hair, so long hair over the ears never hides them
+        "Face", "Hair", "Earring", "Glasses", "Hat", "Foam", "Effect", "UI",
     };
 
     public const int AccessoriesLayer = 8;
