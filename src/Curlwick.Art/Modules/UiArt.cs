@@ -95,7 +95,9 @@ public sealed class UiArt : IArtModule
         for (int i = 0; i < HairColors.Length; i++)
         {
             var col = new SKColor(0xFF000000 | HairColors[i]);
-            yield return new ArtPiece("tool_color_" + i, 160, 160, (c, w, h) => SprayCan(c, w, h, col));
+            // the rainbow can shows its rainbow; the others their colour
+            SKColor[]? stripes = i == HairColors.Length - 1 ? Rainbow : null;
+            yield return new ArtPiece("tool_color_" + i, 160, 160, (c, w, h) => SprayCan(c, w, h, col, stripes));
         }
     }
 
@@ -514,23 +516,36 @@ public sealed class UiArt : IArtModule
         c.DrawPath(p2, bb);
     }
 
-    private static void SprayCan(SKCanvas c, float w, float h, SKColor col)
+    private static readonly SKColor[] Rainbow =
+        { new(0xFFFF7BAC), new(0xFFFFAE6B), new(0xFFFFDD6E), new(0xFF86DD9E), new(0xFF6FB6FF), new(0xFFA88BFF) };
+
+    private static void SprayCan(SKCanvas c, float w, float h, SKColor col, SKColor[]? stripes = null)
     {
+        // pale colours (platinum, silver) get a darker rim so they read on the pale tile and the silver can
+        bool pale = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue > 190;
         Body(c, new SKRect(66, 14, 94, 30), 5, Silver);                   // nozzle
-        using (var jet = Fill(col.WithAlpha(150)))
+        for (int k = 0; k < 3; k++)
         {
-            c.DrawCircle(106, 20, 6, jet);
-            c.DrawCircle(120, 14, 4.5f, jet);
-            c.DrawCircle(118, 28, 3.5f, jet);
+            var jc = stripes != null ? stripes[k * 2] : col;
+            using var jet = Fill(jc.WithAlpha(pale ? (byte)210 : (byte)150));
+            c.DrawCircle(k == 0 ? 106 : k == 1 ? 120 : 118, k == 0 ? 20 : k == 1 ? 14 : 28, k == 0 ? 6 : k == 1 ? 4.5f : 3.5f, jet);
         }
-        Body(c, new SKRect(58, 28, 102, 50), 8, col);                     // cap in the hair colour
+        Body(c, new SKRect(58, 28, 102, 50), 8, stripes?[0] ?? col);     // cap in the hair colour
         var can = new SKRect(46, 48, 114, 150);
         using (var g = Horizontal(can, Darker(Silver, 0.05f), SKColors.White, Darker(Silver, 0.18f))) c.DrawRoundRect(can, 18, 18, g);
-        var band = new SKRect(46, 80, 114, 124);
-        using (var bg = Vertical(band, Lighter(col, 0.25f), col)) c.DrawRect(band, bg);
+        var band = new SKRect(46, 78, 114, 126);
+        if (stripes != null)
+        {
+            float sh = band.Height / stripes.Length;
+            for (int k = 0; k < stripes.Length; k++)
+                using (var sp = Fill(stripes[k])) c.DrawRect(new SKRect(band.Left, band.Top + k * sh, band.Right, band.Top + (k + 1) * sh + 0.5f), sp);
+        }
+        else using (var bg = Vertical(band, Lighter(col, 0.25f), col)) c.DrawRect(band, bg);
+        if (pale)
+            using (var rim = Stroke(Darker(col, 0.45f), 3f)) { c.DrawLine(band.Left, band.Top, band.Right, band.Top, rim); c.DrawLine(band.Left, band.Bottom, band.Right, band.Bottom, rim); }
         using (var sh = Fill(new SKColor(255, 255, 255, 90))) c.DrawRoundRect(new SKRect(54, 56, 64, 142), 5, 5, sh);
         using (var o = Stroke(Ink)) c.DrawRoundRect(can, 18, 18, o);
-        using var star = Fill(new SKColor(255, 255, 255, 220));
+        using var star = Fill(pale ? Darker(col, 0.5f).WithAlpha(230) : new SKColor(255, 255, 255, 220));
         c.DrawCircle(80, 102, 7, star);
     }
 }
