@@ -372,10 +372,14 @@ public static class Panels
             pic.RaycastTarget = false;
             HideIfMissing(pic);
             tile.Node.AddComponent(new AccessoriesController { accType = type, accID = id, accSpr = pic, rect = tile.Rect });
-            // the ad-unlock overlay covers the sample until a rewarded advertisement is watched
+            // the ad-unlock overlay takes the press until a rewarded advertisement is watched: clear, so the
+            // sample shows in full colour, with a small video badge in its corner
             var overlay = UiBuild.Button(page, (k + 1).ToString(), Pic(a, PanelsArt.Tile), pos, new Vector2(size, size));
-            overlay.Node.GetComponent<Image>()!.Color = new Color(0.55f, 0.45f, 0.55f, 0.55f);
-            var video = UiBuild.Image(overlay.Node, "video", Pic(a, PanelsArt.Video), Vector2.Zero, new Vector2(size * 0.5f, size * 0.4f));
+            overlay.Node.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
+            var badge = UiBuild.Image(overlay.Node, "badge", Pic(a, PanelsArt.Tile), new Vector2(size * 0.33f, size * 0.33f), new Vector2(size * 0.42f, size * 0.42f));
+            badge.Color = new Color(1f, 0.97f, 0.98f, 0.95f);
+            badge.RaycastTarget = false;
+            var video = UiBuild.Image(overlay.Node, "video", Pic(a, PanelsArt.Video), new Vector2(size * 0.33f, size * 0.33f), new Vector2(size * 0.34f, size * 0.28f));
             video.RaycastTarget = false;
             video.PreserveAspect = true;
             var node = overlay.Node;
