@@ -41,13 +41,15 @@ internal static class ArtCache
                 log("art: cached pages are from other pictures; redrawing");
                 return null;
             }
+            // lazy: each page's header is checked now and its pixels read when first drawn; else all read now
             var pages = new AtlasPage[index.Pages.Count];
-            for (int i = 0; i < pages.Length; i++) pages[i] = LazyPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height, log);
-            if (!lazy)
-                Parallel.For(0, pages.Length, i => pages[i] = pages[i] with
-                {
-                    Pixels = LoadPage(Path.Combine(dir, PageFile(i)), index.Pages[i].Width, index.Pages[i].Height).Pixels,
-                });
+            Parallel.For(0, pages.Length, i =>
+            {
+                string path = Path.Combine(dir, PageFile(i));
+                int w = index.Pages[i].Width, h = index.Pages[i].Height;
+                if (lazy) CheckHeader(path, w, h);
+                pages[i] = new AtlasPage(w, h, lazy ? null : LoadPixels(path, w, h), Reader(path, w, h, log));
+            });
             var sprites = new List<SpriteEntry>(index.Sprites.Count);
             foreach (var s in index.Sprites)
             {
@@ -73,50 +75,51 @@ internal static class ArtCache
     {
         string dir = FolderFor(root, ss);
         var pages = atlas.Pages.Select((p, i) =>
-        {
-            var loader = LazyPage(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log).Loader;
-            return new AtlasPage(p.Width, p.Height, lazy ? null : p.Pixels, loader);
-        }).ToList();
+            new AtlasPage(p.Width, p.Height, lazy ? null : p.Pixels, Reader(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log))).ToList();
         return atlas with { Pages = pages };
     }
 
-    /// <summary>A page checked by its header now and read when first drawn; a damaged one then reads blank.</summary>
-    private static AtlasPage LazyPage(string path, int width, int height, Action<string> log)
+    /// <summary>Reads a page's pixels when asked; one that turns out damaged then reads blank, with a log line.</summary>
+    private static Func<byte[]> Reader(string path, int width, int height, Action<string> log) => () =>
+    {
+        try { return LoadPixels(path, width, height); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            log($"art: page {Path.GetFileName(path)} cannot be read now ({e.Message}); it draws blank");
+            return new byte[width * height * 4];
+        }
+    };
+
+    private static void CheckHeader(string path, int width, int height)
     {
         var head = new byte[HeaderSize];
-        using (var f = File.OpenRead(path))
-        {
-            if (f.Read(head, 0, HeaderSize) != HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic
-                || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(4)) != width || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(8)) != height
-                || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(20)) != f.Length - HeaderSize)
-                throw new InvalidDataException($"{Path.GetFileName(path)} is not a page of this size");
-        }
-        return new AtlasPage(width, height, null, () =>
-        {
-            try { return LoadPage(path, width, height).Pixels!; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                log($"art: page {Path.GetFileName(path)} cannot be read now ({e.Message}); it draws blank");
-                return new byte[width * height * 4];
-            }
-        });
+        using var f = File.OpenRead(path);
+        int n = f.Read(head, 0, HeaderSize);
+        Header(head.AsSpan(0, n), f.Length, width, height, Path.GetFileName(path));
     }
 
-    private static AtlasPage LoadPage(string path, int width, int height)
+    /// <summary>The packed length of a page file whose header matches the size; throws otherwise.</summary>
+    private static int Header(ReadOnlySpan<byte> head, long fileLength, int width, int height, string name)
+    {
+        if (head.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic)
+            throw new InvalidDataException($"{name} is not a page");
+        if (BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != width || BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != height)
+            throw new InvalidDataException($"{name} has the wrong size");
+        int packed = BinaryPrimitives.ReadInt32LittleEndian(head[20..]);
+        if (packed < 0 || packed != fileLength - HeaderSize) throw new InvalidDataException($"{name} is cut short");
+        return packed;
+    }
+
+    private static byte[] LoadPixels(string path, int width, int height)
     {
         var file = File.ReadAllBytes(path);
         string name = Path.GetFileName(path);
-        if (file.Length < HeaderSize || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic)
-            throw new InvalidDataException($"{name} is not a page");
-        int w = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)), h = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8));
+        int packed = Header(file, file.Length, width, height, name);
         ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(12));
-        int packed = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(20));
-        if (w != width || h != height) throw new InvalidDataException($"{name} has the wrong size");
-        if (packed < 0 || packed != file.Length - HeaderSize) throw new InvalidDataException($"{name} is cut short");
         var bytes = new byte[width * height * 4];
         int n = LZ4Codec.Decode(file.AsSpan(HeaderSize, packed), bytes);
         if (n != bytes.Length || XXH64.DigestOf(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
-        return new AtlasPage(width, height, bytes);
+        return bytes;
     }
 
     /// <summary>Writes the pages and the index; false (with a log line) when they could not be written.</summary>

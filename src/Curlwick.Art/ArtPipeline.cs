@@ -213,10 +213,7 @@ public static class ArtPipeline
         for (int i = 0; i < atlas.Pages.Count; i++)
         {
             var p = atlas.Pages[i];
-            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels)
-            {
-                PixelsReleasable = true, Reload = p.Pixels == null ? p.Loader : null, Source = p.Loader,
-            };
+            var t = new Texture($"art_page_{i}", p.Width, p.Height, p.Pixels) { PixelsReleasable = true, Source = p.Loader };
             textures.Add(t);
             book.Pages.Add(t);
         }

@@ -10,14 +10,13 @@ namespace Curlwick.Desktop;
 /// Remote values from an https address: one JSON object of key/value pairs, fetched once per launch with a
 /// short timeout and a size cap. Plain http is allowed only to this machine (tests, a local server).
 /// </summary>
-public sealed class HttpRemoteSource : IRemoteSource
+public sealed class HttpRemoteSource : JsonObjectRemoteSource
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(3);
     public const int MaxBytes = 64 * 1024;
 
     private readonly Uri _address;
     private readonly ILog _log;
-    private JsonObject _values = new();
     public TimeSpan Timeout { get; }
 
     private HttpRemoteSource(Uri address, ILog log, TimeSpan timeout)
@@ -44,9 +43,9 @@ public sealed class HttpRemoteSource : IRemoteSource
         return $"'{u.Scheme}://{u.Host}': only https addresses (or http to this machine) are used";
     }
 
-    public bool Fetch() => FetchAsync().GetAwaiter().GetResult();
+    public override bool Fetch() => FetchAsync().GetAwaiter().GetResult();
 
-    public async Task<bool> FetchAsync()
+    public override async Task<bool> FetchAsync()
     {
         try
         {
@@ -74,13 +73,7 @@ public sealed class HttpRemoteSource : IRemoteSource
                 _log.Warning($"remote values from {_address.Host}: more than {MaxBytes} bytes; the stored values are kept");
                 return false;
             }
-            if (JsonNode.Parse(buffer.AsSpan(0, total)) is not JsonObject o)
-            {
-                _log.Warning($"remote values from {_address.Host} are not a JSON object; the stored values are kept");
-                return false;
-            }
-            _values = o;
-            return true;
+            return Accept(JsonNode.Parse(buffer.AsSpan(0, total)), "from " + _address.Host, _log);
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or OperationCanceledException or JsonException or IOException)
         {
@@ -89,6 +82,4 @@ public sealed class HttpRemoteSource : IRemoteSource
             return false;
         }
     }
-
-    public JsonNode? Get(string key) => _values.TryGetPropertyValue(key, out var v) ? v : null;
 }

@@ -524,11 +524,11 @@ public sealed class UiArt : IArtModule
         // pale colours (platinum, silver) get a darker rim so they read on the pale tile and the silver can
         bool pale = 0.299f * col.Red + 0.587f * col.Green + 0.114f * col.Blue > 190;
         Body(c, new SKRect(66, 14, 94, 30), 5, Silver);                   // nozzle
-        for (int k = 0; k < 3; k++)
+        (float X, float Y, float R)[] drops = { (106, 20, 6), (120, 14, 4.5f), (118, 28, 3.5f) };
+        for (int k = 0; k < drops.Length; k++)
         {
-            var jc = stripes != null ? stripes[k * 2] : col;
-            using var jet = Fill(jc.WithAlpha(pale ? (byte)210 : (byte)150));
-            c.DrawCircle(k == 0 ? 106 : k == 1 ? 120 : 118, k == 0 ? 20 : k == 1 ? 14 : 28, k == 0 ? 6 : k == 1 ? 4.5f : 3.5f, jet);
+            using var jet = Fill((stripes?[k * 2] ?? col).WithAlpha(pale ? (byte)210 : (byte)150));
+            c.DrawCircle(drops[k].X, drops[k].Y, drops[k].R, jet);
         }
         Body(c, new SKRect(58, 28, 102, 50), 8, stripes?[0] ?? col);     // cap in the hair colour
         var can = new SKRect(46, 48, 114, 150);

@@ -54,8 +54,7 @@ public static class DesktopWindow
         // the font is rasterised for the window's step too: a half-step window never shows text above 64 px
         var renderer = new RaylibRenderer(log, run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize)
         {
-            MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height) * 0.999f
-                          && run.ArtStep > Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
+            MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
         };
         // pages not drawn by then (photo backgrounds, other screens) wait on disk until they are
         renderer.BeforeReturningMemory = () =>

@@ -14,22 +14,12 @@ public sealed class Texture
     public int Width { get; private set; }
     public int Height { get; private set; }
     private byte[]? _pixels;
-    /// <summary>The pixels, RGBA rows top first; read from <see cref="Reload"/> the first time they are asked for.</summary>
+    /// <summary>The pixels, RGBA rows top first; read from <see cref="Source"/> when they are not in memory.</summary>
     public byte[]? Pixels
     {
-        get
-        {
-            if (_pixels == null && Reload is { } load)
-            {
-                Reload = null;
-                _pixels = load();
-            }
-            return _pixels;
-        }
+        get => _pixels ??= Source?.Invoke();
         private set => _pixels = value;
     }
-    /// <summary>Where pixels not loaded yet come from (a page of the art cache); null once read.</summary>
-    public Func<byte[]>? Reload { get; set; }
     /// <summary>The pixels are in memory (reading <see cref="Pixels"/> would not load them).</summary>
     public bool PixelsLoaded => _pixels != null;
     /// <summary>Where these pixels can always be read again (the art cache); null when nowhere.</summary>
@@ -40,7 +30,6 @@ public sealed class Texture
     {
         if (Source == null || _pixels == null) return false;
         _pixels = null;
-        Reload = Source;
         return true;
     }
     public int Version { get; private set; }

@@ -5,23 +5,25 @@ namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// The hair-coloured cap under the locks: it takes the colour most of the locks have, so a spray that
-/// recolours the hair recolours what shows between the locks too.
+/// recolours the hair recolours what shows between the locks too. Locks tell it when their colour changes.
 /// </summary>
 public sealed class HairCap : Component
 {
     public SpriteRenderer cap = null!;
     /// <summary>The cap picture of each hair colour.</summary>
     public Sprite?[] caps = Array.Empty<Sprite?>();
-    public Node hairHolder = null!;
+    public Node? hairHolder;
     public int color = -1;
     private readonly int[] _counts = new int[16];
     private List<HairController>? _strands;
-    private int _frame;
 
-    protected override void LateUpdate()
+    // a character back from the pool may have other colours than when she left
+    protected override void OnEnable() => Recount();
+
+    /// <summary>Counts the locks' colours again and takes the most common one.</summary>
+    public void Recount()
     {
-        // a few times a second is plenty for a colour change
-        if (_frame++ % 6 != 0) return;
+        if (hairHolder == null) return;
         // the rig's locks are made with it and never come or go
         _strands ??= hairHolder.GetComponentsInChildren<HairController>(true);
         if (_strands.Count == 0) return;

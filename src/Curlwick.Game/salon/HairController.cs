@@ -26,6 +26,7 @@ public sealed class HairController : Component
     public BoxCollider2D col = null!;
     public int _hairIndex;
     public int _hairColor;
+    private HairCap? _cap;
     public int _hairLayer;
     public Vector3 _hairPos;
     public float _hairStartLength;
@@ -299,7 +300,10 @@ public sealed class HairController : Component
 
     public void ChangeHairColor(int color)
     {
+        bool changed = _hairColor != color;
         _hairColor = color;
+        // the cap under the locks follows the colour most of them have
+        if (changed) (_cap ??= root?.Parent?.Parent?.GetComponentInChildren<HairCap>())?.Recount();
         ShowPicture(color, _hairIndex);
         // depth scale stays 1: a flat z scale would make the node's matrix singular
         Picture.LocalScale = new Vector3(Picture.LocalScale.X, _hairLengthTemp, 1);

@@ -45,7 +45,7 @@ public static class MetaScreens
         return b;
     }
 
-    private static Label Text(Node parent, string name, string text, Vector2 pos, Vector2 size, float font, Color? color = null)
+    internal static Label Text(Node parent, string name, string text, Vector2 pos, Vector2 size, float font, Color? color = null)
     {
         var l = UiBuild.Label(parent, name, text, pos, size, font, color ?? InkText);
         l.RaycastTarget = false;

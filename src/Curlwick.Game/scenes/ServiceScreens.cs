@@ -12,8 +12,6 @@ namespace Curlwick.Game.Scenes;
 /// </summary>
 public static class ServiceScreens
 {
-    private static readonly Color Ink = Color.FromRgb(0x6B4A5A);
-
     public static void Build(World world, AssetBook a)
     {
         var canvas = UiBuild.Canvas(world, "ServiceCanvas", sortingOrder: 110).Node;
@@ -27,13 +25,6 @@ public static class ServiceScreens
         card.pictureHolder.GetComponent<Button>()!.onClick.AddListener(house.OnClickPromo);
     }
 
-    private static Label Text(Node parent, string name, string text, Vector2 pos, Vector2 size, float font, Color color)
-    {
-        var l = UiBuild.Label(parent, name, text, pos, size, font, color);
-        l.RaycastTarget = false;
-        return l;
-    }
-
     private static HouseAdCard Card(Node canvas, AssetBook a)
     {
         var root = UiBuild.Fill(canvas, "houseAd").Node;
@@ -45,19 +36,19 @@ public static class ServiceScreens
         var p = panel.Node;
         var ribbon = UiBuild.Image(p, "ribbon", a.FindSprite("sprPopup2Old"), new Vector2(0, 680), new Vector2(640, 140));
         ribbon.RaycastTarget = false;
-        Text(ribbon.Node, "brand", "Curlwick", new Vector2(0, 14), new Vector2(540, 100), 60, Color.White);
+        MetaScreens.Text(ribbon.Node, "brand", "Curlwick", new Vector2(0, 14), new Vector2(540, 100), 60, Color.White);
         var tag = UiBuild.Image(p, "adTag", null, new Vector2(-370, 600), new Vector2(110, 64));
         tag.Color = Color.FromRgb(0xE05A86);
         tag.RaycastTarget = false;
-        Text(tag.Node, "label", "AD", Vector2.Zero, new Vector2(100, 60), 40, Color.White);
+        MetaScreens.Text(tag.Node, "label", "AD", Vector2.Zero, new Vector2(100, 60), 40, Color.White);
 
         var holder = UiBuild.Rect(p, "promo", new Vector2(0, 150), new Vector2(760, 780)).Node;
         var glow = holder.AddComponent(new Image { Sprite = a.FindSprite("ui_card_frame"), Type = ImageType.Sliced });
         if (glow.Sprite == null) glow.Color = Color.FromRgb(0xFBE3EA);
         holder.AddComponent(new Button { PressedScale = 0.98f });
         holder.AddComponent(new RectMask2D());
-        var title = Text(p, "title", "", new Vector2(0, -330), new Vector2(840, 100), 64, Color.FromRgb(0xC2577A));
-        var text = Text(p, "text", "", new Vector2(0, -450), new Vector2(820, 150), 42, Ink);
+        var title = MetaScreens.Text(p, "title", "", new Vector2(0, -330), new Vector2(840, 100), 64, Color.FromRgb(0xC2577A));
+        var text = MetaScreens.Text(p, "text", "", new Vector2(0, -450), new Vector2(820, 150), 42);
 
         var bar = UiBuild.Image(p, "rewardBar", a.FindSprite("ui_bar_bg"), new Vector2(0, -580), new Vector2(700, 60));
         bar.Type = ImageType.Sliced;
@@ -66,18 +57,16 @@ public static class ServiceScreens
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         if (fill.Sprite == null) fill.Color = Color.FromRgb(0xE05A86);
-        var countdown = Text(p, "countdown", "", new Vector2(0, -650), new Vector2(700, 80), 46, Ink);
+        var countdown = MetaScreens.Text(p, "countdown", "", new Vector2(0, -650), new Vector2(700, 80), 46);
 
         var close = UiBuild.Button(p, "btnCloseAd", a.FindSprite("ui_close"), new Vector2(400, 630), new Vector2(110, 110));
         // the seconds before it may be closed sit where the close button comes
-        countdown.Node.LocalPosition = new Vector3(0, -650, 0);
-        var seconds = Text(p, "closeIn", "", new Vector2(400, 630), new Vector2(110, 110), 52, Ink);
+        var seconds = MetaScreens.Text(p, "closeIn", "", new Vector2(400, 630), new Vector2(110, 110), 52);
         var card = canvas.AddComponent(new HouseAdCard
         {
             root = root, panel = p, pictureHolder = holder, title = title, text = text, countdown = countdown, btnCloseAd = close,
-            barFill = fill, bar = bar.Node,
+            barFill = fill, bar = bar.Node, closeIn = seconds,
         });
-        card.closeIn = seconds;
         card.buildPromo = (h, n) => Promo(h, a, n);
         root.SetActive(false);
         return card;
@@ -105,10 +94,18 @@ public static class ServiceScreens
                 Picture("ui_theme_question", new Vector2(640, 470));
                 return ("Christmas in the salon", "Snow, lights and carols. Switch the theme any time in Settings.");
             case 2:
-                Picture("ui_icon_gallery", new Vector2(420, 420));
+                // three photo backdrops fanned out like prints (the gallery icon is too small to show this big)
+                for (int k = 0; k < 3; k++)
+                {
+                    var print = UiBuild.Image(holder, "print" + k, a.FindSprite(ArtKeys.PhotoBgIcon((n / 4 + k * 4) % ArtKeys.BackgroundCount)),
+                        new Vector2(-150 + 150 * k, 40 - 20 * Math.Abs(k - 1)), new Vector2(300, 300));
+                    print.RaycastTarget = false;
+                    print.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (k - 1) * -0.22f);
+                }
                 return ("Your looks, all in one place", "Every photo you take waits in the gallery, ready to save or share.");
             default:
-                Picture("sprIconCameraOld", new Vector2(420, 420));
+                // the selfie stand-in face, camera badge and all
+                Picture(ArtKeys.SelfieDefault, new Vector2(440, 520));
                 return ("Style your own selfie!", "Take a picture with your webcam and give yourself a brand-new look.");
         }
     }

@@ -50,6 +50,8 @@ public sealed class AndroidNotifications : Component
     public readonly List<uint> _shownIds = new();
     private readonly List<Task<uint?>> _sending = new();
     private bool _focused = true, _started, _serverMissingLogged;
+    /// <summary>Focus came back while a reminder was on its way: it is taken away as soon as its id arrives.</summary>
+    private bool _closeWhenSent;
 
     private IPreferenceStore Prefs => Scene.Platform.Preferences;
     private INotificationService Service => Scene.Platform.Notifications;
@@ -133,11 +135,8 @@ public sealed class AndroidNotifications : Component
         _fireTime = null;
         foreach (var id in _shownIds) Close(id);
         _shownIds.Clear();
-        // a reminder still on its way is taken away as soon as its id comes back
         _closeWhenSent = _sending.Count > 0;
     }
-
-    private bool _closeWhenSent;
 
     private void Close(uint id)
     {

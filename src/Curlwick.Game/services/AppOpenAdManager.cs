@@ -137,11 +137,11 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
         };
         if (AnalyticsManager.IsReady) MediationManager.SendImpression(record);
         else StartRoutine(SendAnalyticsImpression(record, 2));
-        MediationManager.Instance?.LogAdRevenue(ad.Network, 1, value, ad.Currency, new Dictionary<string, string>
-        {
-            ["ad_platform"] = Network.NetworkName, ["ad_source"] = ad.Network, ["ad_unit_name"] = ad.InstanceId, ["ad_format"] = "Open Ads",
-            ["value"] = value.ToString(System.Globalization.CultureInfo.InvariantCulture), ["currency"] = ad.Currency,
-        });
+        // the same six values, as texts
+        var texts = new Dictionary<string, string>();
+        for (int i = 0; i + 1 < record.Length; i += 2)
+            texts[(string)record[i]] = Convert.ToString(record[i + 1], System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        MediationManager.Instance?.LogAdRevenue(ad.Network, 1, value, ad.Currency, texts);
         QM_Utils.Log(string.Format(" AOA: Log adRevenue - adSourceName {0} - value {1} - currencyCode {2}", ad.Network, value, ad.Currency), 3);
     }
 

@@ -100,12 +100,36 @@ public sealed class JsonLinesEventSink : IEventSink
     }
 }
 
+/// <summary>
+/// A source whose answer is one JSON object of key/value pairs; anything else is refused with one log line
+/// and the values held before stay.
+/// </summary>
+public abstract class JsonObjectRemoteSource : IRemoteSource
+{
+    private JsonObject _values = new();
+
+    public abstract bool Fetch();
+    public virtual Task<bool> FetchAsync() => Task.FromResult(Fetch());
+    public JsonNode? Get(string key) => _values.TryGetPropertyValue(key, out var v) ? v : null;
+
+    /// <summary>Takes <paramref name="node"/> as the new values when it is an object; false (and a warning naming <paramref name="from"/>) otherwise.</summary>
+    protected bool Accept(JsonNode? node, string from, ILog log)
+    {
+        if (node is JsonObject o)
+        {
+            _values = o;
+            return true;
+        }
+        log.Warning($"remote values {from} are not a JSON object; the stored values are kept");
+        return false;
+    }
+}
+
 /// <summary>Remote values from a local JSON file holding one object of key/value pairs.</summary>
-public sealed class FileRemoteSource : IRemoteSource
+public sealed class FileRemoteSource : JsonObjectRemoteSource
 {
     private readonly string _path;
     private readonly ILog _log;
-    private JsonObject _values = new();
 
     public FileRemoteSource(string path, ILog log)
     {
@@ -113,13 +137,11 @@ public sealed class FileRemoteSource : IRemoteSource
         _log = log;
     }
 
-    public bool Fetch()
+    public override bool Fetch()
     {
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(_path));
-            if (node is JsonObject o) { _values = o; return true; }
-            _log.Warning($"remote values in {_path} are not a JSON object; the stored values are kept");
+            return Accept(JsonNode.Parse(File.ReadAllText(_path)), "in " + _path, _log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -127,6 +149,4 @@ public sealed class FileRemoteSource : IRemoteSource
         }
         return false;
     }
-
-    public JsonNode? Get(string key) => _values.TryGetPropertyValue(key, out var v) ? v : null;
 }

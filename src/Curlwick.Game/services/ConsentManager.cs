@@ -30,12 +30,8 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
     {
         get
         {
-            var p = Prefs;
-            if (!p.HasKey(AnswerPreference)) return null;
-            int v = p.GetInt(AnswerPreference, -1);
-            if (v is 0 or 1) return v == 1;
-            QM_Utils.Log($"the stored consent answer '{p.GetString(AnswerPreference, v.ToString())}' is not 0 or 1; asking again", 2);
-            return null;
+            int v = Prefs.GetInt(AnswerPreference, -1);
+            return v is 0 or 1 ? v == 1 : null;
         }
     }
 
@@ -54,6 +50,9 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
         try
         {
             answer = StoredAnswer;
+            // read often (every advertisement request); said once, here
+            if (answer == null && Prefs.HasKey(AnswerPreference))
+                QM_Utils.Log($"the stored consent answer '{Prefs.GetString(AnswerPreference, Prefs.GetInt(AnswerPreference).ToString())}' is not 0 or 1; asking again", 2);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

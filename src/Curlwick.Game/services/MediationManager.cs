@@ -155,17 +155,8 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
         _listTempImpressionData.Clear();
     }
 
-    public void LogAdRevenue(string network, int networkType, double revenue, string currency, IReadOnlyDictionary<string, string> parameters)
-    {
-        var p = new Dictionary<string, object?>
-        {
-            ["network"] = network, ["network_type"] = networkType, ["revenue"] = revenue, ["currency"] = currency,
-        };
-        foreach (var kv in parameters) p[kv.Key] = kv.Value;
-        ServiceBackends.Events.Send("attribution", "ad_revenue", p);
-        QM_Utils.Log("==> Log ads revenue: NetworkName: " + network + " - NetworkType: " + networkType + " - Revenue: " + revenue +
-                     " - Currency: " + currency + " - Dictionary: " + string.Join(", ", parameters.Select(kv => kv.Key + "=" + kv.Value)), 3);
-    }
+    public void LogAdRevenue(string network, int networkType, double revenue, string currency, IReadOnlyDictionary<string, string> parameters) =>
+        SDKManager.SendAdRevenue("==> Log ads revenue: ", network, networkType, revenue, currency, parameters);
 
     /// <summary>A finger styling the hair: a full-screen advertisement waits for its release.</summary>
     public static bool IsMidStroke()

@@ -15,6 +15,14 @@ public abstract class Placement : Component
     /// <summary>The delay of the retry waiting now (0: none), for the state dump and the tests.</summary>
     public float _pendingRetry;
 
+    /// <summary>Calls the waiting caller: true forgets it, false keeps it for a later answer.</summary>
+    protected static void Answer(ref Action<bool>? callBack, bool ok)
+    {
+        var cb = callBack;
+        if (ok) callBack = null;
+        cb?.Invoke(ok);
+    }
+
     protected void ScheduleLoad(AdFormat format, float seconds)
     {
         _pendingRetry = seconds;
@@ -82,13 +90,7 @@ public sealed class Interstitials : Placement
         }
     }
 
-    /// <summary>True forgets the waiting caller; false keeps it.</summary>
-    private void Answer(bool ok)
-    {
-        var cb = _callBack;
-        if (ok) _callBack = null;
-        cb?.Invoke(ok);
-    }
+    private void Answer(bool ok) => Answer(ref _callBack, ok);
 
     private void OnReady(AdInfo info)
     {
@@ -179,12 +181,7 @@ public sealed class Rewarded : Placement
         }
     }
 
-    private void Answer(bool ok)
-    {
-        var cb = _callBack;
-        if (ok) _callBack = null;
-        cb?.Invoke(ok);
-    }
+    private void Answer(bool ok) => Answer(ref _callBack, ok);
 
     private void OnAvailable()
     {

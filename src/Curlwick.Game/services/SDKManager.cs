@@ -20,15 +20,20 @@ public sealed class SDKManager : QM_Singleton<SDKManager>
         if (n is 5 or 10 or 15) PushAFEvent($"af_inters_displayed_{n}_times");
     }
 
-    public static void LogAFAdRevenue(string network, string networkType, double revenue, string currency, IReadOnlyDictionary<string, string> parameters)
+    public static void LogAFAdRevenue(string network, string networkType, double revenue, string currency, IReadOnlyDictionary<string, string> parameters) =>
+        SendAdRevenue("Log ads revenue: ", network, networkType, revenue, currency, parameters);
+
+    /// <summary>The attribution service's ad-revenue record and its log line (after <paramref name="logPrefix"/>).</summary>
+    internal static void SendAdRevenue(string logPrefix, string network, object networkType, double revenue, string currency,
+        IReadOnlyDictionary<string, string> parameters)
     {
         var p = new Dictionary<string, object?>
         {
             ["network"] = network, ["network_type"] = networkType, ["revenue"] = revenue, ["currency"] = currency,
         };
         foreach (var kv in parameters) p[kv.Key] = kv.Value;
-        ServiceBackends.Events.Send("attribution_revenue", "ad_revenue", p);
-        QM_Utils.Log("Log ads revenue: NetworkName: " + network + " - NetworkType: " + networkType + " - Revenue: " + revenue +
+        ServiceBackends.Events.Send("attribution", "ad_revenue", p);
+        QM_Utils.Log(logPrefix + "NetworkName: " + network + " - NetworkType: " + networkType + " - Revenue: " + revenue +
                      " - Currency: " + currency + " - Dictionary: " + string.Join(", ", parameters.Select(kv => kv.Key + "=" + kv.Value)), 3);
     }
 

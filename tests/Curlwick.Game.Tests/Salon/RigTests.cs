@@ -61,6 +61,21 @@ public class RigTests
     }
 
     [Fact]
+    public void The_cap_under_the_locks_takes_the_colour_most_locks_have()
+    {
+        var f = SalonFixture.Level(2);
+        var cap = f.Rig.head.Node.GetComponentInChildren<HairCap>()!;
+        int start = cap.color;
+        int other = (start + 5) % 12;
+        var locks = f.Rig.hairList;
+        locks[0].ChangeHairColor(other);
+        Assert.Equal(start, cap.color); // one lock is not most of them
+        foreach (var h in locks.Take(locks.Count / 2 + 1)) h.ChangeHairColor(other);
+        Assert.Equal(other, cap.color);
+        Assert.Same(cap.caps[other], cap.cap.Sprite);
+    }
+
+    [Fact]
     public void Dump_lists_each_strand_with_its_pivot_and_collider_box()
     {
         var f = SalonFixture.Level(2);
