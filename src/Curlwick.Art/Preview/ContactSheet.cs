@@ -105,6 +105,51 @@ public static class ContactSheet
         }
     }
 
+    /// <summary>
+    /// Lays picture files out in rows: each row a label and its cells (a crop of each file, scaled to
+    /// <paramref name="cellHeight"/>), with a caption under every cell. Missing or broken files get an empty cell.
+    /// </summary>
+    public static void Grid(IReadOnlyList<(string Label, IReadOnlyList<(string Caption, string File)> Cells)> rows,
+                            SKRectI crop, int cellHeight, string pngPath, string? title = null)
+    {
+        int cellW = (int)MathF.Round(crop.Width * (float)cellHeight / crop.Height);
+        const int pad = 6, caption = 16, labelW = 120;
+        int cols = Math.Max(1, rows.Count == 0 ? 1 : rows.Max(r => r.Cells.Count));
+        int titleH = title != null ? 34 : 0;
+        int sw = labelW + cols * (cellW + pad) + pad, sh = titleH + rows.Count * (cellHeight + caption + pad) + pad;
+        using var surface = SKSurface.Create(new SKImageInfo(sw, Math.Max(1, sh)));
+        var c = surface.Canvas;
+        c.Clear(new SKColor(0x30, 0x2C, 0x38));
+        using var typeface = LoadTypeface();
+        using var font = new SKFont(typeface, 12f);
+        using var big = new SKFont(typeface, 16f);
+        using var ink = new SKPaint { Color = new SKColor(0xEE, 0xEA, 0xF2), IsAntialias = true };
+        using var empty = new SKPaint { Color = new SKColor(0x50, 0x4A, 0x58) };
+        if (title != null) c.DrawText(title, 10, 24, SKTextAlign.Left, big, ink);
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        for (int r = 0; r < rows.Count; r++)
+        {
+            float y = titleH + pad + r * (cellHeight + caption + pad);
+            c.DrawText(rows[r].Label, 8, y + cellHeight / 2f, SKTextAlign.Left, big, ink);
+            for (int i = 0; i < rows[r].Cells.Count; i++)
+            {
+                var (cap, file) = rows[r].Cells[i];
+                var dst = SKRect.Create(labelW + pad + i * (cellW + pad), y, cellW, cellHeight);
+                using var img = File.Exists(file) ? SKImage.FromEncodedData(file) : null;
+                if (img != null) c.DrawImage(img, SKRect.Intersect(SKRect.Create(0, 0, img.Width, img.Height), crop), dst, sampling);
+                else c.DrawRect(dst, empty);
+                c.DrawText(cap, dst.MidX, dst.Bottom + 13, SKTextAlign.Center, font, ink);
+            }
+        }
+        c.Flush();
+        using var snap = surface.Snapshot();
+        using var data = snap.Encode(SKEncodedImageFormat.Png, 100);
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+        if (dir != null) Directory.CreateDirectory(dir);
+        using var fs = File.Create(pngPath);
+        data.SaveTo(fs);
+    }
+
     private static void DrawBackdrop(SKCanvas c, SKRect r, SKColor? solid)
     {
         if (solid is { } s)

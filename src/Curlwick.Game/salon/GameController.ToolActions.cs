@@ -24,6 +24,7 @@ public sealed partial class GameController
             if (MathF.Abs(m.X - p.X) <= 0.2f && p.Y < m.Y)
             {
                 h.root.Rotation = Quaternion.Identity;
+                h.StopSettling();
                 h._hairSpr.Node.LocalScale = new Vector3(1, h._hairLength, 1);
                 h._hairLengthTemp = h._hairLength;
             }

@@ -58,6 +58,7 @@ public sealed class HairController : Component
     /// <summary>When the flutter stops the strand hangs straight from its pivot again.</summary>
     protected override void LateUpdate()
     {
+        Settle();
         if (blowAnim == null) return;
         if (blowAnim.IsPlaying) _fluttering = true;
         else if (_fluttering)
@@ -125,6 +126,7 @@ public sealed class HairController : Component
         float s = Picture.LocalScale.Y;
         _hairMaxLength = _hairLength = _hairLengthTemp = s;
         _isComb = false;
+        _restAngle = AngleZ(root.LocalRotation);
         ChangeCollider();
     }
 
@@ -213,10 +215,48 @@ public sealed class HairController : Component
     // ------------------------------------------------------------------ pointing
 
     /// <summary>Aims the strand from its pivot at the point (the picture hangs along the pivot's down axis).</summary>
-    public void PointTowards(Vector3 finger) => root.Rotation = RotationZ(AngleFrom(finger) - 90f);
+    public void PointTowards(Vector3 finger) => Aim(AngleFrom(finger) - 90f);
 
     /// <summary>Aims the strand from the point through its pivot.</summary>
-    public void PointAway(Vector3 finger) => root.Rotation = RotationZ(AngleFrom(finger) + 90f);
+    public void PointAway(Vector3 finger) => Aim(AngleFrom(finger) + 90f);
+
+    private void Aim(float degrees)
+    {
+        root.Rotation = RotationZ(degrees);
+        _sinceAimed = 0f;
+        _settling = true;
+    }
+
+    // Once no tool aims it, a strand sinks part-way back towards how it hung: a lock blown straight up or
+    // combed out sideways keeps a lean, not a flag-in-the-wind pose. Water drops it straight on its own.
+    private const float SettleDelay = 0.25f, SettleShare = 0.4f, SettleMaxLean = 50f, SettleRate = 5f;
+    private float _restAngle, _sinceAimed, _settleGoal;
+    private bool _settling;
+
+    /// <summary>Water (or anything else that sets the pivot itself) ends the settling.</summary>
+    public void StopSettling() => _settling = false;
+
+    private void Settle()
+    {
+        if (!_settling || root == null) return;
+        float dt = Scene.Clock.DeltaTime;
+        _sinceAimed += dt;
+        if (_sinceAimed < SettleDelay) return;
+        float now = AngleZ(root.LocalRotation);
+        if (_sinceAimed - dt < SettleDelay)   // the goal is taken once, from the pose the tool left
+            _settleGoal = _restAngle + Math.Clamp(Wrap(now - _restAngle) * SettleShare, -SettleMaxLean, SettleMaxLean);
+        float step = Wrap(_settleGoal - now);
+        if (MathF.Abs(step) < 0.2f) { _settling = false; return; }
+        root.LocalRotation = RotationZ(now + step * (1f - MathF.Exp(-SettleRate * dt)));
+    }
+
+    private static float AngleZ(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
+
+    private static float Wrap(float degrees)
+    {
+        degrees %= 360f;
+        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
+    }
 
     private float AngleFrom(Vector3 finger)
     {

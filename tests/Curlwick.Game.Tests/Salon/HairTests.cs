@@ -247,6 +247,27 @@ public class HairTests
     }
 
     [Fact]
+    public void Blown_strands_keep_the_dryers_aim_while_held_and_sink_part_way_back_after()
+    {
+        var f = SalonFixture.Level(0);
+        var strands = f.Rig.hairList;
+        static Vector3 Down(HairController s) => Vector3.Transform(-Vector3.UnitY, s.root.LocalRotation);
+        var rest = strands.Select(Down).ToArray();
+        // degrees between the lock and how it hung at the start
+        float Turn(int i) => MathF.Acos(Math.Clamp(Vector3.Dot(Down(strands[i]), rest[i]), -1, 1)) * 180 / MathF.PI;
+        f.Tool(ITEM_TYPE.dryer);
+        f.Press(0, -2f);                   // from below: every lock blown upwards
+        f.Frames(30);
+        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.True(Turn(i) > 60, $"strand {i} turned {Turn(i)}"));
+
+        f.Release();
+        f.Frames(120);
+        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 51));
+        // still a little blown, not back at rest
+        Assert.Contains(Enumerable.Range(0, strands.Count), i => Turn(i) > 20);
+    }
+
+    [Fact]
     public void Clippings_keep_looping_while_cutting_and_stop_looping_03s_after_the_finger_leaves_the_hair()
     {
         var f = SalonFixture.Level(0);

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Curlwick.Art.Preview;
+using Curlwick.Game.Salon;
+using SkiaSharp;
+
+namespace Curlwick.Bench;
+
+/// <summary>
+/// Contact sheets for reviewing the art in play: every tool on two characters (at rest, then after the tool's
+/// strokes), the seventeen characters at rest, each accessory category on three characters, and the tool panel
+/// pages. Each shot is its own headless run on a fresh data folder sharing one art cache.
+/// `preview OUT [--game curlwick.dll] [--characters 0,10]` (the game of another build gives its "before" sheets).
+/// </summary>
+public sealed class PreviewBench : IBench
+{
+    public string Name => "preview";
+    public string Description => "contact sheets of the art in play: OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel]";
+
+    // the hair region of a 1080x1920 screenshot (holder at world (0, 1.6), 88.9 px a unit)
+    private static readonly SKRectI Head = new(40, 150, 1040, 1350);
+    private static readonly SKRectI Whole = new(0, 0, 1080, 1920);
+
+    // strokes that cover the hair top to bottom; the scissors cut once across at the chin
+    private const string Strokes = """
+        drag -3 7 3 7 0.5
+        drag 3 5.5 -3 5.5 0.5
+        drag -3.2 4 3.2 4 0.5
+        drag 3.4 2.5 -3.4 2.5 0.5
+        drag -3.6 1 3.6 1 0.5
+        drag 3.6 -0.5 -3.6 -0.5 0.5
+        drag -3.6 -2 3.6 -2 0.5
+        """;
+    private const string Cut = "drag -4 1.2 4 1.2 0.8";
+    private const string DownStrokes = """
+        drag -2.5 7 -2.5 -3 0.7
+        drag -1 7.5 -1 -3 0.7
+        drag 0.5 7.5 0.5 -3 0.7
+        drag 2 7.5 2 -3 0.7
+        drag 3.2 6 3.2 -3 0.7
+        drag -3.4 6 -3.4 -3 0.7
+        """;
+
+    public void Run(string[] args)
+    {
+        if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel]");
+            return;
+        }
+        string outDir = Path.GetFullPath(args[0]);
+        string dll = Path.GetFullPath(RawPeer.Arg(args, "--game", Runs.GameDll));
+        var chars = RawPeer.Arg(args, "--characters", "0,10").Split(',').Select(int.Parse).ToArray();
+        string only = RawPeer.Arg(args, "--only", "");
+        Directory.CreateDirectory(outDir);
+        string work = Directory.CreateTempSubdirectory("curlwick-preview-").FullName;
+        var shots = new Shots(dll, work, Path.Combine(outDir, "shots"));
+        try
+        {
+            var clock = Stopwatch.StartNew();
+            shots.Warm();
+            if (only is "" or "tools") ToolSheets(shots, chars, outDir);
+            if (only is "" or "rest") RestSheet(shots, outDir);
+            if (only is "" or "acc") AccessorySheet(shots, outDir);
+            if (only is "" or "panel") PanelSheet(shots, outDir);
+            Console.WriteLine($"preview: sheets in {outDir} ({clock.Elapsed.TotalSeconds:0} s)");
+        }
+        finally { Directory.Delete(work, true); }
+    }
+
+    private static string StrokesFor(Tool t) => t.Type switch
+    {
+        ITEM_TYPE.scissors => Cut,
+        ITEM_TYPE.comb or ITEM_TYPE.dap_xu_1 or ITEM_TYPE.dap_xu_2 or ITEM_TYPE.ep_thang
+            or ITEM_TYPE.xoan_1 or ITEM_TYPE.xoan_2 => DownStrokes,
+        _ => Strokes,
+    };
+
+    private static void ToolSheets(Shots shots, int[] chars, string outDir)
+    {
+        var rows = new List<(string, IReadOnlyList<(string, string)>)>();
+        var jobs = new List<(int Char, string Name, string Script)>();
+        foreach (int ch in chars)
+        {
+            jobs.Add((ch, "rest", ""));
+            foreach (var t in Tools.All) jobs.Add((ch, t.Name, $"tool {t.Name}\n{StrokesFor(t)}\n"));
+            // held: the tool's picture and stream while the finger is down
+            jobs.Add((ch, "water held", "tool water\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
+            jobs.Add((ch, "spray held", "tool color_7\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
+        }
+        var files = shots.Take(jobs.Select(j => (j.Char, $"c{j.Char}_{j.Name.Replace(' ', '_')}", j.Script, Held: j.Name.EndsWith("held"))).ToList());
+        foreach (int ch in chars)
+        {
+            var cells = jobs.Where(j => j.Char == ch).Select(j => (j.Name, files[$"c{ch}_{j.Name.Replace(' ', '_')}"])).ToList();
+            for (int i = 0; i < cells.Count; i += 9)
+                rows.Add((i == 0 ? $"char {ch}" : "", cells.Skip(i).Take(9).ToList()));
+        }
+        ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "tools.png"), "every tool from rest: the hair after its strokes");
+    }
+
+    private static void RestSheet(Shots shots, string outDir)
+    {
+        var files = shots.Take(Enumerable.Range(0, 17).Select(c => (c, $"rest_{c}", "", false)).ToList());
+        var cells = Enumerable.Range(0, 17).Select(c => ($"char {c}", files[$"rest_{c}"])).ToList();
+        var rows = new List<(string, IReadOnlyList<(string, string)>)> { ("", cells.Take(9).ToList()), ("", cells.Skip(9).ToList()) };
+        ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "characters.png"), "the seventeen characters at rest");
+    }
+
+    private static void AccessorySheet(Shots shots, string outDir)
+    {
+        // the developer keys put the next one of a category on; three of each on three characters
+        var keys = new[] { ("glasses", "G"), ("necklace", "N"), ("hat", "H"), ("earring", "E"), ("clothes", "C") };
+        int[] who = { 0, 5, 12 };
+        var jobs = new List<(int, string, string, bool)>();
+        foreach (var (cat, key) in keys)
+            foreach (int ch in who)
+                for (int n = 0; n < 3; n++)
+                {
+                    string presses = string.Concat(Enumerable.Repeat($"key {key}\nwait 0.1\n", 1 + n * 5));
+                    jobs.Add((ch, $"{cat}_{ch}_{n}", presses + "wait 1\n", false));
+                }
+        var files = shots.Take(jobs);
+        var rows = new List<(string, IReadOnlyList<(string, string)>)>();
+        foreach (var (cat, _) in keys)
+            rows.Add((cat, who.SelectMany(ch => Enumerable.Range(0, 3).Select(n => ($"char {ch} #{n * 5}", files[$"{cat}_{ch}_{n}"]))).ToList()));
+        ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "accessories.png"), "accessories: three of each category on three characters");
+    }
+
+    private static void PanelSheet(Shots shots, string outDir)
+    {
+        // a first level's guide keeps the arrows shut until a tool has been used
+        const string Tutorial = "click shampoo\ndrag -1.5 5 1.5 4 0.6\nwait 0.5\n";
+        static string Pages(int n) => string.Concat(Enumerable.Repeat("click btnNext\nwait 0.9\n", n));
+        var jobs = new List<(int, string, string, bool)>
+        {
+            (0, "page1", "", false),
+            (0, "page1 dryer held", "click dryer\nwait 0.5\npress 2 3\nwait 0.4\n", true),
+            (0, "page2", Tutorial + Pages(1), false),
+            (0, "page3", Tutorial + Pages(2), false),
+            (0, "page4", Tutorial + Pages(3), false),
+            (0, "page6", Tutorial + Pages(5), false),
+            (0, "page6 bag", Tutorial + Pages(5) + "click bag_necklace\nwait 0.8\n", false),
+            (0, "page7", Tutorial + Pages(6), false),
+        };
+        var files = shots.Take(jobs);
+        var rows = new List<(string, IReadOnlyList<(string, string)>)>
+            { ("panel", jobs.Select(j => (j.Item2, files[j.Item2])).ToList()) };
+        ContactSheet.Grid(rows, Whole, 700, Path.Combine(outDir, "panel.png"), "the tool panel and the accessory pages");
+    }
+
+    /// <summary>Headless runs of the game, a few at a time, each ending in a screenshot.</summary>
+    private sealed class Shots(string dll, string work, string keep)
+    {
+        private readonly string cache = Path.Combine(work, "cache");
+
+        /// <summary>One run that draws (or loads) the pictures, which every later run shares.</summary>
+        public void Warm()
+        {
+            string data = Path.Combine(work, "warm");
+            RunOne(data, 0, "wait 0.1\n", null, link: false);
+            if (Directory.Exists(Path.Combine(data, "cache"))) Directory.Move(Path.Combine(data, "cache"), cache);
+        }
+
+        public Dictionary<string, string> Take(IReadOnlyList<(int Char, string Name, string Script, bool Held)> jobs)
+        {
+            var files = new System.Collections.Concurrent.ConcurrentDictionary<string, string>();
+            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
+            {
+                Directory.CreateDirectory(keep);
+                string png = Path.Combine(keep, j.Name.Replace(' ', '_') + ".png");
+                // a held tool is photographed with the finger still down
+                string script = "wait 2.5\n" + j.Script + (j.Held ? "" : "wait 1.2\n");
+                RunOne(Path.Combine(work, "d_" + j.Name), j.Char, script, png, link: true);
+                files[j.Name] = png;
+            });
+            return new Dictionary<string, string>(files);
+        }
+
+        private void RunOne(string data, int character, string script, string? png, bool link)
+        {
+            Directory.CreateDirectory(data);
+            if (link && Directory.Exists(cache)) Directory.CreateSymbolicLink(Path.Combine(data, "cache"), cache);
+            string file = Path.Combine(data, "script.txt");
+            File.WriteAllText(file, script + (png != null ? $"screenshot {png}\n" : ""));
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { dll, "--headless", "--dev", "--data-dir", data, "--character", character.ToString(),
+                                      "--seed", "3", "--window", "1080x1920", "--script", file })
+                psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0) Console.WriteLine($"preview: {Path.GetFileName(data)} exited {p.ExitCode}: {err.Result.Trim().Split('\n').LastOrDefault()}");
+        }
+    }
+}
