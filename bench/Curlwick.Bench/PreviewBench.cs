@@ -14,7 +14,7 @@ namespace Curlwick.Bench;
 public sealed class PreviewBench : IBench
 {
     public string Name => "preview";
-    public string Description => "contact sheets of the art in play: OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel]";
+    public string Description => "contact sheets of the art in play: OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands]";
 
     // the hair region of a 1080x1920 screenshot (holder at world (0, 1.6), 88.9 px a unit)
     private static readonly SKRectI Head = new(40, 150, 1040, 1350);
@@ -44,7 +44,7 @@ public sealed class PreviewBench : IBench
     {
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel]");
+            Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands]");
             return;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -62,6 +62,7 @@ public sealed class PreviewBench : IBench
             if (only is "" or "rest") RestSheet(shots, outDir);
             if (only is "" or "acc") AccessorySheet(shots, outDir);
             if (only is "" or "panel") PanelSheet(shots, outDir);
+            if (only is "" or "strands") StrandSheet(outDir);
             Console.WriteLine($"preview: sheets in {outDir} ({clock.Elapsed.TotalSeconds:0} s)");
         }
         finally { Directory.Delete(work, true); }
@@ -86,13 +87,14 @@ public sealed class PreviewBench : IBench
             // held: the tool's picture and stream while the finger is down
             jobs.Add((ch, "water held", "tool water\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
             jobs.Add((ch, "spray held", "tool color_7\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
+            jobs.Add((ch, "comb held", "tool comb\npress 1 5\nwait 0.2\nmove 1.5 1\nwait 0.3\n"));
         }
         var files = shots.Take(jobs.Select(j => (j.Char, $"c{j.Char}_{j.Name.Replace(' ', '_')}", j.Script, Held: j.Name.EndsWith("held"))).ToList());
         foreach (int ch in chars)
         {
             var cells = jobs.Where(j => j.Char == ch).Select(j => (j.Name, files[$"c{ch}_{j.Name.Replace(' ', '_')}"])).ToList();
-            for (int i = 0; i < cells.Count; i += 9)
-                rows.Add((i == 0 ? $"char {ch}" : "", cells.Skip(i).Take(9).ToList()));
+            for (int i = 0; i < cells.Count; i += 10)
+                rows.Add((i == 0 ? $"char {ch}" : "", cells.Skip(i).Take(10).ToList()));
         }
         ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "tools.png"), "every tool from rest: the hair after its strokes");
     }
@@ -145,6 +147,15 @@ public sealed class PreviewBench : IBench
         var rows = new List<(string, IReadOnlyList<(string, string)>)>
             { ("panel", jobs.Select(j => (j.Item2, files[j.Item2])).ToList()) };
         ContactSheet.Grid(rows, Whole, 700, Path.Combine(outDir, "panel.png"), "the tool panel and the accessory pages");
+    }
+
+    /// <summary>The fifteen strand pictures in three colours, straight from the art (no game run).</summary>
+    private static void StrandSheet(string outDir)
+    {
+        var pieces = new Curlwick.Art.Modules.HairArt().Pieces()
+            .Where(p => p.Name.StartsWith("hair1_") || p.Name.StartsWith("hair3_") || p.Name.StartsWith("hair8_")).ToList();
+        ContactSheet.Render(pieces, Path.Combine(outDir, "strands.png"),
+            new ContactSheet.Options { Columns = 15, Scale = 1.5f, Backdrop = new SKColor(0xF6, 0xE2, 0xD6), Title = "strands: three colours" });
     }
 
     /// <summary>Headless runs of the game, a few at a time, each ending in a screenshot.</summary>

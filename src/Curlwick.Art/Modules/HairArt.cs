@@ -102,8 +102,19 @@ public sealed class HairArt : IArtModule
             default: Twist(c, tone, w, h, band); break;
         }
         RootShade(c, tone, w, h);
+        SoftRoot(c, w, h);
         c.Restore();
     };
+
+    /// <summary>The root fades into the hair under it, so no lock starts with a hard square top.</summary>
+    private static void SoftRoot(SKCanvas c, float w, float h)
+    {
+        float depth = Math.Min(13f, h * 0.09f);
+        using var p = Linear(new SKPoint(0, 0), new SKPoint(0, depth), new[] { A(SKColors.Black, 0f), A(SKColors.Black, 0.55f), SKColors.Black },
+            new[] { 0f, 0.45f, 1f });
+        p.BlendMode = SKBlendMode.DstIn;
+        c.DrawRect(0, 0, w, depth, p);
+    }
 
     // ---------------------------------------------------------------- shared lock painting
 
@@ -181,33 +192,59 @@ public sealed class HairArt : IArtModule
 
     private static void Straight(SKCanvas c, HairTone tone, int w, int h, int band)
     {
-        float len = h - 4f, cx = w / 2f, r0 = w * 0.36f;
+        float len = h - 9f, cx = w / 2f, r0 = w * 0.37f;
         var r = new Ribbon(
             t => new SKPoint(cx + w * 0.05f * MathF.Sin(t * MathF.PI * 0.95f) - w * 0.06f * t * t * t, 2f + t * len),
-            t => r0 * Taper(t, 0.42f, 0.03f, 1.15f), 72);
+            t => r0 * BluntTaper(t, 0.4f, 0.2f), 72);
         PaintLock(c, r, tone, h, t => -0.22f + 0.1f * t, 0.27f, true, 11 + band);
         Sheen(c, r, tone, h, t => -0.32f + 0.12f * t, 0.05f, band == 2 ? 0.62f : 0.55f, 0.16f);
         Sheen(c, r, tone, h, t => 0.3f - 0.05f * t, 0.1f, 0.4f, 0.08f, 0.5f);
-        // a couple of flyaway end wisps make the tip feel like hair, not a blade
-        using var wisp = r.Line(t => 0.35f + (t - 0.8f) * 3f, 0.78f, 0.97f);
-        using var wp = tone.StrokePaint(-0.3f, h, 0.7f, 0.7f);
-        c.DrawPath(wisp, wp);
+        SplitEnds(c, r, tone, h, 11 + band);
+    }
+
+    /// <summary>A blunt tip reads as cut hair: two shallow notches and a few fine ends past it.</summary>
+    private static void SplitEnds(SKCanvas c, Ribbon r, HairTone tone, float h, int seed)
+    {
+        var rng = new Rng(seed * 7 + 3);
+        foreach (float f in new[] { -0.35f, 0.3f })
+        {
+            using var notch = r.Line(t => f + (t - 0.9f) * 0.8f, 0.9f + rng.Range(0f, 0.03f), 1f);
+            using var np = tone.StrokePaint(-0.55f, h, 0.8f, 0.75f);
+            c.DrawPath(notch, np);
+        }
+        var tipL = r.PointAt(1f, -0.6f);
+        var tipR = r.PointAt(1f, 0.65f);
+        var down = r.PointAt(1f, 0f);
+        var before = r.PointAt(0.96f, 0f);
+        float dx = down.X - before.X, dy = down.Y - before.Y, dl = MathF.Max(0.01f, MathF.Sqrt(dx * dx + dy * dy));
+        dx /= dl; dy /= dl;
+        for (int k = 0; k < 3; k++)
+        {
+            var from = k switch { 0 => tipL, 1 => down, _ => tipR };
+            float sway = (k - 1) * 1.6f + rng.Range(-0.6f, 0.6f);
+            float run = rng.Range(3.5f, 6f);
+            using var wisp = new SKPath();
+            wisp.MoveTo(from.X - dx * 2f, from.Y - dy * 2f);
+            wisp.QuadTo(from.X + dx * run * 0.5f, from.Y + dy * run * 0.5f, from.X + dx * run + sway, from.Y + dy * run);
+            using var wp = tone.StrokePaint(-0.25f, h, 0.75f, 0.8f);
+            c.DrawPath(wisp, wp);
+        }
     }
 
     // ---------------------------------------------------------------- big curls
 
     private static void BigCurls(SKCanvas c, HairTone tone, int w, int h, int band)
     {
-        float len = h - 5f, cx = w / 2f, r0 = w * 0.26f;
-        float cycles = len / 118f;
+        float len = h - 6f, cx = w / 2f, r0 = w * 0.33f;
+        float cycles = len / 112f;
         const float phase = 0.15f;
-        float Amp(float t) => w * 0.2f * (0.3f + 0.7f * Smooth(0f, 0.25f, t)) * (1f - 0.2f * t);
+        float Amp(float t) => w * 0.15f * (0.3f + 0.7f * Smooth(0f, 0.25f, t)) * (1f - 0.15f * t);
         float Wave(float t) => MathF.Sin(MathF.Tau * (cycles * t) + phase);
         // the lock twists through each bend: it narrows where it turns edge-on
         float Twist(float t) => 0.72f + 0.28f * MathF.Abs(MathF.Cos(MathF.Tau * (cycles * t) + phase));
         var r = new Ribbon(
             t => new SKPoint(cx + Amp(t) * Wave(t), 2.5f + t * len),
-            t => r0 * Taper(t, 0.55f, 0.05f, 1.3f) * Twist(t), 96);
+            t => r0 * BluntTaper(t, 0.5f, 0.18f) * Twist(t), 96);
         // the light sweeps across the lock from one side to the other as it waves
         float Light(float t) => -0.5f * MathF.Cos(MathF.Tau * (cycles * t) + phase) - 0.05f;
         PaintLock(c, r, tone, h, Light, 0.3f, true, 21 + band);
@@ -236,8 +273,9 @@ public sealed class HairArt : IArtModule
         const float pitch = 12.5f;
         float yStart = 9f, yEnd = h - 5f;
         float Tt(float y) => Math.Clamp(y / h, 0f, 1f);
-        float Cx(float tt) => cx + w * 0.035f * MathF.Sin(tt * MathF.PI * 1.4f);
-        float Amp(float tt) => r0 * 0.8f * (1f - 0.5f * Smooth(0.55f, 1f, tt)) * (0.85f + 0.15f * Smooth(0f, 0.12f, tt));
+        // the coil wanders and loosens a little so it reads as a soft curl, not a spring
+        float Cx(float tt) => cx + w * 0.065f * MathF.Sin(tt * MathF.PI * 2.1f + band * 0.9f);
+        float Amp(float tt) => r0 * 0.76f * (1f - 0.45f * Smooth(0.55f, 1f, tt)) * (0.85f + 0.15f * Smooth(0f, 0.12f, tt));
         float Tube(float tt) => pitch * 0.78f * (1f - 0.45f * Smooth(0.6f, 1f, tt));
         float tilt = 0.32f;
 
@@ -266,7 +304,7 @@ public sealed class HairArt : IArtModule
             float y = yStart + th / MathF.Tau * pitch;
             float tt = Tt(y);
             // a little irregularity per turn keeps the ringlet from looking like a spring
-            float a = Amp(tt) * (1f + 0.07f * MathF.Sin(th * 0.37f + band));
+            float a = Amp(tt) * (1f + 0.13f * MathF.Sin(th * 0.37f + band) + 0.06f * MathF.Sin(th * 0.83f + 2f));
             float x = Cx(tt) + 1.1f * MathF.Sin(th * 0.21f + 1.3f * band);
             return new SKPoint(x + a * MathF.Sin(th), y + a * tilt * MathF.Cos(th));
         }
@@ -491,15 +529,11 @@ public sealed class HairArt : IArtModule
         c.Restore();
     }
 
-    /// <summary>Hair tie colour that stands out against the hair.</summary>
+    /// <summary>The braid's elastic: a darker, glossy band of the hair's own colour.</summary>
     private static SKColor TieColor(HairTone tone)
     {
-        tone.At(0.8f).ToHsl(out float hue, out float sat, out float l);
-        bool pinkish = sat > 35 && (hue > 300 || hue < 25);
-        if (tone.IsOmbre) return Hex(0xFFFFFF);
-        if (pinkish) return Hex(0x4FC9C0);
-        if (l > 70) return Hex(0xF0568A);
-        return Hex(0xFF6F9E);
+        tone.At(0.8f).ToHsl(out _, out _, out float l);
+        return Shade(tone.At(0.8f), l > 70 ? -0.4f : -0.3f);
     }
 
     // ---------------------------------------------------------------- twist (two-strand rope)
@@ -549,8 +583,9 @@ public sealed class HairArt : IArtModule
             float y = yStart + i * q;
             float rw = Rw(y + q);
             float x = Cx(y + q);
-            var s = new SKPoint(x - rw * 0.5f, Math.Max(1.5f, y));
-            var e = new SKPoint(x + rw * 0.5f, y + rw * 1.05f);
+            // fat plies at a rope's slant, each overlapping the next, read as two twisted strands
+            var s = new SKPoint(x - rw * 0.52f, Math.Max(1.5f, y));
+            var e = new SKPoint(x + rw * 0.52f, y + rw * 0.85f);
             if (i == -1) s = new SKPoint(s.X + rw * 0.15f, Math.Max(2f, s.Y + 2f));
             if (e.Y > yEnd + 4f)
             {
@@ -559,7 +594,7 @@ public sealed class HairArt : IArtModule
             }
             var tint = tone.At((y + q) / h);
             if ((i & 1) != 0) tint = Shade(tint, -0.22f);
-            Ply(c, s, e, q * 0.62f, tint);
+            Ply(c, s, e, q * 0.86f, tint);
         }
     }
 

@@ -158,4 +158,12 @@ public static class StrandMath
         float end = 1f - MathF.Pow(Smooth(taperStart, 1f, t), power);
         return root * belly * Math.Max(tip * (1f - t) * 2f, end);
     }
+
+    /// <summary>Width profile that narrows to a blunt end <paramref name="end"/> of the full width, not a point.</summary>
+    public static float BluntTaper(float t, float taperStart = 0.55f, float end = 0.3f)
+    {
+        float root = 0.9f + 0.1f * Smooth(0f, 0.08f, t);
+        float belly = 1f + 0.06f * MathF.Sin(MathF.PI * Math.Clamp(t / 0.8f, 0f, 1f));
+        return root * belly * (1f - (1f - end) * Smooth(taperStart, 1f, t));
+    }
 }

@@ -28,8 +28,16 @@ public sealed partial class GameController
                 h._hairSpr.Node.LocalScale = new Vector3(1, h._hairLength, 1);
                 h._hairLengthTemp = h._hairLength;
             }
+            // the shower's drops wet every lock they fall on, a wider column than the one they straighten
+            if (h.col != null)
+            {
+                var (min, max) = ColliderMath.WorldBounds(h.col);
+                if (min.Y < m.Y && max.X > m.X - WetReach && min.X < m.X + WetReach) h.Wet();
+            }
         }
     }
+
+    private const float WetReach = 0.45f;
 
     public void StopWater()
     {
@@ -44,6 +52,7 @@ public sealed partial class GameController
         foreach (var h in Strands)
         {
             if (!h._isTowel) continue;
+            h.Dry(Scene.Clock.DeltaTime * 0.5f);
             float d = Vector2.Distance(Flat(m), Flat(h.root.Position));
             float c = d / Define.reduceDistance;
             if (c < Define.minLength) c = Define.minLength;
@@ -78,6 +87,7 @@ public sealed partial class GameController
         foreach (var h in Strands)
         {
             float d = Vector3.Distance(h.root.Position, m);
+            h.Dry(Scene.Clock.DeltaTime * 0.35f);
             h.PointAway(m);
             h.SetOrderFromDistance(d);
             h._hairSpr.Node.LocalScale = new Vector3(1, h._hairLength, 1);

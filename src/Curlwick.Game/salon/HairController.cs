@@ -59,6 +59,7 @@ public sealed class HairController : Component
     protected override void LateUpdate()
     {
         Settle();
+        ShowWet();
         if (blowAnim == null) return;
         if (blowAnim.IsPlaying) _fluttering = true;
         else if (_fluttering)
@@ -127,7 +128,38 @@ public sealed class HairController : Component
         _hairMaxLength = _hairLength = _hairLengthTemp = s;
         _isComb = false;
         _restAngle = AngleZ(root.LocalRotation);
+        // neighbouring locks differ a touch in tone, so a head of hair is not one flat colour
+        float n = MathF.Sin((root.LocalPosition.X * 12.9898f + root.LocalPosition.Y * 78.233f)) * 43758.547f;
+        _tone = 0.93f + 0.07f * (n - MathF.Floor(n));
+        _shownWet = -1f;
+        ShowWet();
         ChangeCollider();
+    }
+
+    // ------------------------------------------------------------------ wet look
+
+    private const float WetDrySeconds = 18f;
+    private static readonly Color WetTint = new(0.6f, 0.62f, 0.7f, 1f);
+    private float _tone = 1f, _wet, _shownWet = -1f;
+
+    /// <summary>How wet the lock looks, 0 dry to 1 just watered (darker and cooler); a picture only.</summary>
+    public float Wetness => _wet;
+
+    /// <summary>Water falling on the lock.</summary>
+    public void Wet() => _wet = 1f;
+
+    /// <summary>The towel and the dryer take the water out faster than the air does.</summary>
+    public void Dry(float amount) => _wet = MathF.Max(0f, _wet - amount);
+
+    private void ShowWet()
+    {
+        if (_wet > 0f) _wet = MathF.Max(0f, _wet - Scene.Clock.DeltaTime / WetDrySeconds);
+        if ((MathF.Abs(_wet - _shownWet) < 0.01f && (_wet > 0f || _shownWet == 0f)) || _hairSpr == null) return;
+        _shownWet = _wet;
+        var dry = new Color(_tone, _tone, _tone, 1f);
+        // the first part of the drying shows least: wet hair stays dark until it is nearly dry
+        float k = MathF.Sqrt(_wet) * 0.85f;
+        _hairSpr.Color = Color.Lerp(dry, new Color(WetTint.R * _tone, WetTint.G * _tone, WetTint.B * _tone, 1f), k);
     }
 
     private void ShowPicture(int color, int index)
@@ -229,7 +261,7 @@ public sealed class HairController : Component
 
     // Once no tool aims it, a strand sinks part-way back towards how it hung: a lock blown straight up or
     // combed out sideways keeps a lean, not a flag-in-the-wind pose. Water drops it straight on its own.
-    private const float SettleDelay = 0.25f, SettleShare = 0.4f, SettleMaxLean = 50f, SettleRate = 5f;
+    private const float SettleDelay = 0.25f, SettleShare = 0.3f, SettleMaxLean = 30f, SettleRate = 5f;
     private float _restAngle, _sinceAimed, _settleGoal;
     private bool _settling;
 

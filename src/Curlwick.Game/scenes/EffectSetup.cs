@@ -24,13 +24,14 @@ public static class EffectSetup
                 ps.Shape.ShapeType = ParticleShapeType.Circle; ps.Shape.Radius = 0.25f; ps.Shape.RandomDirection = true;
                 ps.RotationOverLifetime.Enabled = true; ps.RotationOverLifetime.AngularVelocity = (-180f, 180f);
                 break;
-            case "growthParticle": // spray mist, tinted per tool
+            case "growthParticle": // spray mist, tinted per tool: a dense cone from the can's nozzle
                 main.Loop = true; main.Duration = 1f;
-                main.StartLifetime = (0.5f, 0.8f); main.StartSpeed = (1.0f, 2.2f); main.StartSize = (0.6f, 1.2f);
-                ps.Emission.RateOverTime = 40f;
-                ps.Shape.ShapeType = ParticleShapeType.Cone; ps.Shape.Angle = 35f; ps.Shape.Radius = 0.1f;
-                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 0.6f; ps.SizeOverLifetime.End = 1.6f;
-                ps.ColorOverLifetime.Start = Color.White.WithAlpha(0.85f);
+                main.StartLifetime = (0.45f, 0.65f); main.StartSpeed = (3.2f, 4.6f); main.StartSize = (0.45f, 0.8f);
+                ps.Emission.RateOverTime = 110f;
+                ps.Shape.ShapeType = ParticleShapeType.Cone; ps.Shape.Angle = 20f; ps.Shape.Radius = 0.08f;
+                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 0.5f; ps.SizeOverLifetime.End = 2.6f;
+                ps.ColorOverLifetime.Start = Color.White.WithAlpha(0.95f);
+                ps.ColorOverLifetime.Ease = Ease.InQuad;
                 break;
             case "waterParticle": // the shower: drops falling from the finger
                 main.Loop = true; main.Duration = 1f;

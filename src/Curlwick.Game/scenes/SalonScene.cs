@@ -274,6 +274,16 @@ public static class SalonScene
         ec.particleChangeEarringRight = Particles(salon, "particleChangeEarringRight", assets, "fx_change_earring");
         gc._effectleHolder = ec;
 
+        var hand = new Node("toolInHand", salon);
+        var handPicture = hand.AddComponent<SpriteRenderer>();
+        handPicture.SortingLayerName = "Effect";
+        handPicture.SortingOrder = 40;
+        handPicture.Enabled = false;
+        var inHand = hand.AddComponent<ToolInHand>();
+        inHand.level = gc;
+        inHand.picture = handPicture;
+        inHand.pictures = Tools.All.ToDictionary(t => t.Type, t => assets.FindSprite(ArtKeys.Tool(t.Name)));
+
         gc._playerParticle = Particles(salon, "dryerAir", assets, "fx_air", "Effect", 2);
         gc._playerParticle.Node.SetActive(false);
 

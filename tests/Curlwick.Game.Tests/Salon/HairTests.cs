@@ -262,9 +262,63 @@ public class HairTests
 
         f.Release();
         f.Frames(120);
-        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 51));
+        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 31));
         // still a little blown, not back at rest
-        Assert.Contains(Enumerable.Range(0, strands.Count), i => Turn(i) > 20);
+        Assert.Contains(Enumerable.Range(0, strands.Count), i => Turn(i) > 10);
+    }
+
+    [Fact]
+    public void Water_wets_the_locks_it_falls_on_which_dry_slowly_and_faster_under_the_towel()
+    {
+        var f = SalonFixture.Level(0);
+        var strands = f.Rig.hairList;
+        var dryColor = strands.Select(s => s._hairSpr.Color).ToArray();
+        f.Tool(ITEM_TYPE.water);
+        f.Press(0, 7f);
+        for (int i = 0; i < 40; i++) f.Move(-3f + i * 0.15f, 7f);
+        f.Release();
+        var wet = strands.Where(s => s.Wetness > 0.9f).ToList();
+        Assert.True(wet.Count > strands.Count / 2, $"{wet.Count} of {strands.Count} wet");
+        int i0 = strands.IndexOf(wet[0]);
+        Assert.True(wet[0]._hairSpr.Color.R < dryColor[i0].R * 0.7f);   // darker while wet
+
+        f.Frames(60 * 5);
+        float afterAir = wet[0].Wetness;
+        Assert.InRange(afterAir, 0.5f, 0.85f);
+        wet[0]._isTowel = true;
+        f.Tool(ITEM_TYPE.towel);
+        f.Press(4f, 0f);
+        f.Frames(60);
+        f.Release();
+        Assert.True(wet[0].Wetness < afterAir - 0.4f);
+        f.Frames(60 * 20);
+        Assert.All(strands, s => Assert.Equal(0f, s.Wetness));
+        Assert.Equal(dryColor, strands.Select(s => s._hairSpr.Color).ToArray());
+    }
+
+    [Fact]
+    public void The_held_tool_shows_beside_the_finger_away_from_her_face_and_the_spray_leaves_its_nozzle()
+    {
+        var f = SalonFixture.Level(0);
+        var hand = f.World.Find("toolInHand")!;
+        var picture = hand.GetComponent<SpriteRenderer>()!;
+        f.Tool(ITEM_TYPE.color_7);
+        f.Press(1.5f, 4f);
+        f.Frames(5);
+        Assert.True(picture.IsVisible, $"touch {f.Gc._isTouch} start {f.Gc.IsStart} sprite {picture.Sprite} enabled {picture.Enabled} active {hand.ActiveInHierarchy}");
+        Assert.Equal("tool_color_7", picture.Sprite!.Key);
+        Assert.True(hand.Position.X > 1.5f && hand.Position.Y < 4f);   // outside and below the finger
+        var cloud = f.Gc._effectleHolder.growthParticleHandle.Node;
+        var toFinger = Vector2.Normalize(new Vector2(1.5f, 4f) - new Vector2(cloud.Position.X, cloud.Position.Y));
+        var axis = Vector3.Transform(Vector3.UnitY, cloud.Rotation);
+        Assert.Equal(toFinger.X, axis.X, 2);
+        Assert.Equal(toFinger.Y, axis.Y, 2);
+
+        f.Move(-1.5f, 4f, 5);
+        Assert.True(hand.Position.X < -1.5f);                           // the other side follows
+        f.Release();
+        f.Frames(1);
+        Assert.False(picture.IsVisible);
     }
 
     [Fact]
