@@ -19,6 +19,7 @@ public sealed class PreviewBench : IBench
     // the hair region of a 1080x1920 screenshot (holder at world (0, 1.6), 88.9 px a unit)
     private static readonly SKRectI Head = new(40, 150, 1040, 1350);
     private static readonly SKRectI Whole = new(0, 0, 1080, 1920);
+    private static readonly SKRectI Face = new(300, 420, 780, 900);
 
     // strokes that cover the hair top to bottom; the scissors cut once across at the chin
     private const string Strokes = """
@@ -105,6 +106,7 @@ public sealed class PreviewBench : IBench
         var cells = Enumerable.Range(0, 17).Select(c => ($"char {c}", files[$"rest_{c}"])).ToList();
         var rows = new List<(string, IReadOnlyList<(string, string)>)> { ("", cells.Take(9).ToList()), ("", cells.Skip(9).ToList()) };
         ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "characters.png"), "the seventeen characters at rest");
+        ContactSheet.Grid(rows, Face, 300, Path.Combine(outDir, "faces.png"), "the seventeen faces");
     }
 
     private static void AccessorySheet(Shots shots, string outDir)

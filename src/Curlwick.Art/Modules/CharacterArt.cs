@@ -126,7 +126,9 @@ internal sealed class HeadPixels(Action<SKCanvas, float, float> draw)
 /// <summary>The head picture: ears, skin with soft shading, the hairline shade and cheek blush.</summary>
 internal static class Head
 {
-    public static SKPath Outline(FaceShape shape)
+    public static SKPath Outline(CharacterLook l) => Outline(l.Shape, l.JawWidth);
+
+    public static SKPath Outline(FaceShape shape, float jaw = 1f)
     {
         SKPoint[] half = shape switch
         {
@@ -136,12 +138,25 @@ internal static class Head
             FaceShape.Long => [new(0, 0.9f), new(0.68f, 1.04f), new(1.26f, 1.5f), new(1.74f, 2.35f), new(2.04f, 3.5f), new(2.0f, 4.7f), new(1.45f, 5.64f), new(0, 6.0f)],
             _ => [new(0, 0.9f), new(0.82f, 1.03f), new(1.52f, 1.5f), new(1.99f, 2.35f), new(2.2f, 3.45f), new(2.09f, 4.65f), new(1.52f, 5.62f), new(0, 6.0f)],
         };
+        if (jaw != 1f)
+        {
+            // cheeks and jaw only: from the eyes up the head keeps the outline the hair is placed on
+            for (int i = 0; i < half.Length; i++)
+            {
+                float k = 1f - Math.Clamp((half[i].Y - 1.2f) / (3.4f - 1.2f), 0f, 1f);
+                half[i] = new SKPoint(half[i].X * (1f + (jaw - 1f) * k), half[i].Y);
+            }
+        }
         return Mirrored(half);
     }
+
+    // ears a little smaller than the first drawing, shrunk towards the lobe so earrings still hang from it
+    private static readonly SKMatrix EarScale = SKMatrix.CreateScale(0.82f, 0.84f, 2.1f, 1.7f);
 
     private static SKPath Ear(bool right)
     {
         var p = Smooth([new(1.9f, 3.2f), new(2.3f, 3.22f), new(2.5f, 2.75f), new(2.42f, 2.15f), new(2.22f, 1.66f), new(1.98f, 1.72f), new(1.88f, 2.4f)]);
+        p.Transform(EarScale);
         if (!right) p.Transform(SKMatrix.CreateScale(-1, 1));
         return p;
     }
@@ -149,6 +164,7 @@ internal static class Head
     private static SKPath EarInner(bool right)
     {
         var p = Smooth([new(2.02f, 2.95f), new(2.3f, 2.9f), new(2.36f, 2.45f), new(2.2f, 2.05f), new(2.06f, 2.3f)], true, 0.9f);
+        p.Transform(EarScale);
         if (!right) p.Transform(SKMatrix.CreateScale(-1, 1));
         return p;
     }
@@ -160,9 +176,10 @@ internal static class Head
         foreach (bool right in new[] { false, true })
         {
             using var ear = Ear(right);
-            Shape(c, ear, skin, Line, l.SkinLine);
+            // a shade darker than the face, so ears sit behind it instead of glowing
+            Shape(c, ear, Shade(skin, 0.08f), Line, l.SkinLine);
             using var inner = EarInner(right);
-            using (var p = Fill(Mix(Shade(skin, 0.2f), l.Blush, 0.3f))) c.DrawPath(inner, p);
+            using (var p = Fill(Mix(Shade(skin, 0.24f), l.Blush, 0.35f))) c.DrawPath(inner, p);
         }
         Skin(c, l);
     }
@@ -171,7 +188,7 @@ internal static class Head
     public static void Skin(SKCanvas c, CharacterLook l)
     {
         var skin = l.Skin;
-        using var head = Outline(l.Shape);
+        using var head = Outline(l);
         using (var f = Radial(new SKPoint(0, 3.9f), 3.0f, [skin, skin, Shade(skin, 0.1f)], [0f, 0.62f, 1f])) c.DrawPath(head, f);
         Inside(c, head, () =>
         {

@@ -4,6 +4,10 @@ using static Curlwick.Art.Style.Ink;
 namespace Curlwick.Art.Modules;
 
 internal enum FaceShape { Round, Oval, Heart, Soft, Long }
+internal enum EyeStyle { Round, Almond, Droopy, Upturned }
+internal enum BrowStyle { Soft, Straight, Arched, Bold }
+internal enum NoseStyle { Button, Side, Dots }
+internal enum MouthStyle { Small, Wide, Full }
 
 /// <summary>What makes one character look like herself: skin, face shape, eyes, lips, brows, small marks.</summary>
 internal sealed record CharacterLook(int Id, SKColor Skin, FaceShape Shape, SKColor Eye, SKColor Lip, SKColor Brow)
@@ -15,6 +19,14 @@ internal sealed record CharacterLook(int Id, SKColor Skin, FaceShape Shape, SKCo
     public float EyeLift { get; init; } = 0.06f;
     /// <summary>Eye size scale.</summary>
     public float EyeScale { get; init; } = 1f;
+    public EyeStyle Eyes { get; init; }
+    public BrowStyle Brows { get; init; }
+    public NoseStyle Nose { get; init; }
+    public MouthStyle Mouth { get; init; }
+    /// <summary>Width of the cheeks and jaw against the usual face (the skull above the eyes keeps its size).</summary>
+    public float JawWidth { get; init; } = 1f;
+    /// <summary>Smile lines, softer lids and a finer lip: an older face.</summary>
+    public bool Mature { get; init; }
 
     public SKColor SkinLine => Shade(Skin, 0.42f);
     public SKColor Blush => Mix(Skin, Hex(0xFF6F8E), IsBoy ? 0.35f : 0.55f);
@@ -31,7 +43,7 @@ internal static class CharacterLooks
         LightSkin = Hex(0xF4C5A2), Beige = Hex(0xEDB78F), Tan = Hex(0xDCA378), Golden = Hex(0xD19668),
         Caramel = Hex(0xBE8155), Brown = Hex(0xA06A45), Deep = Hex(0x82533A), Ebony = Hex(0x69412D);
 
-    public static readonly CharacterLook[] All =
+    private static readonly CharacterLook[] Base =
     [
         new(0, Fair, FaceShape.Round, Hex(0x4A8FE0), Hex(0xF27A9A), Hex(0x7A4A33)),
         new(1, LightSkin, FaceShape.Oval, Hex(0x3FA66B), Hex(0xF4826A), Hex(0x5B3A28)) { EyeLift = 0.1f },
@@ -53,4 +65,32 @@ internal static class CharacterLooks
     ];
 
     public static CharacterLook Of(int id) => id >= 0 && id < All.Length ? All[id] : All[0];
+
+    // eyes, brows, nose, mouth and jaw per character; no two neighbours share more than two of them
+    private static readonly (EyeStyle E, BrowStyle B, NoseStyle N, MouthStyle M, float Jaw)[] Features =
+    [
+        (EyeStyle.Round, BrowStyle.Soft, NoseStyle.Button, MouthStyle.Small, 1f),
+        (EyeStyle.Almond, BrowStyle.Arched, NoseStyle.Side, MouthStyle.Full, 0.96f),
+        (EyeStyle.Upturned, BrowStyle.Straight, NoseStyle.Dots, MouthStyle.Wide, 1.03f),
+        (EyeStyle.Round, BrowStyle.Bold, NoseStyle.Side, MouthStyle.Full, 1.05f),
+        (EyeStyle.Droopy, BrowStyle.Arched, NoseStyle.Button, MouthStyle.Small, 0.93f),
+        (EyeStyle.Almond, BrowStyle.Straight, NoseStyle.Dots, MouthStyle.Wide, 1.02f),
+        (EyeStyle.Round, BrowStyle.Soft, NoseStyle.Side, MouthStyle.Small, 0.97f),
+        (EyeStyle.Upturned, BrowStyle.Arched, NoseStyle.Button, MouthStyle.Full, 0.98f),
+        (EyeStyle.Droopy, BrowStyle.Soft, NoseStyle.Dots, MouthStyle.Wide, 1.04f),
+        (EyeStyle.Almond, BrowStyle.Bold, NoseStyle.Button, MouthStyle.Full, 0.95f),
+        (EyeStyle.Upturned, BrowStyle.Straight, NoseStyle.Side, MouthStyle.Small, 0.96f),
+        (EyeStyle.Round, BrowStyle.Arched, NoseStyle.Dots, MouthStyle.Wide, 1.03f),
+        (EyeStyle.Droopy, BrowStyle.Soft, NoseStyle.Button, MouthStyle.Full, 0.97f),
+        (EyeStyle.Almond, BrowStyle.Bold, NoseStyle.Side, MouthStyle.Wide, 1.06f),
+        (EyeStyle.Round, BrowStyle.Straight, NoseStyle.Dots, MouthStyle.Small, 1f),
+        (EyeStyle.Upturned, BrowStyle.Arched, NoseStyle.Button, MouthStyle.Full, 0.95f),
+        (EyeStyle.Almond, BrowStyle.Straight, NoseStyle.Side, MouthStyle.Small, 0.98f),
+    ];
+
+    public static readonly CharacterLook[] All = Base.Select(l =>
+    {
+        var f = Features[l.Id];
+        return l with { Eyes = f.E, Brows = f.B, Nose = f.N, Mouth = f.M, JawWidth = f.Jaw, Mature = l.Id == 16 };
+    }).ToArray();
 }

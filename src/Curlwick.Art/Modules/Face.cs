@@ -40,7 +40,7 @@ internal static class Face
     /// <summary>Blush, eyes, brows, nose and mouth of an expression over an already drawn head.</summary>
     public static void Features(SKCanvas c, CharacterLook l, Expression e)
     {
-        using var head = Head.Outline(l.Shape);
+        using var head = Head.Outline(l);
         Inside(c, head, () =>
         {
             if (e.Blush > 0)
@@ -57,7 +57,18 @@ internal static class Face
         DrawBrow(c, l, e.LeftBrow, -1);
         DrawBrow(c, l, e.RightBrow, 1);
         Nose(c, l);
+        if (l.Mature) Lines(c, l, e);
+        c.Save();
+        // mouth width per character, about the mouth's centre
+        float mw = l.Mouth switch { MouthStyle.Wide => 1.14f, MouthStyle.Small => 0.88f, _ => 1f };
+        // open mouths keep their height: they reach the bottom of the face picture as they are
+        bool closed = e.Mouth is MouthLook.Soft or MouthLook.Smirk;
+        float mh = !closed ? 1f : l.Mouth == MouthStyle.Full ? 1.12f : l.Mature ? 0.9f : 1f;
+        c.Translate(0, 1.8f);
+        c.Scale(mw, mh);
+        c.Translate(0, -1.8f);
         Mouth(c, l, e.Mouth);
+        c.Restore();
         if (e.Sweat) Sweat(c);
     }
 
@@ -73,12 +84,20 @@ internal static class Face
         }
     }
 
-    private static (Cubic Top, Cubic Bottom) Lids(EyeLook look, float lift)
+    private static (Cubic Top, Cubic Bottom) Lids(EyeLook look, float lift, EyeStyle style = EyeStyle.Round)
     {
+        // the eye's shape per character: rounder, longer and narrower, lower at the outer corner, or lifted
+        var (topK, botK, outerY) = style switch
+        {
+            EyeStyle.Almond => (0.88f, 0.86f, 0.06f),
+            EyeStyle.Droopy => (0.96f, 0.94f, -0.09f),
+            EyeStyle.Upturned => (0.94f, 0.92f, 0.1f),
+            _ => (1.06f, 1.04f, 0f),
+        };
         var inner = new SKPoint(-0.48f, 0f);
-        var outer = new SKPoint(0.52f, 0.1f + lift);
-        var top = new Cubic(inner, new(-0.47f, 0.66f), new(0.42f, 0.72f + lift * 0.5f), outer);
-        var bottom = new Cubic(outer, new(0.55f, -0.62f), new(-0.45f, -0.62f), inner);
+        var outer = new SKPoint(0.52f, 0.1f + lift + outerY);
+        var top = new Cubic(inner, new(-0.47f, 0.66f * topK), new(0.42f, (0.72f + lift * 0.5f) * topK + outerY * 0.5f), outer);
+        var bottom = new Cubic(outer, new(0.55f, -0.62f * botK), new(-0.45f, -0.62f * botK), inner);
         return look switch
         {
             EyeLook.Happy => (top, new Cubic(outer, new(0.4f, -0.22f), new(-0.36f, -0.26f), inner)),
@@ -116,7 +135,7 @@ internal static class Face
 
         if (open)
         {
-            var (top, bottom) = Lids(look, lift);
+            var (top, bottom) = Lids(look, lift, l.Eyes);
             using var hole = Opening(top, bottom);
             // lid crease
             if (look != EyeLook.Sly)
@@ -243,7 +262,14 @@ internal static class Face
             _ => (new SKPoint(-0.42f, 0.92f), new SKPoint(-0.2f, 1.06f), new SKPoint(0.2f, 1.08f), new SKPoint(0.52f, 0.93f)),
         };
         if (l.IsBoy) { c1.Y -= 0.05f; c2.Y -= 0.05f; }
-        float w0 = l.IsBoy ? 0.16f : 0.1f, wm = l.IsBoy ? 0.15f : 0.11f, w1 = l.IsBoy ? 0.07f : 0.035f;
+        switch (l.Brows)
+        {
+            case BrowStyle.Straight: c1.Y -= 0.07f; c2.Y -= 0.08f; break;
+            case BrowStyle.Arched: c1.Y += 0.02f; c2.Y += 0.1f; c2.X += 0.06f; b.Y -= 0.04f; break;
+        }
+        if (l.Mature) { c1.Y -= 0.03f; c2.Y -= 0.03f; }
+        float bold = l.Brows == BrowStyle.Bold ? 1.45f : l.Brows == BrowStyle.Straight ? 1.12f : 1f;
+        float w0 = (l.IsBoy ? 0.16f : 0.1f) * bold, wm = (l.IsBoy ? 0.15f : 0.11f) * bold, w1 = l.IsBoy ? 0.07f : 0.035f;
         using (var brow = Taper(a, c1, c2, b, w0, w1, wm))
         using (var f = Fill(l.Brow))
             c.DrawPath(brow, f);
@@ -252,6 +278,32 @@ internal static class Face
 
     private static void Nose(SKCanvas c, CharacterLook l)
     {
+        if (l.Nose == NoseStyle.Side)
+        {
+            // a short line down one side of the nose and a small tip
+            using (var sh = Soft(Shade(l.Skin, 0.2f).WithAlpha(0.5f), 0.06f)) c.DrawOval(new SKRect(0.02f, 2.44f, 0.2f, 2.86f), sh);
+            using (var line = Stroke(l.SkinLine.WithAlpha(0.8f), 0.045f))
+            {
+                using var p = new SKPath();
+                p.MoveTo(0.12f, 2.92f);
+                p.QuadTo(0.18f, 2.62f, 0.1f, 2.5f);
+                p.QuadTo(0.02f, 2.44f, -0.1f, 2.5f);
+                c.DrawPath(p, line);
+            }
+            using (var hi = Fill(SKColors.White.WithAlpha(0.5f))) c.DrawCircle(-0.04f, 2.64f, 0.035f, hi);
+            return;
+        }
+        if (l.Nose == NoseStyle.Dots)
+        {
+            using (var sh = Soft(Shade(l.Skin, 0.18f).WithAlpha(0.5f), 0.06f)) c.DrawOval(new SKRect(-0.16f, 2.44f, 0.16f, 2.62f), sh);
+            using (var d = Fill(l.SkinLine.WithAlpha(0.75f)))
+            {
+                c.DrawOval(new SKRect(-0.12f, 2.47f, -0.04f, 2.52f), d);
+                c.DrawOval(new SKRect(0.04f, 2.47f, 0.12f, 2.52f), d);
+            }
+            using (var hi = Fill(SKColors.White.WithAlpha(0.6f))) c.DrawCircle(0f, 2.64f, 0.045f, hi);
+            return;
+        }
         using (var sh = Soft(Shade(l.Skin, 0.2f).WithAlpha(0.55f), 0.05f)) c.DrawOval(new SKRect(-0.12f, 2.42f, 0.14f, 2.56f), sh);
         using (var line = Stroke(l.SkinLine.WithAlpha(0.8f), 0.045f))
         {
@@ -261,6 +313,34 @@ internal static class Face
             c.DrawPath(p, line);
         }
         using (var hi = Fill(SKColors.White.WithAlpha(0.55f))) c.DrawCircle(-0.03f, 2.68f, 0.04f, hi);
+    }
+
+    /// <summary>An older face: smile lines beside the mouth, fine lines at the outer eye corners and under the eyes.</summary>
+    private static void Lines(SKCanvas c, CharacterLook l, Expression e)
+    {
+        using var line = Stroke(l.SkinLine.WithAlpha(0.45f), 0.035f);
+        foreach (int side in new[] { -1, 1 })
+        {
+            using var smile = new SKPath();
+            smile.MoveTo(side * 0.42f, 2.42f);
+            smile.QuadTo(side * 0.58f, 2.1f, side * 0.48f, 1.76f);
+            c.DrawPath(smile, line);
+            float ex = side * Rig.EyeX, ey = Rig.EyeY;
+            foreach (var (dy, len) in new[] { (0.08f, 0.16f), (-0.08f, 0.14f) })
+            {
+                using var crow = new SKPath();
+                crow.MoveTo(ex + side * 0.62f, ey + dy);
+                crow.LineTo(ex + side * (0.62f + len), ey + dy * 1.8f);
+                c.DrawPath(crow, line);
+            }
+            if (e.LeftEye is EyeLook.Open or EyeLook.Wide)
+            {
+                using var under = new SKPath();
+                under.MoveTo(ex - side * 0.3f, ey - 0.78f);
+                under.QuadTo(ex + side * 0.05f, ey - 0.88f, ex + side * 0.38f, ey - 0.74f);
+                c.DrawPath(under, line);
+            }
+        }
     }
 
     private static SKColor Inner(CharacterLook l) => Mix(Shade(l.Lip, 0.55f), Hex(0x5A1E2E), 0.5f);
