@@ -64,6 +64,7 @@ public sealed class PreviewBench : IBench
             if (only is "" or "acc") AccessorySheet(shots, outDir);
             if (only is "" or "panel") PanelSheet(shots, outDir);
             if (only is "" or "strands") StrandSheet(outDir);
+            if (only == "art") ArtSheet(outDir, RawPeer.Arg(args, "--prefix", "acc_hat_"));
             Console.WriteLine($"preview: sheets in {outDir} ({clock.Elapsed.TotalSeconds:0} s)");
         }
         finally { Directory.Delete(work, true); }
@@ -133,7 +134,7 @@ public sealed class PreviewBench : IBench
     {
         // a first level's guide keeps the arrows shut until a tool has been used
         const string Tutorial = "click shampoo\ndrag -1.5 5 1.5 4 0.6\nwait 0.5\n";
-        static string Pages(int n) => string.Concat(Enumerable.Repeat("click btnNext\nwait 0.9\n", n));
+        static string Pages(int n) => string.Concat(Enumerable.Repeat("click btnNext\nwait 1.4\n", n));
         var jobs = new List<(int, string, string, bool)>
         {
             (0, "page1", "", false),
@@ -143,7 +144,8 @@ public sealed class PreviewBench : IBench
             (0, "page4", Tutorial + Pages(3), false),
             (0, "page6", Tutorial + Pages(5), false),
             (0, "page6 bag", Tutorial + Pages(5) + "click bag_necklace\nwait 0.8\n", false),
-            (0, "page7", Tutorial + Pages(6), false),
+            // the accessory guide wants one item worn before the strip goes on
+            (0, "page7", Tutorial + Pages(5) + "click bag_necklace\nwait 0.8\nclick cell_0\nwait 0.8\n" + Pages(1), false),
         };
         var files = shots.Take(jobs);
         var rows = new List<(string, IReadOnlyList<(string, string)>)>
@@ -158,6 +160,14 @@ public sealed class PreviewBench : IBench
             .Where(p => p.Name.StartsWith("hair1_") || p.Name.StartsWith("hair3_") || p.Name.StartsWith("hair8_")).ToList();
         ContactSheet.Render(pieces, Path.Combine(outDir, "strands.png"),
             new ContactSheet.Options { Columns = 15, Scale = 1.5f, Backdrop = new SKColor(0xF6, 0xE2, 0xD6), Title = "strands: three colours" });
+    }
+
+    /// <summary>Every picture whose key starts with the prefix, straight from the art.</summary>
+    private static void ArtSheet(string outDir, string prefix)
+    {
+        var pieces = Curlwick.Art.ArtModules.All.SelectMany(m => m.Pieces()).Where(p => p.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        ContactSheet.Render(pieces, Path.Combine(outDir, "art_" + prefix.TrimEnd('_') + ".png"),
+            new ContactSheet.Options { Columns = 8, Backdrop = new SKColor(0xF6, 0xE2, 0xD6), Title = prefix + "*" });
     }
 
     /// <summary>Headless runs of the game, a few at a time, each ending in a screenshot.</summary>

@@ -272,9 +272,12 @@ internal static class Clothes
             if (s == null || s.IsEmpty) continue;
             if (o.Extras.HasFlag(Extra.SheerSleeves))
             {
-                using (var f = Fill(Light(main, 0.55f).WithAlpha(0.55f))) c.DrawPath(s, f);
-                Inside(c, s, () => SparklePrint(c, s.Bounds, SKColors.White, o.Id + (right ? 5 : 0)));
-                using (var st = Stroke(Shade(main, 0.3f).WithAlpha(0.9f), Line)) c.DrawPath(s, st);
+                // lilac tulle, dense enough to read over the pink chair, with a gold edge
+                var tulle = Mix(Light(o.MainBottom ?? main, 0.5f), SKColors.White, 0.3f);
+                using (var f = Fill(tulle.WithAlpha(0.86f))) c.DrawPath(s, f);
+                Inside(c, s, () => SparklePrint(c, s.Bounds, Hex(0xB89AF0), o.Id + (right ? 5 : 0)));
+                using (var gold = Stroke(Hex(0xE9B949), Line * 1.8f)) c.DrawPath(s, gold);
+                using (var st = Stroke(Shade(o.MainBottom ?? main, 0.35f), Line)) c.DrawPath(s, st);
             }
             else
             {

@@ -66,6 +66,9 @@ public sealed class UiArt : IArtModule
         yield return new ArtPiece("sprSelectItemFrame", 240, 240, (c, w, h) => Frame(c, w, h, Cream, new SKColor(0xE8, 0x6A, 0x6A), true)) { Border = new Border(80, 80, 80, 80) };
         yield return new ArtPiece("sprSelectItemTileOld", 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xFF, 0xE9, 0xEF), false));
         yield return new ArtPiece("sprSelectItemTile", 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xE6, 0xF6, 0xEC), true));
+        yield return new ArtPiece("ui_tile_ring", 180, 180, TileRing);
+        foreach (var (name, draw) in CategoryIcons)
+            yield return new ArtPiece("ui_cat_" + name, 140, 140, draw);
         yield return new ArtPiece("sprSelectItemEffOld", 200, 260, (c, w, h) => Glow(c, w, h, Gold));
         yield return new ArtPiece("sprSelectItemEff", 200, 260, (c, w, h) => Glow(c, w, h, new SKColor(0xFF, 0xE0, 0x8A)));
         yield return new ArtPiece("ui_box_frame", 240, 160, (c, w, h) => Frame(c, w, h, Cream, Blush, false)) { Border = new Border(70, 70, 70, 70) };
@@ -88,7 +91,7 @@ public sealed class UiArt : IArtModule
         yield return new ArtPiece("tool_scissors", 160, 160, Scissors);
         yield return new ArtPiece("tool_hair_growth", 160, 160, Growth);
         yield return new ArtPiece("tool_dap_xu_1", 160, 160, (c, w, h) => CurlIron(c, w, h, 15, Pink));
-        yield return new ArtPiece("tool_dap_xu_2", 160, 160, (c, w, h) => CurlIron(c, w, h, 25, Lavender));
+        yield return new ArtPiece("tool_dap_xu_2", 160, 160, (c, w, h) => CurlWand(c, w, h, Lavender));
         yield return new ArtPiece("tool_ep_thang", 160, 160, Straightener);
         yield return new ArtPiece("tool_xoan_1", 160, 160, Braid);
         yield return new ArtPiece("tool_xoan_2", 160, 160, Twist);
@@ -240,6 +243,101 @@ public sealed class UiArt : IArtModule
         using var star = Fill(new SKColor(0xFF, 0xFF, 0xFF, 200));
         c.DrawCircle(w * 0.22f, h * 0.3f, 4, star);
         c.DrawCircle(w * 0.8f, h * 0.7f, 3, star);
+    }
+
+    /// <summary>Page 6's category buttons: one bold, chunky picture per category, readable at a glance.</summary>
+    private static readonly (string Name, Action<SKCanvas, float, float> Draw)[] CategoryIcons =
+    {
+        ("glasses", CatGlasses), ("necklace", CatNecklace), ("hat", CatHat), ("clothes", CatClothes), ("earring", CatEarring),
+    };
+
+    private static void CatGlasses(SKCanvas c, float w, float h)
+    {
+        using (var bridge = Stroke(Ink, 14)) c.DrawArc(new SKRect(54, 56, 86, 84), 200, 140, false, bridge);
+        using (var bridge2 = Stroke(Pink, 7)) c.DrawArc(new SKRect(54, 56, 86, 84), 200, 140, false, bridge2);
+        foreach (float cx in new[] { 36f, 104f })
+        {
+            var lens = new SKRect(cx - 30, 46, cx + 30, 102);
+            using (var glass = Vertical(lens, new SKColor(0xD8, 0xF0, 0xFF), new SKColor(0x9C, 0xD2, 0xF6))) c.DrawOval(lens, glass);
+            using (var frame = Stroke(Ink, 16)) c.DrawOval(lens, frame);
+            using (var rim = Stroke(Pink, 9)) c.DrawOval(lens, rim);
+            using (var shine = Stroke(SKColors.White, 5)) c.DrawArc(new SKRect(cx - 18, 56, cx + 10, 84), 200, 60, false, shine);
+        }
+    }
+
+    private static void CatNecklace(SKCanvas c, float w, float h)
+    {
+        using (var chain = Stroke(Ink, 12)) c.DrawArc(new SKRect(18, -30, 122, 92), 20, 140, false, chain);
+        using (var gold = Stroke(Gold, 6)) c.DrawArc(new SKRect(18, -30, 122, 92), 20, 140, false, gold);
+        using var heart = new SKPath();
+        heart.MoveTo(70, 128);
+        heart.CubicTo(28, 100, 34, 66, 56, 68);
+        heart.CubicTo(64, 68, 70, 76, 70, 82);
+        heart.CubicTo(70, 76, 76, 68, 84, 68);
+        heart.CubicTo(106, 66, 112, 100, 70, 128);
+        heart.Close();
+        using (var f = Vertical(new SKRect(30, 66, 110, 128), new SKColor(0xFF, 0x7E, 0xA4), new SKColor(0xE0, 0x3E, 0x6C))) c.DrawPath(heart, f);
+        using (var o = Stroke(Ink, 6)) c.DrawPath(heart, o);
+        using (var shine = Fill(new SKColor(255, 255, 255, 200))) c.DrawOval(new SKRect(50, 76, 62, 88), shine);
+    }
+
+    private static void CatHat(SKCanvas c, float w, float h)
+    {
+        var brim = new SKRect(8, 80, 132, 116);
+        using (var b = Vertical(brim, new SKColor(0xFF, 0xDD, 0x8A), new SKColor(0xE9, 0xB0, 0x4E))) c.DrawOval(brim, b);
+        using (var o = Stroke(Ink, 6)) c.DrawOval(brim, o);
+        using var crown = new SKPath();
+        crown.MoveTo(34, 96);
+        crown.CubicTo(30, 40, 110, 40, 106, 96);
+        crown.Close();
+        using (var f = Vertical(new SKRect(30, 40, 110, 96), new SKColor(0xFF, 0xE4, 0x9C), new SKColor(0xF0, 0xBE, 0x5C))) c.DrawPath(crown, f);
+        using (var band = Fill(Pink)) c.DrawRect(new SKRect(33, 78, 107, 92), band);
+        using (var o2 = Stroke(Ink, 6)) c.DrawPath(crown, o2);
+        using (var flower = Fill(SKColors.White)) c.DrawCircle(92, 84, 9, flower);
+        using (var mid = Fill(Gold)) c.DrawCircle(92, 84, 4, mid);
+    }
+
+    private static void CatClothes(SKCanvas c, float w, float h)
+    {
+        using var dress = new SKPath();
+        dress.MoveTo(50, 16);
+        dress.LineTo(90, 16);
+        dress.LineTo(96, 44);
+        dress.LineTo(122, 126);
+        dress.LineTo(18, 126);
+        dress.LineTo(44, 44);
+        dress.Close();
+        using (var f = Vertical(new SKRect(18, 16, 122, 126), Lavender, Darker(Lavender, 0.15f))) c.DrawPath(dress, f);
+        using (var belt = Fill(Pink)) c.DrawRect(new SKRect(40, 48, 100, 60), belt);
+        using (var o = Stroke(Ink, 6)) c.DrawPath(dress, o);
+        using (var bow = Fill(Pink)) { c.DrawOval(new SKRect(52, 44, 70, 64), bow); c.DrawOval(new SKRect(70, 44, 88, 64), bow); }
+        using (var bo = Stroke(Ink, 3.5f)) { c.DrawOval(new SKRect(52, 44, 70, 64), bo); c.DrawOval(new SKRect(70, 44, 88, 64), bo); }
+        using (var dots = Fill(new SKColor(255, 255, 255, 190)))
+            foreach (var (x, y) in new[] { (48f, 86f), (70f, 100f), (92f, 86f), (40f, 112f), (100f, 112f) }) c.DrawCircle(x, y, 5, dots);
+    }
+
+    private static void CatEarring(SKCanvas c, float w, float h)
+    {
+        foreach (float cx in new[] { 42f, 98f })
+        {
+            using (var hook = Stroke(Ink, 9)) c.DrawArc(new SKRect(cx - 12, 12, cx + 12, 40), 180, 180, false, hook);
+            using (var hookG = Stroke(Gold, 4)) c.DrawArc(new SKRect(cx - 12, 12, cx + 12, 40), 180, 180, false, hookG);
+            var hoop = new SKRect(cx - 26, 40, cx + 26, 96);
+            using (var o = Stroke(Ink, 14)) c.DrawOval(hoop, o);
+            using (var g = Stroke(Gold, 8)) c.DrawOval(hoop, g);
+            var gem = new SKRect(cx - 13, 92, cx + 13, 122);
+            using (var f = Vertical(gem, new SKColor(0xFF, 0x9A, 0xC0), new SKColor(0xE0, 0x3E, 0x7C))) c.DrawOval(gem, f);
+            using (var go = Stroke(Ink, 5)) c.DrawOval(gem, go);
+        }
+    }
+
+    /// <summary>A white ring the size of a tile's rim, tinted per page: the strip's pages read by colour.</summary>
+    private static void TileRing(SKCanvas c, float w, float h)
+    {
+        var r = new SKRect(8, 8, w - 8, h - 8);
+        using (var edge = Stroke(new SKColor(0, 0, 0, 40), 11)) c.DrawOval(r, edge);
+        using (var ring = Stroke(SKColors.White, 8)) c.DrawOval(r, ring);
+        using (var hi = Stroke(new SKColor(255, 255, 255, 150), 2.5f)) c.DrawArc(new SKRect(14, 14, w - 14, h - 14), 200, 90, false, hi);
     }
 
     private static void Glow(SKCanvas c, float w, float h, SKColor col)
@@ -456,6 +554,38 @@ public sealed class UiArt : IArtModule
             for (float x = 72; x < 140; x += barrel * 0.8f) c.DrawArc(new SKRect(x, 80 - barrel / 2 - 6, x + barrel * 0.8f, 80 + barrel / 2 + 6), 200, 140, false, curl);
         using var tip = Fill(Ink);
         c.DrawCircle(146, 80, 4, tip);
+        // the tong's clamp lies along the thin barrel: a small-curl iron at a glance
+        var clamp = new SKRect(66, 80 - barrel / 2 - 13, 138, 80 - barrel / 2 - 4);
+        using (var cf = Fill(Darker(col, 0.02f))) c.DrawRoundRect(clamp, 4, 4, cf);
+        using (var co = Stroke(Ink, 3.5f)) c.DrawRoundRect(clamp, 4, 4, co);
+        c.Restore();
+    }
+
+    /// <summary>The big-curl wand: a fat cone of a barrel with one wide golden wave wound round it.</summary>
+    private static void CurlWand(SKCanvas c, float w, float h, SKColor col)
+    {
+        c.Save();
+        c.RotateDegrees(-35, 80, 80);
+        Body(c, new SKRect(8, 67, 58, 93), 11, col);
+        using var cone = new SKPath();
+        cone.MoveTo(56, 80 - 21);
+        cone.LineTo(144, 80 - 12);
+        cone.ArcTo(new SKRect(136, 68, 152, 92), -90, 180, false);
+        cone.LineTo(56, 80 + 21);
+        cone.Close();
+        using (var g = Horizontal(new SKRect(56, 59, 152, 101), Silver, SKColors.White, Darker(Silver, 0.12f))) c.DrawPath(cone, g);
+        using (var o = Stroke(Ink, 4)) c.DrawPath(cone, o);
+        var wave = new SKColor(0xE8, 0xA9, 0x4E);
+        using (var band = Stroke(Darker(wave, 0.25f), 12))
+        using (var lit = Stroke(wave, 7))
+        {
+            using var p = new SKPath();
+            p.MoveTo(66, 104);
+            p.CubicTo(74, 52, 96, 52, 100, 80);
+            p.CubicTo(104, 108, 128, 108, 136, 58);
+            c.DrawPath(p, band);
+            c.DrawPath(p, lit);
+        }
         c.Restore();
     }
 

@@ -92,6 +92,19 @@ public static class EffectSetup
                 ps.Emission.SetBursts(new ParticleBurst(0f, 40), new ParticleBurst(0.6f, 30));
                 ps.Shape.ShapeType = ParticleShapeType.Circle; ps.Shape.Radius = 0.2f; ps.Shape.RandomDirection = true;
                 break;
+            case "particleChangeItem":
+            case "particleChangeEarringLeft":
+            case "particleChangeEarringRight":
+                // a glitter ring that pops outwards and fades where the accessory lands, gone in half a second
+                main.Loop = false; main.Duration = 0.3f;
+                main.StartLifetime = (0.4f, 0.5f); main.StartSpeed = (0f, 0.2f);
+                main.StartSize = effect == "particleChangeItem" ? (1.2f, 1.4f) : (0.6f, 0.7f);
+                ps.Emission.RateOverTime = 0f;
+                ps.Emission.SetBursts(new ParticleBurst(0f, 1), new ParticleBurst(0.12f, 1));
+                ps.Shape.ShapeType = ParticleShapeType.Circle; ps.Shape.Radius = 0.05f;
+                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 0.5f; ps.SizeOverLifetime.End = 2.2f;
+                ps.ColorOverLifetime.Ease = Ease.InQuad;
+                break;
             default: // one-shot sparkles when an accessory or outfit changes
                 main.Loop = false; main.Duration = 0.4f;
                 main.StartLifetime = (0.5f, 0.9f); main.StartSpeed = (1.5f, 3f); main.StartSize = (0.3f, 0.6f);

@@ -18,8 +18,16 @@ public static class Panels
     public const string Ver2 = "Prefabs/PanelHolderVer2";
     public const float PanelHeight = 560f;
     public const float PageWidth = 1080f;
-    public const float ToolSpacing = 200f;
-    public const float TileSize = 180f;
+    public const float ToolSpacing = 212f;
+    public const float TileSize = 212f;
+    /// <summary>Where the page dots and the arrows sit: along the bottom, clear of a raised tool.</summary>
+    public const float NavY = 74f, DotsY = 34f;
+
+    /// <summary>Ring colours of pages 1 to 5: washing, cutting and shaping, braids, colours, more colours.</summary>
+    public static readonly Color[] PageRings =
+    {
+        Color.FromRgb(0xF48FB1), Color.FromRgb(0x7EC3F0), Color.FromRgb(0x78D6B0), Color.FromRgb(0xB69CF0), Color.FromRgb(0xF6C45E),
+    };
     public const float ToolRowY = -40f;
 
     /// <summary>The tools of pages 1 to 5, in the order of a salon visit.</summary>
@@ -90,7 +98,7 @@ public static class Panels
             float x0 = -ToolSpacing * (tools.Length - 1) / 2f;
             for (int i = 0; i < tools.Length; i++)
             {
-                var item = ToolButton(pages[p], a, tools[i], new Vector2(x0 + ToolSpacing * i, ToolRowY));
+                var item = ToolButton(pages[p], a, tools[i], new Vector2(x0 + ToolSpacing * i, ToolRowY), PageRings[p % PageRings.Length]);
                 if (tools[i] == ITEM_TYPE.shampoo) swiper._itemTutTransform = item.Node;
                 if (tools[i] is ITEM_TYPE.xoan_1 or ITEM_TYPE.xoan_2)
                 {
@@ -107,8 +115,8 @@ public static class Panels
         if (bagLayout) BagPages(a, root, pages[5], pages[6], swiper);
         else BoxPages(a, pages[5], pages[6], swiper);
 
-        // which page of seven, along the top of the panel
-        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, PanelHeight - 46), new Vector2(7 * 34, 24), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        // which page of seven, along the bottom of the panel, where a raised tool never reaches
+        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, DotsY), new Vector2(7 * 34, 24), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         var dotImages = new Image[7];
         for (int i = 0; i < 7; i++)
         {
@@ -117,10 +125,10 @@ public static class Panels
         }
         dots.Node.AddComponent(new PageDots { swiper = swiper, dots = dotImages });
 
-        // navigation sits on the panel's top edge, clear of the tools
-        swiper.btnPrevious = NavButton(root, a, "btnPrevious", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(-462, PanelHeight - 26), flip: true);
-        swiper.btnNext = NavButton(root, a, "btnNext", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(462, PanelHeight - 26), flip: false);
-        swiper.btnDone = NavButton(root, a, "btnDone", PanelsArt.BtnGreenCircle, PanelsArt.Done, new Vector2(462, PanelHeight - 26), flip: false);
+        // navigation in the bottom corners, below the tiles and clear of a raised tool
+        swiper.btnPrevious = NavButton(root, a, "btnPrevious", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(-462, NavY), flip: true);
+        swiper.btnNext = NavButton(root, a, "btnNext", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(462, NavY), flip: false);
+        swiper.btnDone = NavButton(root, a, "btnDone", PanelsArt.BtnGreenCircle, PanelsArt.Done, new Vector2(462, NavY), flip: false);
         swiper.btnPrevious.onClick.AddListener(swiper.OnClickPrevious);
         swiper.btnNext.onClick.AddListener(swiper.OnClickNext);
         swiper.btnDone.onClick.AddListener(swiper.OnClickDone);
@@ -234,14 +242,18 @@ public static class Panels
         return root;
     }
 
-    private static ItemController ToolButton(Node page, AssetBook a, ITEM_TYPE type, Vector2 pos)
+    private static ItemController ToolButton(Node page, AssetBook a, ITEM_TYPE type, Vector2 pos, Color ring)
     {
         var tile = UiBuild.Image(page, type.ToString(), Pic(a, PanelsArt.Tile), pos, new Vector2(TileSize, TileSize));
         if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.9f);
         var btn = tile.Node.AddComponent(new Button());
-        var shadow = UiBuild.Image(tile.Node, "sprShadow", Pic(a, PanelsArt.ToolShadow), new Vector2(0, -58), new Vector2(120, 34));
+        var rim = UiBuild.Image(tile.Node, "ring", Pic(a, PanelsArt.TileRing), Vector2.Zero, new Vector2(TileSize, TileSize));
+        rim.Color = ring;
+        rim.RaycastTarget = false;
+        HideIfMissing(rim);
+        var shadow = UiBuild.Image(tile.Node, "sprShadow", Pic(a, PanelsArt.ToolShadow), new Vector2(0, -68), new Vector2(130, 36));
         shadow.RaycastTarget = false;
-        var spr = UiBuild.Image(tile.Node, "spr", Pic(a, PanelsArt.Tool(type)), Vector2.Zero, new Vector2(160, 160));
+        var spr = UiBuild.Image(tile.Node, "spr", Pic(a, PanelsArt.Tool(type)), Vector2.Zero, new Vector2(180, 180));
         spr.PreserveAspect = true;
         if (spr.Sprite == null) spr.Color = Color.FromRgb(0xE98FA5);
         var item = tile.Node.AddComponent(new ItemController { type = type, spr = spr, sprShadow = shadow, thisBtn = btn });
@@ -270,7 +282,7 @@ public static class Panels
         var news = new Node[5];
         for (int c = 0; c < 5; c++)
         {
-            var holder = UiBuild.Rect(page6, "category" + CategoryNames[c], new Vector2(-400 + 200 * c, ToolRowY), new Vector2(TileSize, TileSize));
+            var holder = UiBuild.Rect(page6, "category" + CategoryNames[c], new Vector2(ToolSpacing * (c - 2), ToolRowY), new Vector2(TileSize, TileSize));
             var ext = UiBuild.Image(holder.Node, "extend" + CategoryNames[c], Pic(a, PanelsArt.SelectEffect), new Vector2(0, 40), new Vector2(200, 260));
             ext.RaycastTarget = false;
             if (ext.Sprite == null) ext.Color = Color.FromRgb(0xFFE7A8, 0.8f);
@@ -279,7 +291,8 @@ public static class Panels
             var btn = UiBuild.Button(holder.Node, "bag_" + keys[c], Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(TileSize, TileSize));
             int cat = c;
             btn.onClick.AddListener(() => swiper.OnClickBag(cat));
-            var icon = UiBuild.Image(btn.Node, "icon", Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(130, 130));
+            // the category's own bold picture (the first item's bag picture if the art lacks it)
+            var icon = UiBuild.Image(btn.Node, "icon", Pic(a, "ui_cat_" + keys[c]) ?? Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(140, 140));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             HideIfMissing(icon);

@@ -23,6 +23,8 @@ public static class PanelsArt
     public const string BoxFrame = "ui_box_frame";
     public const string BagFrame = "ui_bag_frame";
     public const string Dot = "ui_dot";
+    /// <summary>The coloured ring round a tool's tile (white, tinted per page).</summary>
+    public const string TileRing = "ui_tile_ring";
 
     public static string Tool(ITEM_TYPE t) => ArtKeys.Tool(t.ToString());
 }

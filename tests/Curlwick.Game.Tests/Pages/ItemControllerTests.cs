@@ -46,6 +46,27 @@ public class ItemControllerTests
     }
 
     [Fact]
+    public void ARaisedToolCoversNeitherThePageDotsNorTheArrows()
+    {
+        var f = new PagesFixture();
+        f.GoTo(2);
+        foreach (var t in Panels.ToolPages[1])
+        {
+            f.Click(t.ToString());
+            f.Level.Host.Run(0.6f);
+            f.Level.World.Ui.Layout();
+            var raised = f.Tool(t).spr.Rect.WorldRect;
+            foreach (var name in new[] { "pageDots", "btnNext", "btnPrevious" })
+            {
+                var other = f.Level.World.Find(name)!.GetComponent<Curlwick.Engine.Ui.RectTransform>()!.WorldRect;
+                bool overlap = raised.X < other.X + other.Width && other.X < raised.X + raised.Width
+                               && raised.Y < other.Y + other.Height && other.Y < raised.Y + raised.Height;
+                Assert.False(overlap, $"{t} raised over {name}");
+            }
+        }
+    }
+
+    [Fact]
     public void TwistBadgeIsClearedForGoodAndTheBraidBadgeStays()
     {
         var f = new PagesFixture();
