@@ -110,11 +110,16 @@ internal static class Effects
 
     public static float[] SprayClick()
     {
-        var b = new float[Dsp.Samples(0.3)];
+        var b = new float[Dsp.Samples(0.5)];
         var nz = new Noise(4);
         Tick(b, 0, 2400, 4, 0.6f, 0.006f, ref nz, false);
-        int at = Dsp.Samples(0.03), len = Dsp.Samples(0.22);
-        NoiseBand(b, at, len, Biquad.Type.HighPass, 4500, 0.8f, i => MathF.Min(1, T(i) / 0.01f) * MathF.Exp(-T(i) / 0.07f), 0.5f, 41, false);
+        int at = Dsp.Samples(0.03), len = b.Length - at;
+        // the puff: mid-high noise with body, fading all the way out rather than stopping
+        var puff = new float[len];
+        NoiseBand(puff, 0, len, Biquad.Type.HighPass, 1100, 0.7f,
+            i => MathF.Min(1, T(i) / 0.012f) * MathF.Exp(-T(i) / 0.1f) * (1 - i / (float)len) * (1 - i / (float)len), 0.55f, 41, false);
+        Biquad.Apply(puff, Biquad.Type.LowPass, 5500, 0.7f, false);
+        Dsp.AddScaled(b, at, puff, 0, len, 1f);
         return b;
     }
 
@@ -140,20 +145,22 @@ internal static class Effects
 
     public static float[] Shampoo()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var b = new float[n];
         var nz = new Noise(5);
-        // lathery squelch: low noise, scrubbed four times around
+        // lathery squelch: low noise, scrubbed eight times around, no two scrubs alike
         var squelch = nz.Fill(n);
-        Biquad.Apply(squelch, Biquad.Type.LowPass, 700, 0.9f, true);
+        Biquad.Apply(squelch, Biquad.Type.LowPass, 900, 0.9f, true);
         Biquad.Apply(squelch, Biquad.Type.Peak, 380, 2, true, 6);
+        var weight = Enumerable.Range(0, 8).Select(_ => nz.Range(0.7f, 1.1f)).ToArray();
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            b[i] = squelch[i] * (0.55f + 0.45f * MathF.Sin(Dsp.TwoPi * 4 * u) * MathF.Sin(Dsp.TwoPi * 4 * u)) * 0.9f;
+            float w = weight[Math.Min(7, (int)(u * 8))];
+            b[i] = squelch[i] * (0.55f + 0.45f * w * MathF.Sin(Dsp.TwoPi * 8 * u) * MathF.Sin(Dsp.TwoPi * 8 * u)) * 0.9f;
         }
         // bubbles popping: little rising chirps
-        for (int k = 0; k < 46; k++)
+        for (int k = 0; k < 92; k++)
         {
             int at = nz.Int(n);
             float f = nz.Range(450, 1500);
@@ -164,25 +171,25 @@ internal static class Effects
 
     public static float[] Shower()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var nz = new Noise(6);
         var b = nz.Fill(n);
-        Biquad.Apply(b, Biquad.Type.HighPass, 350, 0.7f, true);
-        Biquad.Apply(b, Biquad.Type.LowPass, 8500, 0.7f, true);
-        Biquad.Apply(b, Biquad.Type.Peak, 2800, 0.8f, true, 4);
+        Biquad.Apply(b, Biquad.Type.HighPass, 300, 0.7f, true);
+        Biquad.Apply(b, Biquad.Type.LowPass, 7000, 0.7f, true);
+        Biquad.Apply(b, Biquad.Type.Peak, 2400, 0.8f, true, 4);
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            b[i] *= 0.8f + 0.12f * MathF.Sin(Dsp.TwoPi * 3 * u) + 0.08f * MathF.Sin(Dsp.TwoPi * 7 * u + 1);
+            b[i] *= 0.8f + 0.1f * MathF.Sin(Dsp.TwoPi * 5 * u) + 0.06f * MathF.Sin(Dsp.TwoPi * 13 * u + 1) + 0.04f * MathF.Sin(Dsp.TwoPi * 3 * u + 2);
         }
         // droplets on the hair and the basin
-        for (int k = 0; k < 260; k++) Tick(b, nz.Int(n), nz.Range(1800, 5200), 6, nz.Range(0.05f, 0.2f), nz.Range(0.002f, 0.006f), ref nz, true);
+        for (int k = 0; k < 520; k++) Tick(b, nz.Int(n), nz.Range(1800, 5200), 6, nz.Range(0.05f, 0.2f), nz.Range(0.002f, 0.006f), ref nz, true);
         return b;
     }
 
     public static float[] HairDryer()
     {
-        int n = Dsp.Samples(2.0); // every pitch below is a multiple of 0.5 Hz: whole cycles per loop
+        int n = Dsp.Samples(4.0); // every pitch below is a multiple of 0.25 Hz: whole cycles per loop
         var nz = new Noise(7);
         var air = nz.Fill(n);
         Biquad.Apply(air, Biquad.Type.LowPass, 2600, 0.6f, true);
@@ -195,7 +202,8 @@ internal static class Effects
             float motor = 0;
             for (int h = 0; h < harm.Length; h++) motor += harm[h] * MathF.Sin(Dsp.TwoPi * 158f * (h + 1) * t);
             float whine = MathF.Sin(Dsp.TwoPi * 2370f * t) * 0.05f;
-            float blades = 1 + 0.08f * MathF.Sin(Dsp.TwoPi * 44f * t);
+            // the blades beat, and the motor breathes a little (three slow swells a loop)
+            float blades = (1 + 0.08f * MathF.Sin(Dsp.TwoPi * 44f * t)) * (1 + 0.05f * MathF.Sin(Dsp.TwoPi * 0.75f * t));
             b[i] = (air[i] * 1.1f * blades + motor * 0.07f + whine);
         }
         return b;
@@ -203,7 +211,7 @@ internal static class Effects
 
     public static float[] Towel()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var nz = new Noise(8);
         var lo = nz.Fill(n);
         var hi = nz.Fill(n);
@@ -212,13 +220,14 @@ internal static class Effects
         var grain = nz.Fill(n);
         Biquad.Apply(grain, Biquad.Type.LowPass, 60, 0.7f, true);
         var b = new float[n];
+        var force = Enumerable.Range(0, 8).Select(_ => nz.Range(0.75f, 1.1f)).ToArray();
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            // four strokes, back and forth: the back strokes a little brighter
-            float stroke = u * 4 % 1;
-            int k = (int)(u * 4);
-            float env = Dsp.Bump(stroke, 0.4f);
+            // eight strokes, back and forth, each with its own force: the back strokes a little brighter
+            float stroke = u * 8 % 1;
+            int k = Math.Min(7, (int)(u * 8));
+            float env = Dsp.Bump(stroke, 0.4f) * force[k];
             float texture = 0.7f + 2.5f * MathF.Abs(grain[i]);
             b[i] = (lo[i] * (k % 2 == 0 ? 1f : 0.7f) + hi[i] * (k % 2 == 0 ? 0.35f : 0.6f)) * env * texture;
         }
@@ -227,25 +236,30 @@ internal static class Effects
 
     public static float[] Comb()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var b = new float[n];
         var nz = new Noise(9);
         var swish = nz.Fill(n);
-        Biquad.Apply(swish, Biquad.Type.BandPass, 2200, 0.8f, true);
+        Biquad.Apply(swish, Biquad.Type.BandPass, 1900, 0.8f, true);
+        var length = Enumerable.Range(0, 4).Select(_ => nz.Range(0.3f, 0.42f)).ToArray();
         for (int i = 0; i < n; i++)
         {
-            float stroke = i / (float)n * 2 % 1;
-            b[i] = swish[i] * Dsp.Bump(stroke, 0.3f) * 0.35f;
+            float u = i / (float)n;
+            int s = Math.Min(3, (int)(u * 4));
+            b[i] = swish[i] * Dsp.Bump(Math.Min(1f, (u * 4 % 1) / (length[s] / 0.38f)), 0.3f) * 0.35f;
         }
-        // teeth through the hair: ticks that bunch up in the middle of each stroke
-        for (int s = 0; s < 2; s++)
-            for (int k = 0; k < 38; k++)
+        // teeth through the hair: ticks that bunch up in the middle of each stroke, a different count each time
+        for (int s = 0; s < 4; s++)
+        {
+            int teeth = 30 + nz.Int(14);
+            for (int k = 0; k < teeth; k++)
             {
-                float u = k / 38f;
-                float pos = s * 0.5f + 0.06f + 0.38f * u + nz.Range(-0.004f, 0.004f);
+                float u = k / (float)teeth;
+                float pos = s * 0.25f + 0.03f + 0.25f * length[s] * u / 0.38f * 0.76f + nz.Range(-0.002f, 0.002f);
                 float g = Dsp.Bump(u, 0.4f) * nz.Range(0.4f, 1f);
-                Tick(b, (int)(pos * n) % n, nz.Range(3200, 5200), 5, 0.5f * g, 0.0025f, ref nz, true);
+                Tick(b, (int)(pos * n) % n, nz.Range(2800, 4800), 5, 0.5f * g, 0.0025f, ref nz, true);
             }
+        }
         return b;
     }
 
@@ -270,31 +284,41 @@ internal static class Effects
 
     public static float[] Curl()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var nz = new Noise(11);
-        // steam sizzle: bright noise with sparse crackle
+        // steam: a soft sizzle in the upper mids over a warm hiss, with the odd crackle
         var sizzle = nz.Fill(n);
-        Biquad.Apply(sizzle, Biquad.Type.HighPass, 3800, 0.7f, true);
+        Biquad.Apply(sizzle, Biquad.Type.HighPass, 1700, 0.7f, true);
+        Biquad.Apply(sizzle, Biquad.Type.LowPass, 5000, 0.7f, true);
+        Biquad.Apply(sizzle, Biquad.Type.Peak, 2600, 1f, true, 3);
+        var body = nz.Fill(n);
+        Biquad.Apply(body, Biquad.Type.LowPass, 800, 0.8f, true);
+        Biquad.Apply(body, Biquad.Type.HighPass, 140, 0.7f, true);
         var b = new float[n];
         var twirl = nz.Fill(n);
-        // the twirl: a band that rises and falls twice around the loop
+        // the twirl: a band that rises and falls around the loop, never twice the same way
         var tw = new Biquad();
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < n; i++)
             {
                 float u = i / (float)n;
-                if ((i & 15) == 0) tw.Set(Biquad.Type.BandPass, 450 + 350 * MathF.Sin(Dsp.TwoPi * 2 * u), 2.5f);
+                if ((i & 15) == 0) tw.Set(Biquad.Type.BandPass, 520 + 300 * MathF.Sin(Dsp.TwoPi * 4 * u) + 90 * MathF.Sin(Dsp.TwoPi * 3 * u), 2.2f);
                 float y = tw.Process(twirl[i]);
-                if (pass == 1) b[i] = y * (0.55f + 0.45f * MathF.Sin(Dsp.TwoPi * 2 * u - 1.2f));
+                if (pass == 1) b[i] = y * (0.55f + 0.45f * MathF.Sin(Dsp.TwoPi * 4 * u - 1.2f));
             }
-        for (int i = 0; i < n; i++) b[i] += sizzle[i] * 0.22f * (0.8f + 0.2f * MathF.Sin(Dsp.TwoPi * 5 * i / n));
-        for (int k = 0; k < 90; k++) Tick(b, nz.Int(n), nz.Range(3000, 7500), 4, nz.Range(0.1f, 0.35f), 0.0015f, ref nz, true);
+        for (int i = 0; i < n; i++)
+        {
+            float u = i / (float)n;
+            b[i] += sizzle[i] * 0.3f * (0.75f + 0.15f * MathF.Sin(Dsp.TwoPi * 7 * u) + 0.1f * MathF.Sin(Dsp.TwoPi * 3 * u))
+                    + body[i] * 0.55f * (0.7f + 0.3f * MathF.Sin(Dsp.TwoPi * 2 * u + 0.5f));
+        }
+        for (int k = 0; k < 140; k++) Tick(b, nz.Int(n), nz.Range(1500, 4200), 4, nz.Range(0.08f, 0.25f), 0.0015f, ref nz, true);
         return b;
     }
 
     public static float[] Braid()
     {
-        int n = Dsp.Samples(2.0);
+        int n = Dsp.Samples(4.0);
         var nz = new Noise(12);
         var left = nz.Fill(n);
         var right = nz.Fill(n);
@@ -304,34 +328,37 @@ internal static class Effects
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            float q = u * 4 % 1;
-            int k = (int)(u * 4);
-            b[i] = (k % 2 == 0 ? left[i] : right[i]) * Dsp.Bump(q, 0.25f) * 0.9f;
+            float q = u * 8 % 1;
+            int k = (int)(u * 8);
+            b[i] = (k % 2 == 0 ? left[i] : right[i]) * Dsp.Bump(q, 0.25f) * (k % 3 == 0 ? 0.8f : 0.95f);
         }
         // a soft tick where the strands cross, and a little twinkle on the loop's turn
-        for (int k = 0; k < 4; k++)
+        for (int k = 0; k < 8; k++)
         {
-            int at = Dsp.Samples(0.5 * k + 0.12);
+            int at = Dsp.Samples(0.5 * k + 0.12 + nz.Range(-0.02f, 0.02f));
             Partials.Add(b, at, new[] { 1150f, 2300f }, new[] { 1f, 0.3f }, new[] { 0.05f, 0.03f }, 0.25f, 0.0005f, n, 0.02f, true);
         }
-        Bell(b, Dsp.Samples(1.95), Dsp.Midi(96), 0.06f, 0.3f, wrap: true);
+        Bell(b, Dsp.Samples(3.95), Dsp.Midi(96), 0.06f, 0.3f, wrap: true);
         return b;
     }
 
     public static float[] HairSpray()
     {
-        int n = Dsp.Samples(1.5);
+        int n = Dsp.Samples(3.0);
         var nz = new Noise(13);
         var b = nz.Fill(n);
-        Biquad.Apply(b, Biquad.Type.HighPass, 3200, 0.7f, true);
-        Biquad.Apply(b, Biquad.Type.Peak, 7200, 1.2f, true, 5);
-        Biquad.Apply(b, Biquad.Type.LowPass, 12000, 0.7f, true);
+        Biquad.Apply(b, Biquad.Type.HighPass, 900, 0.7f, true);
+        Biquad.Apply(b, Biquad.Type.Peak, 2700, 0.9f, true, 5);
+        Biquad.Apply(b, Biquad.Type.LowPass, 6000, 0.7f, true);
+        var body = nz.Fill(n);
+        Biquad.Apply(body, Biquad.Type.LowPass, 1300, 0.8f, true);
+        Biquad.Apply(body, Biquad.Type.HighPass, 250, 0.7f, true);
         for (int i = 0; i < n; i++)
         {
             float u = i / (float)n;
-            b[i] *= 0.85f + 0.1f * MathF.Sin(Dsp.TwoPi * 3 * u) + 0.05f * MathF.Sin(Dsp.TwoPi * 11 * u);
+            b[i] = b[i] * (0.85f + 0.1f * MathF.Sin(Dsp.TwoPi * 5 * u) + 0.05f * MathF.Sin(Dsp.TwoPi * 17 * u)) + body[i] * 0.4f;
         }
-        for (int k = 0; k < 40; k++) Tick(b, nz.Int(n), nz.Range(2200, 3400), 6, nz.Range(0.04f, 0.12f), 0.003f, ref nz, true);
+        for (int k = 0; k < 80; k++) Tick(b, nz.Int(n), nz.Range(1800, 3200), 6, nz.Range(0.04f, 0.12f), 0.003f, ref nz, true);
         return b;
     }
 

@@ -88,8 +88,9 @@ internal static class MusicSynth
     private static void Keys(float[] b, Song s, float beat, float beats, float pitch, float gain)
     {
         float f = Dsp.Midi(pitch);
-        Partials.Add(b, s.At(beat), new[] { f, 2 * f, 3 * f, 4 * f, 7.02f * f }, new[] { 1f, 0.42f, 0.16f, 0.07f, 0.04f },
-            new[] { 1.8f, 1.0f, 0.55f, 0.35f, 0.12f }, gain, 0.004f, s.Dur(beats), 0.15f, true);
+        // an electric-piano sparkle on top: the upper partials carry it on small speakers
+        Partials.Add(b, s.At(beat), new[] { f, 2 * f, 3 * f, 4 * f, 7.02f * f, 11.1f * f }, new[] { 1f, 0.5f, 0.26f, 0.14f, 0.1f, 0.05f },
+            new[] { 1.8f, 1.0f, 0.55f, 0.35f, 0.16f, 0.08f }, gain, 0.003f, s.Dur(beats), 0.15f, true);
     }
 
     private static void Bass(float[] b, Song s, float beat, float beats, float pitch, float gain, float t60 = 1.1f)
@@ -149,7 +150,9 @@ internal static class MusicSynth
             if (ph >= 1) ph -= 1;
             float sn = Dsp.Sin01(ph), cs = Dsp.Sin01(ph + 0.25f);
             // second and third harmonics from the first: sin 2x = 2 sin x cos x, sin 3x = sin x (3 - 4 sin² x)
-            float y = sn + 0.18f * (2 * sn * cs) + 0.12f * sn * (3 - 4 * sn * sn);
+            float s2 = 2 * sn * cs, c2 = 1 - 2 * sn * sn;
+            // up to the fourth harmonic (sin 4x = 2 sin 2x cos 2x): a reedy edge that carries on small speakers
+            float y = sn + 0.26f * s2 + 0.16f * sn * (3 - 4 * sn * sn) + 0.09f * (2 * s2 * c2);
             int j = start + i;
             if (j >= n) j -= n;
             b[j] += y * env * gain;
@@ -248,6 +251,8 @@ internal static class MusicSynth
         var mix = new float[s.Length];
         foreach (var l in layers) Dsp.AddScaled(mix, 0, l, 0, mix.Length, 1f);
         Reverb.Apply(mix, reverbWet, 0.8f, 0.3f, loop: true);
+        // presence: a broad lift of the upper mids so the tune is clear on laptop speakers
+        Biquad.Apply(mix, Biquad.Type.Peak, 3400, 0.5f, true, 5f);
         // gentle saturation keeps the odd peak from ruling the level
         for (int i = 0; i < mix.Length; i++) mix[i] = Soft.Clip(mix[i] * 1.2f) / 1.2f;
         return mix;
@@ -274,6 +279,9 @@ internal static class MusicSynth
             () =>
             {
                 foreach (var n in melody) Lead(lead, s, n.Beat, n.Beats, n.Pitch, 0.16f);
+                // the second time through, a bell doubles the tune an octave up: the phrase does not simply repeat
+                foreach (var n in melody)
+                    Glock(lead, s, n.Beat, Math.Min(n.Beats, 1f), n.Pitch + 12, n.Beat >= 8 * Song.BeatsPerBar ? 0.05f : 0.02f);
                 Echo(lead, s.Dur(0.75f), 0.3f, 0.35f);
             },
             () =>
@@ -296,11 +304,11 @@ internal static class MusicSynth
                 foreach (var (beat, beats, name) in chords)
                 {
                     var (_, root) = Chord(name);
-                    Bass(bass, s, beat, 1, root, 0.30f);
-                    Bass(bass, s, beat + 1.5f, 0.5f, root + 7, 0.22f);
-                    Bass(bass, s, beat + 2, 1, root, 0.28f);
-                    Bass(bass, s, beat + 3, 0.5f, root + 12, 0.2f);
-                    Bass(bass, s, beat + 3.5f, 0.5f, root + 7, 0.2f);
+                    Bass(bass, s, beat, 1, root, 0.25f);
+                    Bass(bass, s, beat + 1.5f, 0.5f, root + 7, 0.18f);
+                    Bass(bass, s, beat + 2, 1, root, 0.23f);
+                    Bass(bass, s, beat + 3, 0.5f, root + 12, 0.17f);
+                    Bass(bass, s, beat + 3.5f, 0.5f, root + 7, 0.17f);
                     var (v, _) = Chord(name);
                     foreach (var p in v) Pad(pad, s, beat, beats, p - 12, 0.025f);
                 }
@@ -327,15 +335,21 @@ internal static class MusicSynth
                 for (int bar = 0; bar < s.Bars; bar++)
                 {
                     float b0 = bar * Song.BeatsPerBar;
-                    Dsp.Mix(drums, kick, s.At(b0), 0.55f, true);
-                    Dsp.Mix(drums, kick, s.At(b0 + 2), 0.5f, true);
+                    Dsp.Mix(drums, kick, s.At(b0), 0.46f, true);
+                    Dsp.Mix(drums, kick, s.At(b0 + 2), 0.42f, true);
                     if (bar % 2 == 1) Dsp.Mix(drums, kick, s.At(b0 + 2.5f), 0.3f, true);
                     Dsp.Mix(drums, clap, s.At(b0 + 1), 0.22f, true);
                     Dsp.Mix(drums, clap, s.At(b0 + 3), 0.22f, true);
+                    // soft hats with a human touch: off-beats leaning, the first half sparser than the second
+                    var feel = new Noise((uint)(40 + bar));
                     for (int e = 0; e < 8; e++)
-                        Dsp.Mix(drums, e == 7 && bar % 4 == 3 ? openHat : hat, s.At(b0 + e * 0.5f), e % 2 == 0 ? 0.1f : 0.06f, true);
+                    {
+                        if (bar < 8 && e % 2 == 0 && e != 0) continue;
+                        float g = (e % 2 == 0 ? 0.05f : 0.04f) * feel.Range(0.7f, 1.1f);
+                        Dsp.Mix(drums, e == 7 && bar % 4 == 3 ? openHat : hat, s.At(b0 + e * 0.5f + (e % 2 == 1 ? 0.03f : 0)), g, true);
+                    }
                     for (int x = 0; x < 16; x++)
-                        Dsp.Mix(drums, shaker, s.At(b0 + x * 0.25f), x % 4 == 2 ? 0.06f : 0.035f, true);
+                        Dsp.Mix(drums, shaker, s.At(b0 + x * 0.25f), (x % 4 == 2 ? 0.045f : 0.025f) * feel.Range(0.7f, 1.1f), true);
                 }
             });
 

@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Curlwick.Art.Sound;
 
 /// <summary>
-/// Wordless cartoon voices: a glottal buzz whose pitch follows a contour, shaped by three formant filters
-/// gliding between vowels, with a little breath. Keys are interpolated linearly.
+/// Wordless cartoon voices: a glottal buzz whose pitch follows a contour, shaped by four formant filters
+/// gliding between vowels, with breath, a little jitter in pitch and formants (a live voice never holds still)
+/// and a breathy consonant burst wherever a syllable starts from silence. Keys are interpolated smoothly.
 /// </summary>
 internal static class VoiceSynth
 {
@@ -29,7 +30,11 @@ internal static class VoiceSynth
         int n = Dsp.Samples(seconds);
         var outp = new float[n];
         var noise = new Noise(seed);
-        var f1 = new Biquad(); var f2 = new Biquad(); var f3 = new Biquad(); var nasal = new Biquad();
+        var f1 = new Biquad(); var f2 = new Biquad(); var f3 = new Biquad(); var f4 = new Biquad(); var nasal = new Biquad();
+        var air = Biquad.Make(Biquad.Type.BandPass, 3200 * formantScale, 1.6f);
+        var aspiration = Biquad.Make(Biquad.Type.BandPass, 2600 * formantScale, 1.2f);
+        float wobble = 0, wobbleTarget = 0, jitter = 0, burst = 0;
+        int lastOnset = -1;
         float phase = 0, tilt = 0, vibPhase = 0;
         int k = 0;
         float f0 = keys[0].F0, amp = 0, breath = 0, F1 = 0, F2 = 0, F3 = 0, A2 = 0, A3 = 0, hum = 0;
@@ -41,6 +46,11 @@ internal static class VoiceSynth
                 while (k < keys.Length - 2 && t >= keys[k + 1].T) k++;
                 var a = keys[k];
                 var b = keys[Math.Min(k + 1, keys.Length - 1)];
+                // a syllable that starts from silence opens with a breathy consonant
+                if (a.Amp < 0.05f && b.Amp > 0.3f && k != lastOnset) { lastOnset = k; burst = 1f; }
+                // formants drift a few per cent, a new target every few milliseconds
+                if ((i & 511) == 0) wobbleTarget = noise.Next() * 0.04f;
+                wobble += (wobbleTarget - wobble) * 0.08f;
                 float u = b.T > a.T ? Math.Clamp((t - a.T) / (b.T - a.T), 0, 1) : 1;
                 u = u * u * (3 - 2 * u);
                 var fa = Formants(a.Vowel);
@@ -54,14 +64,17 @@ internal static class VoiceSynth
                 A2 = fa.A2 + (fb.A2 - fa.A2) * u;
                 A3 = fa.A3 + (fb.A3 - fa.A3) * u;
                 hum = ((a.Vowel == 'm' ? 1 : 0) * (1 - u)) + ((b.Vowel == 'm' ? 1 : 0) * u);
-                f1.Set(Biquad.Type.BandPass, F1, F1 / 90f);
-                f2.Set(Biquad.Type.BandPass, F2, F2 / 120f);
-                f3.Set(Biquad.Type.BandPass, F3, F3 / 170f);
+                float drift = 1 + wobble;
+                f1.Set(Biquad.Type.BandPass, F1 * drift, F1 / 90f);
+                f2.Set(Biquad.Type.BandPass, F2 * (2 - drift), F2 / 120f);
+                f3.Set(Biquad.Type.BandPass, F3 * drift, F3 / 170f);
+                f4.Set(Biquad.Type.BandPass, 3900 * formantScale, 6f);
                 nasal.Set(Biquad.Type.LowPass, 420 * formantScale, 0.9f);
             }
             // gentle vibrato once the note settles
             vibPhase += Dsp.TwoPi * 5.5f / Dsp.Rate;
-            float pitch = f0 * (1 + 0.012f * MathF.Sin(vibPhase) * MathF.Min(1, t * 3));
+            jitter += (noise.Next() * 0.006f - jitter) * 0.002f;
+            float pitch = f0 * (1 + 0.012f * MathF.Sin(vibPhase) * MathF.Min(1, t * 3) + jitter);
             float dt = pitch / Dsp.Rate;
             phase += dt;
             if (phase >= 1) phase -= 1;
@@ -71,8 +84,16 @@ internal static class VoiceSynth
             else if (phase > 1 - dt) { float x = (phase - 1) / dt; saw -= x * x + x + x + 1; }
             tilt += (saw - tilt) * 0.35f;
             float src = tilt * amp + noise.Next() * breath * amp * 0.6f;
-            float voiced = f1.Process(src) + A2 * f2.Process(src) + A3 * f3.Process(src);
+            float voiced = f1.Process(src) + A2 * f2.Process(src) + A3 * f3.Process(src) + 0.12f * f4.Process(src);
             float y = voiced * (1 - 0.7f * hum) + nasal.Process(src) * hum * 1.4f;
+            // breath on top of the voice, and the consonant's puff of air (about 40 ms)
+            float n2 = noise.Next();
+            y += aspiration.Process(n2) * breath * amp * 0.08f * (1 - hum);
+            if (burst > 0.001f)
+            {
+                y += air.Process(n2) * burst * 0.22f;
+                burst *= 0.9991f;
+            }
             outp[i] = y;
         }
         return outp;
