@@ -47,7 +47,7 @@ public static class ArtKeys
     public const string ToolShadow = "tool_shadow";
 
     public const string SalonBg = "salon_bg", SalonBgBlur = "salon_bg_blur", Chair = "chair", Table = "table",
-                        PhotoRoom = "photo_room", SnowFlake = "snow_flake";
+                        PhotoRoom = "photo_room", PhotoBunting = "photo_bunting", SnowFlake = "snow_flake";
 
     public const string FxWater = "fx_water", FxAir = "fx_air", FxSpray = "fx_spray", FxSparkle = "fx_sparkle",
                         FxTrail = "fx_trail", FxStar = "fx_star", FxConfetti = "fx_confetti",

@@ -51,6 +51,9 @@ public static class Pictures
         _ => Centre,
     };
 
+    /// <summary>The photo room's garland hangs this far above the screen centre (world units).</summary>
+    public const float PhotoBuntingY = 7.45f;
+
     /// <summary>Every picture of this contract, as the art must draw it.</summary>
     public static IEnumerable<PictureSpec> All()
     {

@@ -462,7 +462,11 @@ public static class HeadlessRun
     public static int Run(RunContext run)
     {
         var o = run.Options;
-        var host = new HeadlessHost(run.World, 1f / 60f, o.Width, o.Height);
+        // the same canvas the window would show: a window wider or taller than the game gets bars, not more salon
+        var canvas = Window.CanvasLayout.Fit(o.Width, o.Height);
+        if (canvas.W != o.Width || canvas.H != o.Height)
+            run.Log.Info($"headless: a {o.Width}x{o.Height} window shows the game's canvas at {canvas.W}x{canvas.H}");
+        var host = new HeadlessHost(run.World, 1f / 60f, canvas.W, canvas.H);
         SoftwareRasterizer? raster = null;
         if (run.World.Platform.Photos is DesktopPhotos photos)
             photos.Draw = (list, w, h) => (raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h);

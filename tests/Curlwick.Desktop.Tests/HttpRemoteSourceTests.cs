@@ -55,7 +55,9 @@ public class HttpRemoteSourceTests
             _ => async _ => await Task.Delay(1500),
         });
         var log = new MemoryLog();
-        var source = HttpRemoteSource.For(url, log, out var why, TimeSpan.FromMilliseconds(300))!;
+        // only the silent server should meet the time limit: a busy machine must not turn an answer into a timeout
+        var limit = kind == "silent" ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10);
+        var source = HttpRemoteSource.For(url, log, out var why, limit)!;
         Assert.Null(why);
         Assert.Equal(ok, await source.FetchAsync());
         if (ok) Assert.Equal(45, source.Get("ads_interval")!.GetValue<int>());

@@ -14,6 +14,9 @@ public sealed class SalonArt : IArtModule
     public const int TableW = 640, TableH = 270;  // 12.8 x 5.4 units
     public const int PhotoW = 320, PhotoH = 540; // 12.8 x 21.6 units at 25
     public const int FlakeSize = 48;
+    /// <summary>The photo room's garland: 12.8 x 3 units, centred 7.45 units above the screen centre.</summary>
+    public const int BuntingH = 75;
+    public const float BuntingCentreY = Curlwick.Assets.Pictures.PhotoBuntingY;
     /// <summary>Only one theme's backdrops are on screen at a time: each theme packs on pages of its own.</summary>
     public const string DefaultTheme = "theme_default", ChristmasTheme = "theme_xmas";
 
@@ -41,6 +44,10 @@ public sealed class SalonArt : IArtModule
         yield return new ArtPiece("photo_room_xmas", PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { PhotoRoom.Draw(c); Festive.PhotoRoom(c); } })
         { PixelsPerUnit = BgPpu, Group = ChristmasTheme };
+        // the garland hangs in front of whichever photo backdrop is chosen
+        yield return new ArtPiece("photo_bunting", PhotoW, BuntingH,
+            (c, w, h) => { using (World(c, w, h, BgPpu, 0, BuntingCentreY)) PhotoRoom.Bunting(c); })
+        { PixelsPerUnit = BgPpu };
         yield return new ArtPiece("snow_flake", FlakeSize, FlakeSize,
             (c, w, h) => { using (World(c, w, h, 50, 0, 0)) Snow.Flake(c); })
         { PixelsPerUnit = 50 };
@@ -161,7 +168,8 @@ internal static class Salon
 
     private static void Mirror(SKCanvas c, float cx)
     {
-        float hw = 1.8f, y0 = -1.3f, top = 6.9f;
+        // tall enough that its arch and crest stand well above a seated client's head, not on it
+        float hw = 1.8f, y0 = -1.3f, top = 8.1f;
         using var frame = ArchPath(cx - hw - 0.3f, cx + hw + 0.3f, y0 - 0.3f, top + 0.3f);
         using (var shadow = Soft(Hex(0x9A4A5A).WithAlpha(0.22f), 0.2f))
         {
@@ -185,12 +193,12 @@ internal static class Salon
         using (var s = Stroke(Shade(Gold, 0.4f), L)) c.DrawPath(glass, s);
         // crown ornament on top
         using var crest = new SKPath();
-        crest.MoveTo(cx - 0.9f, top + 0.2f);
-        crest.CubicTo(cx - 0.6f, top + 0.9f, cx - 0.2f, top + 0.5f, cx, top + 1.05f);
-        crest.CubicTo(cx + 0.2f, top + 0.5f, cx + 0.6f, top + 0.9f, cx + 0.9f, top + 0.2f);
+        crest.MoveTo(cx - 0.75f, top + 0.2f);
+        crest.CubicTo(cx - 0.5f, top + 0.7f, cx - 0.18f, top + 0.42f, cx, top + 0.85f);
+        crest.CubicTo(cx + 0.18f, top + 0.42f, cx + 0.5f, top + 0.7f, cx + 0.75f, top + 0.2f);
         crest.Close();
         Shape(c, crest, Gold, L, Shade(Gold, 0.4f));
-        using var gem = Circle(cx, top + 0.45f, 0.16f);
+        using var gem = Circle(cx, top + 0.4f, 0.14f);
         Shape(c, gem, Hex(0xFF8FB4), 0.04f);
     }
 
@@ -637,7 +645,13 @@ internal static class PhotoRoom
         using var roll = RoundRect(-5.3f, 9.05f, 5.3f, 9.75f, 0.35f);
         Shape(c, roll, Hex(0xFFD6E0));
         using (var end = Fill(Hex(0xC9A8E6))) { c.DrawCircle(-5.3f, 9.4f, 0.3f, end); c.DrawCircle(5.3f, 9.4f, 0.3f, end); }
-        // garland of little flags and twinkles
+        // soft box lights on stands at both sides
+        foreach (float s in new[] { -1f, 1f }) SoftBox(c, s * 5.0f, s);
+    }
+
+    /// <summary>The garland of little flags, drawn on its own so it can hang in front of the photo backdrop.</summary>
+    public static void Bunting(SKCanvas c)
+    {
         using var rope = new SKPath();
         rope.MoveTo(-6.5f, 8.6f);
         rope.QuadTo(0, 6.9f, 6.5f, 8.6f);
@@ -651,8 +665,6 @@ internal static class PhotoRoom
             using var flag = Poly(new SKPoint(p.X - 0.32f, p.Y), new SKPoint(p.X + 0.32f, p.Y), new SKPoint(p.X, p.Y - 0.6f));
             Shape(c, flag, flags[k % flags.Length], 0.05f);
         }
-        // soft box lights on stands at both sides
-        foreach (float s in new[] { -1f, 1f }) SoftBox(c, s * 5.0f, s);
     }
 
     private static void SoftBox(SKCanvas c, float x, float side)

@@ -232,6 +232,9 @@ public static class SalonScene
         gc.BGBlur.SetActive(false);
         gc.photoRoom = new Node("photoRoom", salon);
         Sprite(gc.photoRoom, assets, "photo_room", "Background", 10);
+        // over the photo backdrop (order 50), under her
+        var bunting = new Node("bunting", gc.photoRoom) { LocalPosition = new Vector3(0, Pictures.PhotoBuntingY, 0) };
+        Sprite(bunting, assets, ArtKeys.PhotoBunting, "Background", 60);
         gc.photoRoom.SetActive(false);
 
         gc.chair = new Node("chair", salon) { LocalPosition = new Vector3(0, -1.2f, 0) };
