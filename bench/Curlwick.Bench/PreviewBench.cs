@@ -43,6 +43,11 @@ public sealed class PreviewBench : IBench
 
     public void Run(string[] args)
     {
+        if (args.Length == 3 && args[0] == "measure")
+        {
+            Measure(args[1], args[2]);
+            return;
+        }
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
         {
             Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands]");
@@ -85,6 +90,7 @@ public sealed class PreviewBench : IBench
         foreach (int ch in chars)
         {
             jobs.Add((ch, "rest", ""));
+            jobs.Add((ch, "idle", "wait 1.5\n"));   // the same pose a moment later: how much idle sway alone changes
             foreach (var t in Tools.All) jobs.Add((ch, t.Name, $"tool {t.Name}\n{StrokesFor(t)}\n"));
             // held: the tool's picture and stream while the finger is down
             jobs.Add((ch, "water held", "tool water\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
@@ -161,6 +167,87 @@ public sealed class PreviewBench : IBench
         ContactSheet.Render(pieces, Path.Combine(outDir, "strands.png"),
             new ContactSheet.Options { Columns = 15, Scale = 1.5f, Backdrop = new SKColor(0xF6, 0xE2, 0xD6), Title = "strands: three colours" });
     }
+
+    /// <summary>
+    /// Numbers behind the sheets, for two preview folders (an older build's and this one's): how much water
+    /// changes the hair against idle sway, skin showing on the crown after the dryer, the spray cloud's size.
+    /// </summary>
+    private static void Measure(string beforeDir, string afterDir)
+    {
+        foreach (var (label, dir) in new[] { ("before", beforeDir), ("after", afterDir) })
+        {
+            string S(string name) => Path.Combine(dir, "shots", name + ".png");
+            foreach (int ch in new[] { 0, 10 })
+            {
+                double sway = MeanDiff(S($"c{ch}_rest"), S($"c{ch}_idle"), Head);
+                double wet = MeanDiff(S($"c{ch}_rest"), S($"c{ch}_water"), Head);
+                // darker where wet: the mean brightness of the hair's pixels, at rest and just after the water
+                double lumaRest = MeanLuma(S($"c{ch}_rest"), Head), lumaWet = MeanLuma(S($"c{ch}_water"), Head);
+                // the crown above the brows, inside the head
+                var crown = new SKRectI(400, 380, 680, 560);
+                int skinRest = Count(S($"c{ch}_rest"), crown, p => Near(p, 0xFFDDCB, 28));
+                int skinDryer = Count(S($"c{ch}_dryer"), crown, p => Near(p, 0xFFDDCB, 28));
+                int sprayRest = Count(S($"c{ch}_rest"), Whole, p => Near(p, 0x9A68D8, 70));
+                int sprayHeld = Count(S($"c{ch}_spray_held"), Whole, p => Near(p, 0x9A68D8, 70));
+                Console.WriteLine($"{label} char {ch}: water changes the hair by {wet:0.0} per pixel channel against {sway:0.0} for idle sway, " +
+                                  $"brightness {lumaRest:0.0} -> {lumaWet:0.0}; " +
+                                  $"skin on the crown {skinRest} px at rest, {skinDryer} px after the dryer; spray-coloured pixels while spraying {sprayHeld - sprayRest}");
+            }
+        }
+    }
+
+    private static SKBitmap? Load(string file) => File.Exists(file) ? SKBitmap.Decode(file) : null;
+
+    private static double MeanDiff(string a, string b, SKRectI r)
+    {
+        using var x = Load(a);
+        using var y = Load(b);
+        if (x == null || y == null) return double.NaN;
+        double sum = 0;
+        long n = 0;
+        for (int j = r.Top; j < Math.Min(r.Bottom, x.Height); j++)
+            for (int i = r.Left; i < Math.Min(r.Right, x.Width); i++)
+            {
+                var p = x.GetPixel(i, j);
+                var q = y.GetPixel(i, j);
+                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+                n += 3;
+            }
+        return n == 0 ? double.NaN : sum / n;
+    }
+
+    private static double MeanLuma(string file, SKRectI r)
+    {
+        using var x = Load(file);
+        if (x == null) return double.NaN;
+        double sum = 0;
+        long n = 0;
+        for (int j = r.Top; j < Math.Min(r.Bottom, x.Height); j++)
+            for (int i = r.Left; i < Math.Min(r.Right, x.Width); i++)
+            {
+                var p = x.GetPixel(i, j);
+                // the dark-haired characters' hair: the light room and skin around it are left out
+                double l = 0.2126 * p.Red + 0.7152 * p.Green + 0.0722 * p.Blue;
+                if (l >= 130) continue;
+                sum += l;
+                n++;
+            }
+        return n == 0 ? double.NaN : sum / n;
+    }
+
+    private static int Count(string file, SKRectI r, Func<SKColor, bool> pick)
+    {
+        using var x = Load(file);
+        if (x == null) return -1;
+        int n = 0;
+        for (int j = r.Top; j < Math.Min(r.Bottom, x.Height); j++)
+            for (int i = r.Left; i < Math.Min(r.Right, x.Width); i++)
+                if (pick(x.GetPixel(i, j))) n++;
+        return n;
+    }
+
+    private static bool Near(SKColor p, uint rgb, int within) =>
+        Math.Abs(p.Red - (int)(rgb >> 16 & 0xFF)) + Math.Abs(p.Green - (int)(rgb >> 8 & 0xFF)) + Math.Abs(p.Blue - (int)(rgb & 0xFF)) < within;
 
     /// <summary>Every picture whose key starts with the prefix, straight from the art.</summary>
     private static void ArtSheet(string outDir, string prefix)
