@@ -8,7 +8,8 @@ namespace Curlwick.Art;
 /// </summary>
 public interface IAssetModule
 {
-    void AddTo(AssetBook book, Action<string> log);
+    /// <param name="cacheFolder">Where the module may keep what it made for the next start (null: keep nothing).</param>
+    void AddTo(AssetBook book, Action<string> log, string? cacheFolder);
 }
 
 /// <summary>Every art module of the game. Adding a module is one line here.</summary>

@@ -49,7 +49,7 @@ public static class ArtPipeline
         var extras = (options.Extras ?? ArtModules.Extras).Select(extra => Task.Run(() =>
         {
             var b = new AssetBook();
-            try { extra.AddTo(b, extraLog.Enqueue); }
+            try { extra.AddTo(b, extraLog.Enqueue, options.CacheFolder); }
             catch (Exception e) { extraLog.Enqueue($"art: module {extra.GetType().Name} failed to add its assets: {e.Message}"); }
             return b;
         })).ToArray();

@@ -321,8 +321,58 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     /// <summary>The full art while the window's loading screen shows (null once the game is built).</summary>
     private Task<AssetBook>? _pendingArt;
 
+    private readonly object _buildGate = new();
+    private Task<GameSession?>? _early;
+    private bool _earlyStarted, _mainChose;
+
+    /// <summary>
+    /// Builds the game on a worker as soon as the pictures are in, while the window is still opening. Nothing
+    /// of the window is needed to build it (sound is opened first; pictures upload when first drawn). If the
+    /// pictures are not in by the time the window opens, the main thread takes over as before.
+    /// </summary>
+    public void BuildEarly()
+    {
+        if (Options.Headless) return;
+        _early = assets.ContinueWith(t =>
+        {
+            lock (_buildGate)
+            {
+                if (_mainChose) return null;
+                _earlyStarted = true;
+            }
+            World.Current = World;
+            var sw = Stopwatch.StartNew();
+            var built = GameSession.Create(World, t.GetAwaiter().GetResult(), SessionOptions);
+            Log.Info($"startup: game built on a worker in {sw.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
+            return built;
+        }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>A launch that opens on the loading screen while the pictures load.</summary>
+    private bool ShowsLoadingScreen => !Options.Headless && !Options.FixedStep && SessionOptions.Character == null && LoadingArt != null;
+
     public GameSession StartSession()
     {
+        if (_early != null)
+        {
+            bool early;
+            lock (_buildGate)
+            {
+                // with a loading screen to show the main thread takes over if the worker has not begun;
+                // without one there is nothing better to do than wait for the worker
+                early = _earlyStarted || !ShowsLoadingScreen;
+                if (!early) _mainChose = true;
+            }
+            if (early)
+            {
+                var waiting = Stopwatch.StartNew();
+                var built = _early.GetAwaiter().GetResult()!;
+                Session = built;
+                Log.Info($"startup: waited {waiting.ElapsedMilliseconds} ms for the game built while the window opened, {SinceProcessStart()} ms since the process started");
+                if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
+                return built;
+            }
+        }
         // a fixed step promises game time independent of the wall clock, so it waits for the art like headless
         if (!Options.Headless && !Options.FixedStep && SessionOptions.Character == null && !assets.IsCompleted && LoadingArt is { } first)
         {

@@ -51,6 +51,9 @@ public static class SoundBank
         new("Selfie", false, FxPeak, -13f, Effects.Selfie),
     };
 
+    /// <summary>Every clip's name, in the bank's order.</summary>
+    public static IEnumerable<string> Names => Recipes.Select(r => r.Name);
+
     /// <summary>Names of the clips that are meant to loop.</summary>
     public static IEnumerable<string> LoopNames => Recipes.Where(r => r.Loop).Select(r => r.Name);
 

@@ -2,14 +2,23 @@ using Curlwick.Engine.Rendering;
 
 namespace Curlwick.Art.Sound;
 
-/// <summary>Puts every synthesized clip into the book; a failure leaves the game silent, not stopped.</summary>
+/// <summary>
+/// Puts every synthesized clip into the book, from the cache when it holds this version of the sounds; a failure
+/// leaves the game silent, not stopped.
+/// </summary>
 public sealed class SoundModule : IAssetModule
 {
-    public void AddTo(AssetBook book, Action<string> log)
+    public void AddTo(AssetBook book, Action<string> log, string? cacheFolder)
     {
         try
         {
-            SoundBank.AddTo(book);
+            var clips = cacheFolder != null ? SoundCache.TryLoad(cacheFolder, log) : null;
+            if (clips == null)
+            {
+                clips = SoundBank.Build().ToList();
+                if (cacheFolder != null) SoundCache.Save(cacheFolder, clips, log);
+            }
+            foreach (var c in clips) book.Add(c);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

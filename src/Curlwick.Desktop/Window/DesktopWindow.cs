@@ -32,6 +32,14 @@ public static class DesktopWindow
             return Launcher.Failed;
         }
 
+        var world = run.World;
+        // sound first (it needs no window), so the game can be built on a worker while the window opens
+        var audio = RaylibAudioDevice.Open(log);
+        world.Audio = audio;
+        var planned = CanvasLayout.Fit(o.Width, o.Height);
+        world.Screen.Width = planned.W;
+        world.Screen.Height = planned.H;
+        run.BuildEarly();
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -39,6 +47,7 @@ public static class DesktopWindow
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window cannot be opened (no OpenGL 3.3 display?); use --headless, or run under xvfb-run");
+            (audio as IDisposable)?.Dispose();
             return Launcher.Failed;
         }
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
@@ -47,10 +56,6 @@ public static class DesktopWindow
         Raylib.SetTargetFPS(o.FixedStep ? 0 : TargetFps);
 
         log.Debug($"startup: window library ready {RunContext.SinceProcessStart()} ms after the process started");
-        var world = run.World;
-        var audio = RaylibAudioDevice.Open(log);
-        log.Debug($"startup: audio ready {RunContext.SinceProcessStart()} ms after the process started");
-        world.Audio = audio;
         // the font is rasterised for the window's step too: a half-step window never shows text above 64 px
         var renderer = new RaylibRenderer(log, run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize)
         {

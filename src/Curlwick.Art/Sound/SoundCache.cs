@@ -1,0 +1,101 @@
+using System.Text;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Audio;
+using K4os.Hash.xxHash;
+
+namespace Curlwick.Art.Sound;
+
+/// <summary>
+/// The synthesized clips kept between starts: one file of raw samples with the clip list and an xxHash64 of
+/// everything after the header, so a start reads them in a few milliseconds instead of making them again.
+/// A file of another version, another clip list or a bad checksum is logged once and made again.
+/// </summary>
+public static class SoundCache
+{
+    /// <summary>Bump whenever a sound recipe changes (the clip list is checked on its own).</summary>
+    public const int SoundVersion = 2;
+    private const uint Magic = 0x444E5357; // "WSND"
+
+    public static string FileFor(string folder) => Path.Combine(folder, $"sound_v{SoundVersion}.bin");
+
+    public static IReadOnlyList<AudioClip>? TryLoad(string folder, Action<string> log)
+    {
+        string file = FileFor(folder);
+        if (!File.Exists(file)) return null;
+        try
+        {
+            var bytes = File.ReadAllBytes(file);
+            using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
+            if (r.ReadUInt32() != Magic || r.ReadInt32() != SoundVersion) return Refuse(log, "of another version");
+            ulong hash = r.ReadUInt64();
+            int bodyAt = (int)r.BaseStream.Position;
+            if (XXH64.DigestOf(bytes, bodyAt, bytes.Length - bodyAt) != hash) return Refuse(log, "damaged (checksum)");
+            int count = r.ReadInt32();
+            var names = SoundBank.Names.ToArray();
+            if (count != names.Length) return Refuse(log, "of another clip list");
+            var clips = new List<AudioClip>(count);
+            for (int i = 0; i < count; i++)
+            {
+                string name = r.ReadString();
+                int rate = r.ReadInt32(), channels = r.ReadInt32(), n = r.ReadInt32();
+                if (name != names[i] || n < 0 || n > (bytes.Length - r.BaseStream.Position) / 4) return Refuse(log, "of another clip list");
+                var samples = new float[n];
+                Buffer.BlockCopy(bytes, (int)r.BaseStream.Position, samples, 0, n * 4);
+                r.BaseStream.Position += n * 4L;
+                clips.Add(new AudioClip(name, samples, rate, channels));
+            }
+            return clips;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            return Refuse(log, $"unreadable ({e.Message})");
+        }
+    }
+
+    private static IReadOnlyList<AudioClip>? Refuse(Action<string> log, string why)
+    {
+        log($"sounds: the kept sounds are {why}; making them again");
+        return null;
+    }
+
+    /// <summary>Writes the clips (through a temporary file, so a killed start never leaves half a file).</summary>
+    public static void Save(string folder, IReadOnlyList<AudioClip> clips, Action<string> log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var body = new MemoryStream();
+            using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+            {
+                w.Write(clips.Count);
+                foreach (var c in clips)
+                {
+                    w.Write(c.Name);
+                    w.Write(c.SampleRate);
+                    w.Write(c.Channels);
+                    w.Write(c.Samples.Length);
+                    var raw = new byte[c.Samples.Length * 4];
+                    Buffer.BlockCopy(c.Samples, 0, raw, 0, raw.Length);
+                    w.Write(raw);
+                }
+            }
+            var payload = body.ToArray();
+            string file = FileFor(folder), tmp = file + ".tmp";
+            using (var fs = File.Create(tmp))
+            using (var w = new BinaryWriter(fs))
+            {
+                w.Write(Magic);
+                w.Write(SoundVersion);
+                w.Write(XXH64.DigestOf(payload, 0, payload.Length));
+                w.Write(payload);
+            }
+            File.Move(tmp, file, overwrite: true);
+            foreach (var old in Directory.EnumerateFiles(folder, "sound_v*.bin"))
+                if (!string.Equals(old, file, StringComparison.Ordinal)) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"sounds: cannot keep the sounds for the next start ({e.Message})");
+        }
+    }
+}
