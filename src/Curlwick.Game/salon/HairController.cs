@@ -151,15 +151,21 @@ public sealed class HairController : Component
     /// <summary>The towel and the dryer take the water out faster than the air does.</summary>
     public void Dry(float amount) => _wet = MathF.Max(0f, _wet - amount);
 
+    /// <summary>The soft shine down the lock while it is wet (a picture only; null without one).</summary>
+    public SpriteRenderer? wetSheen;
+
     private void ShowWet()
     {
         if (_wet > 0f) _wet = MathF.Max(0f, _wet - Scene.Clock.DeltaTime / WetDrySeconds);
+        // the shine keeps to its lock's place among the others, whatever a tool did to the order
+        if (wetSheen != null && _wet > 0f) wetSheen.SortingOrder = _hairSpr.SortingOrder;
         if ((MathF.Abs(_wet - _shownWet) < 0.01f && (_wet > 0f || _shownWet == 0f)) || _hairSpr == null) return;
         _shownWet = _wet;
         var dry = new Color(_tone, _tone, _tone, 1f);
         // the first part of the drying shows least: wet hair stays dark until it is nearly dry
         float k = MathF.Sqrt(_wet) * 0.85f;
         _hairSpr.Color = Color.Lerp(dry, new Color(WetTint.R * _tone, WetTint.G * _tone, WetTint.B * _tone, 1f), k);
+        if (wetSheen != null) wetSheen.Color = Color.White.WithAlpha(0.5f * k);
     }
 
     private void ShowPicture(int color, int index)

@@ -142,6 +142,21 @@ public static class CharacterRigs
             s.Group == HairGroup.Back ? "HairBack" : "Hair", s.Order);
         var strand = picture.AddComponent<HairController>();
         strand._hairSpr = sr;
+        // the wet shine: a soft streak down the middle of the lock, shown only while it is wet
+        var sheenPicture = assets.FindSprite(ArtKeys.FxTrail);
+        if (sheenPicture != null && sr.Sprite != null)
+        {
+            float lockLength = sr.Sprite.Size.Y;
+            var sheen = new Node("wetSheen", picture)
+            {
+                LocalPosition = new Vector3(-0.08f, -lockLength * 0.42f, 0),
+                LocalRotation = HairController.RotationZ(90),
+                LocalScale = new Vector3(lockLength * 0.62f / sheenPicture.Size.X, 0.5f, 1),
+            };
+            var ss = AddSprite(sheen, sheenPicture, sr.SortingLayerName, s.Order);
+            ss.Color = Color.White.WithAlpha(0);
+            strand.wetSheen = ss;
+        }
         strand.root = pivot;
         strand.col = picture.AddComponent<BoxCollider2D>();
         strand.blowAnim = picture.AddComponent<Animation>();

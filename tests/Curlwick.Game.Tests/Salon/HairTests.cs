@@ -281,6 +281,7 @@ public class HairTests
         Assert.True(wet.Count > strands.Count / 2, $"{wet.Count} of {strands.Count} wet");
         int i0 = strands.IndexOf(wet[0]);
         Assert.True(wet[0]._hairSpr.Color.R < dryColor[i0].R * 0.7f);   // darker while wet
+        Assert.True(wet[0].wetSheen!.IsVisible);                          // and shiny
 
         f.Frames(60 * 5);
         float afterAir = wet[0].Wetness;
@@ -294,6 +295,7 @@ public class HairTests
         f.Frames(60 * 20);
         Assert.All(strands, s => Assert.Equal(0f, s.Wetness));
         Assert.Equal(dryColor, strands.Select(s => s._hairSpr.Color).ToArray());
+        Assert.All(strands, s => Assert.False(s.wetSheen!.IsVisible));
     }
 
     [Fact]

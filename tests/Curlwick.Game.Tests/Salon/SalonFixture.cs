@@ -99,6 +99,9 @@ public sealed class SalonFixture
             book.Add(p.Key, new Sprite(p.SpriteName ?? p.Key, page, new RectInt(0, 0, p.Width * 2, p.Height * 2), p.Pivot,
                                        p.Ppu * 2, new Border(l * 2, b * 2, r * 2, t * 2), p.Width, p.Height));
         }
+        // the streak the wet shine is drawn with
+        if (book.FindSprite(Curlwick.Assets.ArtKeys.FxTrail) == null)
+            book.Add(Curlwick.Assets.ArtKeys.FxTrail, new Sprite("fx_trail", page, new RectInt(0, 0, 256, 64), new Vector2(0.5f, 0.5f), 100f, default, 128, 32));
         // the tools' pictures, which the held tool shows
         foreach (var t in Tools.All)
             book.Add(Curlwick.Assets.ArtKeys.Tool(t.Name), new Sprite("tool_" + t.Name, page, new RectInt(0, 0, 160, 160), new Vector2(0.5f, 0.5f), 100f));
