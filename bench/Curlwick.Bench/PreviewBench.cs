@@ -134,6 +134,12 @@ public sealed class PreviewBench : IBench
         foreach (var (cat, _) in keys)
             rows.Add((cat, who.SelectMany(ch => Enumerable.Range(0, 3).Select(n => ($"char {ch} #{n * 5}", files[$"{cat}_{ch}_{n}"]))).ToList()));
         ContactSheet.Grid(rows, Head, 300, Path.Combine(outDir, "accessories.png"), "accessories: three of each category on three characters");
+
+        // earrings on the characters whose long hair falls over the ears
+        int[] longHair = { 0, 1, 5, 7, 11, 12 };
+        var ear = shots.Take(longHair.Select(ch => (ch, $"earrings_{ch}", string.Concat(Enumerable.Repeat("key E\nwait 0.1\n", 6)) + "wait 1\n", false)).ToList());
+        ContactSheet.Grid(new List<(string, IReadOnlyList<(string, string)>)> { ("earring #5", longHair.Select(ch => ($"char {ch}", ear[$"earrings_{ch}"])).ToList()) },
+            Face, 360, Path.Combine(outDir, "earrings.png"), "earrings over long hair");
     }
 
     private static void PanelSheet(Shots shots, string outDir)

@@ -52,7 +52,7 @@ public static class HairStyles
             .Sides(3, new[] { StraightM }, 0.9f, 2, 5, right: false)
             .Bunch(HairGroup.Side, new Vector2(1.9f, 0.95f), 2, new[] { BraidL }, 1.3f, 9, 14)
             .Fringe(5, new[] { StraightS }, 0.78f, -15),
-        10 => new Builder("curly crown", 0).Back(14, new[] { SmallS, SmallM }, 1.0f, 0.42f, -12, 192, 2.0f)
+        10 => new Builder("curly crown", 0).Back(14, new[] { SmallS, SmallM }, 1.0f, 0.32f, -12, 192, 2.0f)
             .Crown(9, SmallS, SmallS, 1.0f, fan: 18f)
             .Sides(3, new[] { SmallS }, 0.9f, 12, 28).Fringe(6, new[] { SmallS }, 0.65f, 0, parted: true),
         11 => new Builder("long twists", 1).Back(11, new[] { TwistL }, 1.25f, 0.1f)
