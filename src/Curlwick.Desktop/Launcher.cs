@@ -340,11 +340,17 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
                 if (_mainChose) return null;
                 _earlyStarted = true;
             }
+            // the scene is this worker's for the build only: later work on the same pool thread must not see it
+            var before = World.CurrentOrNull;
             World.Current = World;
-            var sw = Stopwatch.StartNew();
-            var built = GameSession.Create(World, t.GetAwaiter().GetResult(), SessionOptions);
-            Log.Info($"startup: game built on a worker in {sw.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
-            return built;
+            try
+            {
+                var sw = Stopwatch.StartNew();
+                var built = GameSession.Create(World, t.GetAwaiter().GetResult(), SessionOptions);
+                Log.Info($"startup: game built on a worker in {sw.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
+                return built;
+            }
+            finally { World.Current = before!; }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
