@@ -151,7 +151,7 @@ internal static class Head
     }
 
     // ears a little smaller than the first drawing, shrunk towards the lobe so earrings still hang from it
-    private static readonly SKMatrix EarScale = SKMatrix.CreateScale(0.82f, 0.84f, 2.1f, 1.7f);
+    private static readonly SKMatrix EarScale = SKMatrix.CreateScale(0.74f, 0.78f, 2.1f, 1.7f);
 
     private static SKPath Ear(bool right)
     {
