@@ -373,29 +373,27 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
             {
                 var waiting = Stopwatch.StartNew();
                 var built = _early.GetAwaiter().GetResult()!;
-                Session = built;
-                Log.Info($"startup: waited {waiting.ElapsedMilliseconds} ms for the game built while the window opened, {SinceProcessStart()} ms since the process started");
-                if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
-                return built;
+                return Started(built, $"waited {waiting.ElapsedMilliseconds} ms for the game built while the window opened");
             }
         }
         // a fixed step promises game time independent of the wall clock, so it waits for the art like headless
-        if (!Options.Headless && !Options.FixedStep && SessionOptions.Character == null && !assets.IsCompleted && LoadingArt is { } first)
+        if (ShowsLoadingScreen && !assets.IsCompleted)
         {
             // the loading screen from its own few pictures; the game is built behind it when the art is in
-            var s = GameSession.BeginLaunch(World, first, SessionOptions);
-            Session = s;
             _pendingArt = assets;
-            Log.Info($"startup: loading screen built {SinceProcessStart()} ms since the process started");
-            if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
-            return s;
+            return Started(GameSession.BeginLaunch(World, LoadingArt!, SessionOptions), "loading screen built");
         }
         var t = Stopwatch.StartNew();
         var book = assets.GetAwaiter().GetResult();
         long waited = t.ElapsedMilliseconds;
         var session = GameSession.Create(World, book, SessionOptions);
+        return Started(session, $"game built in {t.ElapsedMilliseconds - waited} ms after {waited} ms waiting for the pictures");
+    }
+
+    private GameSession Started(GameSession session, string how)
+    {
         Session = session;
-        Log.Info($"startup: game built in {t.ElapsedMilliseconds - waited} ms after {waited} ms waiting for the pictures, {SinceProcessStart()} ms since the process started");
+        Log.Info($"startup: {how}, {SinceProcessStart()} ms since the process started");
         if (Script != null) Runner = new ScriptRunner(Script, new Target(this), World.Screen);
         return session;
     }

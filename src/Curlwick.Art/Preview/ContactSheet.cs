@@ -91,13 +91,7 @@ public static class ContactSheet
                         SKTextAlign.Center, font, dim);
                 }
             }
-            c.Flush();
-            using var snap = surface.Snapshot();
-            using var data = snap.Encode(SKEncodedImageFormat.Png, 100);
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
-            if (dir != null) Directory.CreateDirectory(dir);
-            using var fs = File.Create(pngPath);
-            data.SaveTo(fs);
+            SavePng(surface, pngPath);
         }
         finally
         {
@@ -141,7 +135,12 @@ public static class ContactSheet
                 c.DrawText(cap, dst.MidX, dst.Bottom + 13, SKTextAlign.Center, font, ink);
             }
         }
-        c.Flush();
+        SavePng(surface, pngPath);
+    }
+
+    private static void SavePng(SKSurface surface, string pngPath)
+    {
+        surface.Canvas.Flush();
         using var snap = surface.Snapshot();
         using var data = snap.Encode(SKEncodedImageFormat.Png, 100);
         string? dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
-using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Audio;
+using Curlwick.Engine.Platform;
 using K4os.Hash.xxHash;
 
 namespace Curlwick.Art.Sound;
@@ -15,6 +17,7 @@ public static class SoundCache
     /// <summary>Bump whenever a sound recipe changes (the clip list is checked on its own).</summary>
     public const int SoundVersion = 2;
     private const uint Magic = 0x444E5357; // "WSND"
+    private const int HeaderSize = 16;      // magic, version, checksum
 
     public static string FileFor(string folder) => Path.Combine(folder, $"sound_v{SoundVersion}.bin");
 
@@ -58,12 +61,11 @@ public static class SoundCache
         return null;
     }
 
-    /// <summary>Writes the clips (through a temporary file, so a killed start never leaves half a file).</summary>
+    /// <summary>Writes the clips atomically (a killed start never leaves half a file), then drops older versions.</summary>
     public static void Save(string folder, IReadOnlyList<AudioClip> clips, Action<string> log)
     {
         try
         {
-            Directory.CreateDirectory(folder);
             using var body = new MemoryStream();
             using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
             {
@@ -74,24 +76,19 @@ public static class SoundCache
                     w.Write(c.SampleRate);
                     w.Write(c.Channels);
                     w.Write(c.Samples.Length);
-                    var raw = new byte[c.Samples.Length * 4];
-                    Buffer.BlockCopy(c.Samples, 0, raw, 0, raw.Length);
-                    w.Write(raw);
+                    w.Write(MemoryMarshal.AsBytes(c.Samples.AsSpan()));
                 }
             }
-            var payload = body.ToArray();
-            string file = FileFor(folder), tmp = file + ".tmp";
-            using (var fs = File.Create(tmp))
-            using (var w = new BinaryWriter(fs))
-            {
-                w.Write(Magic);
-                w.Write(SoundVersion);
-                w.Write(XXH64.DigestOf(payload, 0, payload.Length));
-                w.Write(payload);
-            }
-            File.Move(tmp, file, overwrite: true);
+            var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
+            var file = new byte[HeaderSize + payload.Length];
+            BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), SoundVersion);
+            BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(8), XXH64.DigestOf(payload));
+            payload.CopyTo(file.AsSpan(HeaderSize));
+            string path = FileFor(folder);
+            SafeFile.WriteAtomic(path, file, path + ".tmp");
             foreach (var old in Directory.EnumerateFiles(folder, "sound_v*.bin"))
-                if (!string.Equals(old, file, StringComparison.Ordinal)) File.Delete(old);
+                if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

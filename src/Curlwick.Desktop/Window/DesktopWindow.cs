@@ -170,7 +170,6 @@ public static class DesktopWindow
         return code;
     }
 
-    /// <summary>One frame with the title while the pictures are drawn and the game is built.</summary>
     /// <summary>The pixels the frame's quads cover, overlaps counted each time (the fill a frame asks for).</summary>
     private static double CoveredArea(List<Curlwick.Engine.Rendering.DrawItem> items)
     {
@@ -185,6 +184,7 @@ public static class DesktopWindow
         return sum;
     }
 
+    /// <summary>One frame with the title while the pictures are drawn and the game is built.</summary>
     private static void Splash(RaylibRenderer renderer, CanvasRect canvas)
     {
         var list = new DrawList { ClearColor = SplashColor };

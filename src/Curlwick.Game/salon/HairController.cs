@@ -282,19 +282,13 @@ public sealed class HairController : Component
         if (_sinceAimed < SettleDelay) return;
         float now = AngleZ(root.LocalRotation);
         if (_sinceAimed - dt < SettleDelay)   // the goal is taken once, from the pose the tool left
-            _settleGoal = _restAngle + Math.Clamp(Wrap(now - _restAngle) * SettleShare, -SettleMaxLean, SettleMaxLean);
-        float step = Wrap(_settleGoal - now);
+            _settleGoal = _restAngle + Math.Clamp(Euler.DeltaAngle(_restAngle, now) * SettleShare, -SettleMaxLean, SettleMaxLean);
+        float step = Euler.DeltaAngle(now, _settleGoal);
         if (MathF.Abs(step) < 0.2f) { _settling = false; return; }
         root.LocalRotation = RotationZ(now + step * (1f - MathF.Exp(-SettleRate * dt)));
     }
 
     private static float AngleZ(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        return degrees > 180f ? degrees - 360f : degrees < -180f ? degrees + 360f : degrees;
-    }
 
     private float AngleFrom(Vector3 finger)
     {

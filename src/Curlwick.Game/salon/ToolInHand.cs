@@ -41,7 +41,7 @@ public sealed class ToolInHand : Component
         var now = new Vector2(Node.Position.X, Node.Position.Y);
         var at = _shown ? Vector2.Lerp(now, target, 1f - MathF.Exp(-Follow * Scene.Clock.DeltaTime)) : target;
         Node.Position = new Vector3(at, 0);
-        Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * Tilt * MathF.PI / 180f);
+        Node.Rotation = HairController.RotationZ(side * Tilt);
         var size = sprite!.Size;
         float k = Size / MathF.Max(0.01f, MathF.Max(size.X, size.Y));
         Node.LocalScale = new Vector3(k, k, 1);
@@ -62,6 +62,6 @@ public sealed class ToolInHand : Component
         var dir = finger - nozzle;
         float deg = MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI - 90f;   // the cone opens along its +y
         cloud.Node.Position = new Vector3(nozzle, 0);
-        cloud.Node.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, deg * MathF.PI / 180f);
+        cloud.Node.Rotation = HairController.RotationZ(deg);
     }
 }
