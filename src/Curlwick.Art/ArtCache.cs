@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Curlwick.Engine.Rendering;
 using K4os.Compression.LZ4;
 using K4os.Hash.xxHash;
@@ -13,54 +12,69 @@ namespace Curlwick.Art;
 /// premultiplied pixels as they are, LZ4-compressed, with their size and an xxHash64 of the pixels, so a page
 /// loads at disk speed and a damaged one is noticed (the pictures are then drawn again).
 /// </summary>
+/// <summary>
+/// The packed pages on disk, one folder per drawing step: a binary index (checked by an xxHash64 of its bytes)
+/// and one file per page holding the premultiplied pixels as they are, LZ4-compressed, with their size and an
+/// xxHash64 of the pixels, so a page loads at disk speed and a damaged one is noticed (the pictures are then
+/// drawn again).
+/// </summary>
 internal static class ArtCache
 {
-    private const string IndexFile = "index.json";
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = false };
+    private const string IndexFile = "index.bin";
 
     /// <summary>Page files are named by position only; the index never chooses a path.</summary>
     internal static string PageFile(int i) => $"page{i}.lz4";
 
     private const uint Magic = 0x47505743; // "CWPG"
+    private const uint IndexMagic = 0x58495743; // "CWIX"
     private const int HeaderSize = 4 + 4 + 4 + 8 + 4;
 
     public static string FolderFor(string root, float ss) =>
         Path.Combine(root, $"art_v{ArtPipeline.ArtVersion}_s{ss.ToString("0.##", CultureInfo.InvariantCulture)}");
 
-    public static Atlas? TryLoad(string root, float ss, string manifest, Action<string> log, bool lazy = false)
+    /// <summary>
+    /// The cached atlas when it was drawn from the same pictures. The pages start reading while
+    /// <paramref name="manifest"/> is worked out (listing the pictures takes about as long as reading them).
+    /// </summary>
+    public static Atlas? TryLoad(string root, float ss, Func<string> manifest, Action<string> log, Func<string, bool>? lazyGroup = null)
     {
         string dir = FolderFor(root, ss);
         string indexPath = Path.Combine(dir, IndexFile);
         if (!File.Exists(indexPath)) return null;
         try
         {
-            var index = JsonSerializer.Deserialize<CacheIndex>(File.ReadAllBytes(indexPath), Json)
-                        ?? throw new InvalidDataException("empty index");
-            if (index.Version != ArtPipeline.ArtVersion || index.Scale != ss || index.Manifest != manifest)
+            var index = ReadIndex(File.ReadAllBytes(indexPath));
+            if (index.Version != ArtPipeline.ArtVersion || index.Scale != ss)
             {
                 log("art: cached pages are from other pictures; redrawing");
                 return null;
             }
-            // lazy: each page's header is checked now and its pixels read when first drawn; else all read now
-            var pages = new AtlasPage[index.Pages.Count];
-            Parallel.For(0, pages.Length, i =>
-            {
-                string path = Path.Combine(dir, PageFile(i));
-                int w = index.Pages[i].Width, h = index.Pages[i].Height;
-                if (lazy) CheckHeader(path, w, h);
-                pages[i] = new AtlasPage(w, h, lazy ? null : LoadPixels(path, w, h), Reader(path, w, h, log));
-            });
-            var sprites = new List<SpriteEntry>(index.Sprites.Count);
             foreach (var s in index.Sprites)
             {
-                if (s.Page < 0 || s.Page >= pages.Length) throw new InvalidDataException($"sprite '{s.Key}' names a missing page");
-                var pg = pages[s.Page];
-                if (s.X < 0 || s.Y < 0 || s.W <= 0 || s.H <= 0 || s.X + s.W > pg.Width || s.Y + s.H > pg.Height)
+                if (s.Page < 0 || s.Page >= index.Pages.Count) throw new InvalidDataException($"sprite '{s.Key}' names a missing page");
+                var pg = index.Pages[s.Page];
+                if (s.Rect.X < 0 || s.Rect.Y < 0 || s.Rect.W <= 0 || s.Rect.H <= 0 || s.Rect.X + s.Rect.W > pg.Width || s.Rect.Y + s.Rect.H > pg.Height)
                     throw new InvalidDataException($"sprite '{s.Key}' lies outside its page");
-                sprites.Add(new SpriteEntry(s.Key, s.Name, s.Page, new RectInt(s.X, s.Y, s.W, s.H), new Vector2(s.Px, s.Py),
-                    s.Ppu, new Border(s.Bl, s.Bb, s.Br, s.Bt), s.Sw, s.Sh, s.Sc));
             }
-            return new Atlas(pages.ToList(), sprites);
+            // lazy: each page's header is checked now and its pixels read when first drawn; else all read now
+            var pages = new AtlasPage[index.Pages.Count];
+            var reading = Task.Run(() => Parallel.For(0, pages.Length, i =>
+            {
+                string path = Path.Combine(dir, PageFile(i));
+                var (w, h, group) = index.Pages[i];
+                bool lazy = lazyGroup?.Invoke(group) == true;
+                if (lazy) CheckHeader(path, w, h);
+                pages[i] = new AtlasPage(w, h, lazy ? null : LoadPixels(path, w, h), Reader(path, w, h, log), group);
+            }));
+            bool same = manifest() == index.Manifest;
+            try { reading.GetAwaiter().GetResult(); }
+            catch (Exception) when (!same) { } // other pictures: whatever the old pages hold no longer matters
+            if (!same)
+            {
+                log("art: cached pages are from other pictures; redrawing");
+                return null;
+            }
+            return new Atlas(pages.ToList(), index.Sprites);
         }
         catch (Exception e)
         {
@@ -70,12 +84,13 @@ internal static class ArtCache
         }
     }
 
-    /// <summary>Pages just saved: each can be read again from its file; with <paramref name="lazy"/> they let their pixels go now.</summary>
-    public static Atlas WithLoaders(string root, float ss, Atlas atlas, bool lazy, Action<string> log)
+    /// <summary>Pages just saved: each can be read again from its file; lazy ones let their pixels go now.</summary>
+    public static Atlas WithLoaders(string root, float ss, Atlas atlas, Func<string, bool>? lazyGroup, Action<string> log)
     {
         string dir = FolderFor(root, ss);
         var pages = atlas.Pages.Select((p, i) =>
-            new AtlasPage(p.Width, p.Height, lazy ? null : p.Pixels, Reader(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log))).ToList();
+            new AtlasPage(p.Width, p.Height, lazyGroup?.Invoke(p.Group) == true ? null : p.Pixels,
+                Reader(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log), p.Group)).ToList();
         return atlas with { Pages = pages };
     }
 
@@ -116,7 +131,8 @@ internal static class ArtCache
         string name = Path.GetFileName(path);
         int packed = Header(file, file.Length, width, height, name);
         ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(12));
-        var bytes = new byte[width * height * 4];
+        // every byte is written by the decoder (the length is checked), so no need to clear them first
+        var bytes = GC.AllocateUninitializedArray<byte>(width * height * 4);
         int n = LZ4Codec.Decode(file.AsSpan(HeaderSize, packed), bytes);
         if (n != bytes.Length || XXH64.DigestOf(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
         return bytes;
@@ -132,21 +148,9 @@ internal static class ArtCache
             Directory.CreateDirectory(root);
             if (Directory.Exists(tmp)) Directory.Delete(tmp, true);
             Directory.CreateDirectory(tmp);
-            var index = new CacheIndex
-            {
-                Version = ArtPipeline.ArtVersion, Scale = ss, Manifest = manifest,
-                Pages = atlas.Pages.Select(p => new CachePage { Width = p.Width, Height = p.Height }).ToList(),
-                Sprites = atlas.Sprites.Select(s => new CacheSprite
-                {
-                    Key = s.Key, Name = s.Name, Page = s.Page, X = s.Rect.X, Y = s.Rect.Y, W = s.Rect.W, H = s.Rect.H,
-                    Px = s.Pivot.X, Py = s.Pivot.Y, Ppu = s.PixelsPerUnit,
-                    Bl = s.Border.Left, Bb = s.Border.Bottom, Br = s.Border.Right, Bt = s.Border.Top,
-                    Sw = s.SourceWidth, Sh = s.SourceHeight, Sc = s.Scale,
-                }).ToList(),
-            };
             Parallel.For(0, atlas.Pages.Count, i => SavePage(Path.Combine(tmp, PageFile(i)), atlas.Pages[i]));
             // the index goes last: a folder without one is never trusted
-            File.WriteAllBytes(Path.Combine(tmp, IndexFile), JsonSerializer.SerializeToUtf8Bytes(index, Json));
+            File.WriteAllBytes(Path.Combine(tmp, IndexFile), WriteIndex(ss, manifest, atlas));
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
             Directory.Move(tmp, dir);
             RemoveStale(root, dir);
@@ -188,39 +192,55 @@ internal static class ArtCache
         }
     }
 
-    private sealed class CacheIndex
+    private sealed record Index(int Version, float Scale, string Manifest, List<(int Width, int Height, string Group)> Pages, List<SpriteEntry> Sprites);
+
+    private static byte[] WriteIndex(float ss, string manifest, Atlas atlas)
     {
-        public int Version { get; set; }
-        public float Scale { get; set; }
-        public string Manifest { get; set; } = "";
-        public List<CachePage> Pages { get; set; } = [];
-        public List<CacheSprite> Sprites { get; set; } = [];
+        var buffer = new MemoryStream();
+        using (var w = new BinaryWriter(buffer, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(IndexMagic);
+            w.Write(ArtPipeline.ArtVersion);
+            w.Write(ss);
+            w.Write(manifest);
+            w.Write(atlas.Pages.Count);
+            foreach (var p in atlas.Pages) { w.Write(p.Width); w.Write(p.Height); w.Write(p.Group); }
+            w.Write(atlas.Sprites.Count);
+            foreach (var s in atlas.Sprites)
+            {
+                w.Write(s.Key); w.Write(s.Name); w.Write(s.Page);
+                w.Write(s.Rect.X); w.Write(s.Rect.Y); w.Write(s.Rect.W); w.Write(s.Rect.H);
+                w.Write(s.Pivot.X); w.Write(s.Pivot.Y); w.Write(s.PixelsPerUnit);
+                w.Write(s.Border.Left); w.Write(s.Border.Bottom); w.Write(s.Border.Right); w.Write(s.Border.Top);
+                w.Write(s.SourceWidth); w.Write(s.SourceHeight); w.Write(s.Scale);
+            }
+        }
+        var body = buffer.ToArray();
+        var all = new byte[body.Length + 8];
+        body.CopyTo(all, 0);
+        BinaryPrimitives.WriteUInt64LittleEndian(all.AsSpan(body.Length), XXH64.DigestOf(body));
+        return all;
     }
 
-    private sealed class CachePage
+    private static Index ReadIndex(byte[] file)
     {
-        public int Width { get; set; }
-        public int Height { get; set; }
-    }
+        if (file.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(file) != IndexMagic) throw new InvalidDataException("the index is not ours");
+        var body = file.AsSpan(0, file.Length - 8);
+        if (XXH64.DigestOf(body) != BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(file.Length - 8))) throw new InvalidDataException("the index is damaged");
+        using var r = new BinaryReader(new MemoryStream(file, 4, body.Length - 4), System.Text.Encoding.UTF8);
+        int version = r.ReadInt32();
+        float scale = r.ReadSingle();
+        string manifest = r.ReadString();
+        var pages = new List<(int, int, string)>(Count(r.ReadInt32()));
+        for (int i = pages.Capacity; i > 0; i--) pages.Add((r.ReadInt32(), r.ReadInt32(), r.ReadString()));
+        var sprites = new List<SpriteEntry>(Count(r.ReadInt32()));
+        for (int i = sprites.Capacity; i > 0; i--)
+            sprites.Add(new SpriteEntry(r.ReadString(), r.ReadString(), r.ReadInt32(),
+                new RectInt(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()), new Vector2(r.ReadSingle(), r.ReadSingle()),
+                r.ReadSingle(), new Border(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
+                r.ReadInt32(), r.ReadInt32(), r.ReadSingle()));
+        return new Index(version, scale, manifest, pages, sprites);
 
-    private sealed class CacheSprite
-    {
-        public string Key { get; set; } = "";
-        public string Name { get; set; } = "";
-        public int Page { get; set; }
-        public int X { get; set; }
-        public int Y { get; set; }
-        public int W { get; set; }
-        public int H { get; set; }
-        public float Px { get; set; }
-        public float Py { get; set; }
-        public float Ppu { get; set; }
-        public float Bl { get; set; }
-        public float Bb { get; set; }
-        public float Br { get; set; }
-        public float Bt { get; set; }
-        public int Sw { get; set; }
-        public int Sh { get; set; }
-        public float Sc { get; set; }
+        static int Count(int n) => n is >= 0 and <= 1 << 20 ? n : throw new InvalidDataException("the index is damaged");
     }
 }

@@ -17,6 +17,8 @@ public sealed record ArtOptions
     /// only for screenshots and photos); a page that turns out damaged then reads as blank, with a log line.
     /// </summary>
     public bool LazyPixels { get; init; }
+    /// <summary>Pages of these groups stay on disk until drawn, as with <see cref="LazyPixels"/> (the photo step's backdrops).</summary>
+    public IReadOnlyCollection<string>? LazyGroups { get; init; }
     /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>
     public Action<string>? Log { get; init; }
     /// <summary>The modules to draw; null means <see cref="ArtModules.All"/>.</summary>

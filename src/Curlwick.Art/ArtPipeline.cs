@@ -16,7 +16,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing (or the cache format) changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 13;
+    public const int ArtVersion = 14;
 
     /// <summary>The fixed drawing steps a window can ask for.</summary>
     public static readonly float[] Steps = { 0.5f, 1f, 2f };
@@ -41,9 +41,6 @@ public static class ArtPipeline
         var log = options.Log ?? (_ => { });
         float ss = options.Scale is float step ? Math.Clamp(step, 0.25f, 8f) : Math.Clamp(options.Supersample, 1, 8);
         bool stepped = options.Scale != null;
-        var pieces = Gather(options.Modules ?? ArtModules.All, log);
-        string manifest = Manifest(pieces, ss, stepped);
-
         // Sounds and tables are made while the pictures load: each into a book of its own, merged below.
         var extraLog = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var extras = (options.Extras ?? ArtModules.Extras).Select(extra => Task.Run(() =>
@@ -54,15 +51,21 @@ public static class ArtPipeline
             return b;
         })).ToArray();
 
+        List<ArtPiece>? pieces = null;
+        string? manifest = null;
+        string ManifestOnce() => manifest ??= Manifest(pieces ??= Gather(options.Modules ?? ArtModules.All, log), ss, stepped);
+        Func<string, bool> lazy = g => options.LazyPixels || options.LazyGroups?.Contains(g) == true;
+
         Atlas? atlas = null;
-        if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, manifest, log, options.LazyPixels);
+        if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, ManifestOnce, log, lazy);
         if (atlas == null)
         {
             var sw = Stopwatch.StartNew();
-            atlas = Draw(pieces, ss, log, stepped);
-            log($"art: drew {pieces.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
-            if (options.CacheFolder != null && ArtCache.Save(options.CacheFolder, ss, manifest, atlas, log))
-                atlas = ArtCache.WithLoaders(options.CacheFolder, ss, atlas, options.LazyPixels, log);
+            ManifestOnce();
+            atlas = Draw(pieces!, ss, log, stepped);
+            log($"art: drew {pieces!.Count} pictures into {atlas.Pages.Count} pages in {sw.ElapsedMilliseconds} ms");
+            if (options.CacheFolder != null && ArtCache.Save(options.CacheFolder, ss, manifest!, atlas, log))
+                atlas = ArtCache.WithLoaders(options.CacheFolder, ss, atlas, lazy, log);
         }
 
         var book = ToBook(atlas);
@@ -127,14 +130,16 @@ public static class ArtPipeline
         // each group packs onto pages of its own
         var cells = new PackedCell[pieces.Count];
         var pageSizes = new List<(int W, int H)>();
+        var pageGroups = new List<string>();
         foreach (var group in Enumerable.Range(0, pieces.Count).GroupBy(i => pieces[i].Group ?? "").OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var members = group.ToArray();
             var packed = AtlasPacker.Pack(members.Select(i => sizes[i]).ToList(), PageSize, Padding, out var groupPages);
             for (int k = 0; k < members.Length; k++) cells[members[k]] = packed[k] with { Page = packed[k].Page + pageSizes.Count };
             pageSizes.AddRange(groupPages);
+            pageGroups.AddRange(groupPages.Select(_ => group.Key));
         }
-        var pages = pageSizes.Select(s => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4])).ToList();
+        var pages = pageSizes.Select((s, i) => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4], Group: pageGroups[i])).ToList();
         var entries = new SpriteEntry[pieces.Count];
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
@@ -225,7 +230,7 @@ public static class ArtPipeline
 }
 
 /// <summary>A packed page: its pixels, or (lazily served from the cache) none yet and where to read them.</summary>
-internal sealed record AtlasPage(int Width, int Height, byte[]? Pixels, Func<byte[]>? Loader = null);
+internal sealed record AtlasPage(int Width, int Height, byte[]? Pixels, Func<byte[]>? Loader = null, string Group = "");
 
 internal sealed record SpriteEntry(string Key, string Name, int Page, RectInt Rect, Vector2 Pivot, float PixelsPerUnit,
                                    Border Border, int SourceWidth, int SourceHeight, float Scale);

@@ -254,6 +254,8 @@ public static class Launcher
                 Scale = step,
                 // headless draws pictures only for screenshots and photos: pages load when first drawn
                 LazyPixels = lazy,
+                // the photo step's backdrops wait on disk until it starts
+                LazyGroups = [Curlwick.Art.Modules.BackgroundArt.Group],
                 Log = line => log.Info("art: " + line),
             });
         }

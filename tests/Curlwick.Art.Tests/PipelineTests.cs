@@ -11,6 +11,8 @@ internal sealed class TinyModule : IArtModule
 {
     public int Draws;
     public int Variant;
+    /// <summary>Puts "strand_key" in a group of its own, "later".</summary>
+    public bool Grouped;
 
     public IEnumerable<ArtPiece> Pieces()
     {
@@ -27,7 +29,7 @@ internal sealed class TinyModule : IArtModule
             using var p = new SKPaint { Color = SKColors.Blue, IsAntialias = true };
             c.DrawCircle(w / 2, h / 2, 4, p);
         })
-        { SpriteName = "shared_name" };
+        { SpriteName = "shared_name", Group = Grouped ? "later" : null };
         yield return new ArtPiece("broken", 8, 8, (_, _, _) => throw new InvalidOperationException("boom"));
         yield return new ArtPiece("red", 5, 5, (_, _, _) => { });
     }
@@ -173,7 +175,7 @@ public class PipelineTests
     [InlineData("missing page")]
     [InlineData("one changed pixel byte")]
     [InlineData("garbage index")]
-    [InlineData("page outside")]
+    [InlineData("one changed index byte")]
     public void A_damaged_cache_is_redrawn_with_one_log_line(string damage)
     {
         string dir = TempDir();
@@ -182,7 +184,7 @@ public class PipelineTests
             var m = new TinyModule();
             var (cold, _) = Build(m, dir);
             string folder = Directory.GetDirectories(dir).Single();
-            string page = Path.Combine(folder, "page0.lz4"), index = Path.Combine(folder, "index.json");
+            string page = Path.Combine(folder, "page0.lz4"), index = Path.Combine(folder, "index.bin");
             switch (damage)
             {
                 case "garbage page": File.WriteAllBytes(page, [1, 2, 3, 4, 5]); break;
@@ -193,8 +195,12 @@ public class PipelineTests
                     bytes[^1] ^= 0x5A; // the last literal of the compressed pixels
                     File.WriteAllBytes(page, bytes);
                     break;
-                case "garbage index": File.WriteAllText(index, "{ not json"); break;
-                case "page outside": File.WriteAllText(index, File.ReadAllText(index).Replace("\"X\":", "\"X\":99999,\"Old\":")); break;
+                case "garbage index": File.WriteAllText(index, "{ not an index"); break;
+                case "one changed index byte":
+                    var ix = File.ReadAllBytes(index);
+                    ix[ix.Length / 2] ^= 0x21;
+                    File.WriteAllBytes(index, ix);
+                    break;
             }
             int draws = m.Draws;
             var (rebuilt, log) = Build(m, dir);
@@ -208,6 +214,25 @@ public class PipelineTests
             Assert.Equal(draws, m.Draws);
             Assert.DoesNotContain(log2, l => l.Contains("cache"));
             AssertSame(cold, again);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void Pages_of_a_lazy_group_wait_on_disk_until_drawn_and_then_read_the_same()
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule { Grouped = true };
+            AssetBook Load() => ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [m], Extras = [], LazyGroups = ["later"] });
+            foreach (var book in new[] { Load(), Load() }) // just drawn, then from the cache
+            {
+                Assert.True(book.Sprite("red").Texture.PixelsLoaded);
+                Assert.False(book.Sprite("strand_key").Texture.PixelsLoaded);
+            }
+            var eager = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [m], Extras = [] });
+            Assert.Equal(eager.Sprite("strand_key").Texture.Pixels, Load().Sprite("strand_key").Texture.Pixels);
         }
         finally { Directory.Delete(dir, true); }
     }

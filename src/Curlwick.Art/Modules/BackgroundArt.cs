@@ -16,6 +16,8 @@ public sealed class BackgroundArt : IArtModule
     public const float Ppu = Curlwick.Assets.Pictures.PhotoBgPpu;
     public const int IconSize = Curlwick.Assets.Pictures.PhotoBgIconSize;
     public const float IconPpu = Curlwick.Assets.Pictures.BagIconPpu;
+    /// <summary>The photo step's backdrops and their icons pack onto pages of their own (no other screen draws them).</summary>
+    public const string Group = "photo";
 
     public static readonly string[] Names =
     {
@@ -32,8 +34,8 @@ public sealed class BackgroundArt : IArtModule
         {
             int id = i;
             // the photo step's pictures share pages of their own: they wait on disk until a photo is set up
-            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBg(id), Width, Height, c => Draw(c, id), Centre, Ppu) with { Group = "photo" };
-            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBgIcon(id), IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1, Group = "photo" };
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBg(id), Width, Height, c => Draw(c, id), Centre, Ppu) with { Group = Group };
+            yield return Piece(Curlwick.Assets.ArtKeys.PhotoBgIcon(id), IconSize, IconSize, c => Icon(c, id), Centre, IconPpu) with { Supersample = 1, Group = Group };
         }
     }
 
