@@ -356,6 +356,9 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
+    /// <summary>The game built on the worker is there to be taken (the first frame can be the game's own).</summary>
+    public bool GameReady => _early is { IsCompletedSuccessfully: true, Result: not null } && (_earlyStarted || !ShowsLoadingScreen);
+
     /// <summary>A launch that opens on the loading screen while the pictures load.</summary>
     private bool ShowsLoadingScreen => !Options.Headless && !Options.FixedStep && SessionOptions.Character == null && LoadingArt != null;
 

@@ -40,6 +40,9 @@ public static class DesktopWindow
         world.Screen.Width = planned.W;
         world.Screen.Height = planned.H;
         run.BuildEarly();
+        // the font is rasterised for the window's step (a half-step window never shows text above 64 px), on a
+        // worker while the window opens
+        var glyphs = Task.Run(() => RaylibFont.Rasterise(run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize));
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -56,8 +59,7 @@ public static class DesktopWindow
         Raylib.SetTargetFPS(o.FixedStep ? 0 : TargetFps);
 
         log.Debug($"startup: window library ready {RunContext.SinceProcessStart()} ms after the process started");
-        // the font is rasterised for the window's step too: a half-step window never shows text above 64 px
-        var renderer = new RaylibRenderer(log, run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize)
+        var renderer = new RaylibRenderer(log, new RaylibFont(log, glyphs.GetAwaiter().GetResult()))
         {
             MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
         };
@@ -81,7 +83,8 @@ public static class DesktopWindow
         int code = Launcher.Ok;
         try
         {
-            Splash(renderer, canvas);
+            // the title shows while the game is still being made; a game already made shows itself
+            if (!run.GameReady) Splash(renderer, canvas);
             log.Info($"startup: window open {RunContext.SinceProcessStart()} ms after the process started");
             run.StartSession();
             bool focused = Raylib.IsWindowFocused();

@@ -9,65 +9,101 @@ namespace Curlwick.Desktop.Window;
 
 /// <summary>
 /// The bundled font as a Raylib glyph atlas: rasterised once at a base size for the window, premultiplied (so it
-/// blends like every other texture) and mipmapped, then drawn scaled to each label's size.
+/// blends like every other texture) and mipmapped, then drawn scaled to each label's size. The rasterising needs
+/// no window (<see cref="Rasterise"/> runs on a worker while the window opens); only the upload does.
 /// </summary>
-public sealed class RaylibFont : ITextMeasurer, IDisposable
+public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 96;
     /// <summary>Enough for the largest text of a window made for the half step (540 × 960 and its like).</summary>
     public const int SmallBaseSize = 64;
+    private const int GlyphPadding = 4;
     private Font _font;
     private bool _own;
 
-    public RaylibFont(ILog log, int baseSize = BaseSize)
+    /// <summary>The glyphs and their premultiplied, mipmapped atlas, made on the CPU; not yet on the GPU.</summary>
+    public sealed class Glyphs
     {
-        if (!BundledFont.Exists)
-        {
-            log.Warning($"font {BundledFont.Path} is missing; text uses Raylib's built-in font");
-            _font = Raylib.GetFontDefault();
-            return;
-        }
-        var codepoints = Codepoints();
-        _font = Raylib.LoadFontEx(BundledFont.Path, baseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(_font) || _font.GlyphCount == 0)
-        {
-            log.Warning($"font {BundledFont.Path} cannot be loaded; text uses Raylib's built-in font");
-            _font = Raylib.GetFontDefault();
-            return;
-        }
-        _own = true;
-        Premultiply(ref _font);
+        internal GlyphInfo* Info;
+        internal Rectangle* Recs;
+        internal int Count, BaseSize, Width, Height, Levels;
+        internal byte[] Chain = [];
     }
 
-    private static unsafe void Premultiply(ref Font font)
+    /// <summary>Rasterises the bundled font at <paramref name="baseSize"/>; null when it is missing or unreadable.</summary>
+    public static Glyphs? Rasterise(int baseSize)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
+        if (!BundledFont.Exists) return null;
+        byte[] file;
+        try { file = File.ReadAllBytes(BundledFont.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* info;
+        fixed (byte* f = file)
+        fixed (int* cp = codepoints)
+            info = Raylib.LoadFontData(f, file.Length, baseSize, cp, codepoints.Length, FontType.Default);
+        if (info == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(info, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
         try
         {
-            if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            // white glyphs with coverage in alpha become premultiplied white: (a, a, a, a); by hand, as the
-            // library's general conversion takes many times longer on a big atlas
-            int n = image.Width * image.Height;
-            var rgba = new byte[n * 4];
-            var ga = new ReadOnlySpan<byte>(image.Data, n * 2);
-            for (int i = 0; i < n; i++)
-            {
-                byte a = ga[i * 2 + 1];
-                byte v = (byte)((ga[i * 2] * a + 127) / 255);
-                rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = v;
-                rgba[i * 4 + 3] = a;
-            }
-            // labels are drawn well below the atlas size: mip levels, made here and uploaded with the base
-            var chain = MipChain.Build(rgba, image.Width, image.Height, out int levels);
-            uint id;
-            fixed (byte* p = chain) id = Rlgl.LoadTexture(p, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, levels);
-            var tex = new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            if (!Raylib.IsTextureValid(tex)) return;
-            Raylib.UnloadTexture(font.Texture);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            font.Texture = tex;
+            if (atlas.Data == null || atlas.Width <= 0 || recs == null) throw new InvalidDataException("no atlas");
+            if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
+            var chain = MipChain.Build(Premultiplied(atlas), atlas.Width, atlas.Height, out int levels);
+            return new Glyphs { Info = info, Recs = recs, Count = codepoints.Length, BaseSize = baseSize, Width = atlas.Width, Height = atlas.Height, Levels = levels, Chain = chain };
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (InvalidDataException)
+        {
+            Raylib.UnloadFontData(info, codepoints.Length);
+            if (recs != null) Raylib.MemFree(recs);
+            return null;
+        }
+        finally { Raylib.UnloadImage(atlas); }
+    }
+
+    /// <summary>Uploads rasterised glyphs (the window must be open); Raylib's built-in font when there are none.</summary>
+    public RaylibFont(ILog log, Glyphs? glyphs)
+    {
+        if (glyphs == null)
+        {
+            log.Warning($"font {BundledFont.Path} is missing or cannot be read; text uses Raylib's built-in font");
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        uint id;
+        fixed (byte* p = glyphs.Chain) id = Rlgl.LoadTexture(p, glyphs.Width, glyphs.Height, PixelFormat.UncompressedR8G8B8A8, glyphs.Levels);
+        var tex = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _font = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding, Texture = tex, Recs = glyphs.Recs, Glyphs = glyphs.Info };
+        glyphs.Info = null;
+        glyphs.Recs = null;
+        if (!Raylib.IsTextureValid(tex))
+        {
+            log.Warning($"font {BundledFont.Path} cannot be uploaded; text uses Raylib's built-in font");
+            Raylib.UnloadFont(_font);
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        _own = true;
+    }
+
+    /// <summary>
+    /// White glyphs with coverage in alpha become premultiplied white: (a, a, a, a); by hand, as the library's
+    /// general conversion takes many times longer on a big atlas.
+    /// </summary>
+    private static byte[] Premultiplied(Image image)
+    {
+        int n = image.Width * image.Height;
+        var rgba = new byte[n * 4];
+        var ga = new ReadOnlySpan<byte>(image.Data, n * 2);
+        for (int i = 0; i < n; i++)
+        {
+            byte a = ga[i * 2 + 1];
+            byte v = (byte)((ga[i * 2] * a + 127) / 255);
+            rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = v;
+            rgba[i * 4 + 3] = a;
+        }
+        return rgba;
     }
 
     /// <summary>Latin letters with the accents of western European languages, and typographic punctuation.</summary>

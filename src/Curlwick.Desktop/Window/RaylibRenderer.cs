@@ -39,10 +39,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public bool Mipmapped;
     }
 
-    public RaylibRenderer(ILog log, int fontBase = RaylibFont.BaseSize)
+    public RaylibRenderer(ILog log, RaylibFont font)
     {
         _log = log;
-        Font = new RaylibFont(log, fontBase);
+        Font = font;
     }
 
     public int TextureCount => _textures.Count;
