@@ -33,3 +33,15 @@ public interface IArtModule
 {
     IEnumerable<ArtPiece> Pieces();
 }
+
+/// <summary>
+/// Pictures drawn together pack together: each character's, each hair tone's and the accessories' pages of their
+/// own, so a screen uploads the pages of what it shows and not slices of everything.
+/// </summary>
+public static class ArtGroups
+{
+    public const string Accessories = "acc";
+    public static string Character(int id) => $"char{id}";
+    public static string HairTone(int tone) => $"hair{tone}";
+}
+

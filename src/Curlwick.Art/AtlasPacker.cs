@@ -4,7 +4,8 @@ namespace Curlwick.Art;
 public readonly record struct PackedCell(int Page, int X, int Y);
 
 /// <summary>
-/// Max-rects packer (best short side fit) over fixed-size pages. Every rectangle is grown by the padding on
+/// Max-rects packer over fixed-size pages, placing each rectangle as high up as it fits (then leftmost), so a
+/// group that does not fill a page leaves one short page. Every rectangle is grown by the padding on
 /// each side, so neighbours are at least twice the padding apart and the padding ring belongs to one cell.
 /// </summary>
 public static class AtlasPacker
@@ -64,15 +65,15 @@ public static class AtlasPacker
         public bool TryInsert(int w, int h, out int x, out int y)
         {
             x = y = 0;
-            int bestShort = int.MaxValue, bestLong = int.MaxValue, best = -1;
+            int bestBottom = int.MaxValue, bestX = int.MaxValue, best = -1;
             for (int i = 0; i < _free.Count; i++)
             {
                 var f = _free[i];
                 if (f.W < w || f.H < h) continue;
-                int ls = Math.Min(f.W - w, f.H - h), ll = Math.Max(f.W - w, f.H - h);
-                if (ls < bestShort || (ls == bestShort && ll < bestLong))
+                int bottom = f.Y + h;
+                if (bottom < bestBottom || (bottom == bestBottom && f.X < bestX))
                 {
-                    bestShort = ls; bestLong = ll; best = i;
+                    bestBottom = bottom; bestX = f.X; best = i;
                 }
             }
             if (best < 0) return false;

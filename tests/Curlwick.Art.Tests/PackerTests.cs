@@ -39,6 +39,17 @@ public class PackerTests
     }
 
     [Fact]
+    public void A_group_smaller_than_a_page_gets_a_short_page()
+    {
+        // a character's worth: one tall body, a head, nine faces and an eyeball
+        var sizes = new List<(int, int)> { (330, 450), (300, 300) };
+        sizes.AddRange(Enumerable.Repeat((200, 160), 9));
+        sizes.Add((40, 40));
+        AtlasPacker.Pack(sizes, 2048, 2, out var pages);
+        Assert.Equal((2048, 456), Assert.Single(pages));
+    }
+
+    [Fact]
     public void Blit_repeats_the_edge_pixels_into_the_padding_ring()
     {
         // a 3 x 2 picture with a distinct value per pixel, placed at (2, 2) of a 9 x 7 page with padding 2

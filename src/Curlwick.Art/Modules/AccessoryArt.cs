@@ -35,7 +35,9 @@ public sealed class AccessoryArt : IArtModule
     public static string Key(string cat, int id) => ArtKeys.Accessory(cat, id);
     public static string BagKey(string cat, int id) => ArtKeys.AccessoryBag(cat, id);
 
-    public IEnumerable<ArtPiece> Pieces()
+    public IEnumerable<ArtPiece> Pieces() => All().Select(p => p with { Group = ArtGroups.Accessories });
+
+    private static IEnumerable<ArtPiece> All()
     {
         for (int i = 0; i < GlassesCount; i++)
         {

@@ -18,7 +18,7 @@ public sealed class CharacterArt : IArtModule
             var l = look;
             yield return new ArtPiece(ArtKeys.CharBody(l.Id), Rig.BodyW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Body.Draw(c, l); })
-            { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
+            { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu, Group = ArtGroups.Character(l.Id) };
             // the head is rendered once; its picture and the nine faces copy from that rendering, so the
             // faces match the head pixel for pixel
             var headPixels = new HeadPixels((c, w, h) =>
@@ -26,7 +26,7 @@ public sealed class CharacterArt : IArtModule
                 using (World(c, w, h, Rig.Ppu, Rig.HeadCentre.X, Rig.HeadCentre.Y)) Head.Draw(c, l);
             });
             yield return new ArtPiece(ArtKeys.CharHead(l.Id), Rig.HeadW, Rig.HeadH, (c, _, _) => headPixels.CopyAll(c))
-            { PixelsPerUnit = Rig.Ppu };
+            { PixelsPerUnit = Rig.Ppu, Group = ArtGroups.Character(l.Id) };
             for (int t = 0; t < FaceTypes.Length; t++)
             {
                 var expr = Face.Expressions[t];
@@ -36,11 +36,11 @@ public sealed class CharacterArt : IArtModule
                         headPixels.CopyFaceArea(c);
                         using (World(c, w, h, Rig.Ppu, Rig.FaceCentre.X, Rig.FaceCentre.Y)) Face.Features(c, l, expr);
                     })
-                { PixelsPerUnit = Rig.Ppu };
+                { PixelsPerUnit = Rig.Ppu, Group = ArtGroups.Character(l.Id) };
             }
             yield return new ArtPiece(ArtKeys.CharEyeball(l.Id), Rig.EyeballSize, Rig.EyeballSize,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, 0, 0)) Eyes.Ball(c, l); })
-            { PixelsPerUnit = Rig.Ppu };
+            { PixelsPerUnit = Rig.Ppu, Group = ArtGroups.Character(l.Id) };
         }
         yield return new ArtPiece(ArtKeys.EyeSocket, Rig.SocketW, Rig.SocketH,
             (c, w, h) => { using (World(c, w, h, Rig.Ppu, 0, 0)) Eyes.Socket(c); })
@@ -57,10 +57,11 @@ public sealed class CharacterArt : IArtModule
             var outfit = Outfits.Of(i);
             yield return new ArtPiece(ArtKeys.Clothes(i), Rig.ClothesW, Rig.BodyH,
                 (c, w, h) => { using (World(c, w, h, Rig.Ppu, Rig.BodyCentre.X, Rig.BodyCentre.Y)) Clothes.Worn(c, outfit); })
-            { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu };
+            // the first outfits are the characters' own, worn from the start: each packs with its character
+            { Pivot = Rig.BodyPivot, PixelsPerUnit = Rig.Ppu, Group = i < CharacterLooks.All.Length ? ArtGroups.Character(i) : ArtGroups.Accessories };
             yield return new ArtPiece(ArtKeys.ClothesBag(i), Clothes.IconSize, Clothes.IconSize,
                 (c, w, h) => Clothes.Icon(c, outfit, w, h))
-            { PixelsPerUnit = Pictures.BagIconPpu, Supersample = 1 }; // a bag icon, shown at its own size
+            { PixelsPerUnit = Pictures.BagIconPpu, Supersample = 1, Group = ArtGroups.Accessories }; // a bag icon, shown at its own size
         }
     }
 }

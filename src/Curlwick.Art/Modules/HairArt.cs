@@ -59,14 +59,14 @@ public sealed class HairArt : IArtModule
                 int family = i / 3, band = i % 3;
                 int w = FamilyWidths[family], h = BandHeights[band];
                 var draw = Strand(family, band, tone, w, h);
-                yield return Piece(Key(c, ShapeNames[i]), w, h, draw, TopCentre, Ppu, spriteName: ShapeNames[i]);
+                yield return Piece(Key(c, ShapeNames[i]), w, h, draw, TopCentre, Ppu, spriteName: ShapeNames[i]) with { Group = ArtGroups.HairTone(c) };
             }
         }
         for (int c = 0; c < Tones.Count; c++)
         {
             var tone = Tones[c];
             int seed = c;
-            yield return Piece(Curlwick.Assets.ArtKeys.Clip(c), Curlwick.Assets.Pictures.ClipSize, Curlwick.Assets.Pictures.ClipSize, cv => Clippings(cv, tone, seed), Centre, Ppu);
+            yield return Piece(Curlwick.Assets.ArtKeys.Clip(c), Curlwick.Assets.Pictures.ClipSize, Curlwick.Assets.Pictures.ClipSize, cv => Clippings(cv, tone, seed), Centre, Ppu) with { Group = ArtGroups.HairTone(c) };
         }
         for (int c = 0; c < Tones.Count; c++)
         {
@@ -77,7 +77,7 @@ public sealed class HairArt : IArtModule
                     using (Curlwick.Art.Style.Ink.World(cv, w, h, Ppu, Curlwick.Assets.RigGeometry.HeadCentre.X, Curlwick.Assets.RigGeometry.HeadCentre.Y))
                         Cap(cv, tone);
                 })
-            { PixelsPerUnit = Ppu };
+            { PixelsPerUnit = Ppu, Group = ArtGroups.HairTone(c) };
         }
         for (int b = 0; b < 5; b++)
         {

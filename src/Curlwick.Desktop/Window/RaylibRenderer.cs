@@ -37,7 +37,20 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public Texture2D Texture;
         public int Version;
         public bool Mipmapped;
+        /// <summary>An atlas page still arriving: which of its tiles are on the GPU (null once all are).</summary>
+        public bool[]? Tiles;
+        public int TilesLeft, Columns;
+        public EngineTexture? Page;
     }
+
+    // A big atlas page goes up a tile at a time: what a frame draws first, the rest a little each frame after,
+    // so the first frame does not wait for megabytes it does not show.
+    private const int TileSide = 128, PartialMinSide = 512;
+    /// <summary>Pixels of waiting tiles sent a frame once the first frame is out (about 2 MB).</summary>
+    private const int BackgroundPixelsPerFrame = 2048 * TileSide * 2;
+    private readonly List<Gpu> _arriving = new();
+    private byte[] _tileScratch = [];
+    private bool _drewOnce;
 
     public RaylibRenderer(ILog log, RaylibFont font)
     {
@@ -61,6 +74,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
     public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
     {
+        if (_drewOnce) SendWaitingTiles(BackgroundPixelsPerFrame);
+        _drewOnce = true;
         MipmapNext();
         Raylib.ClearBackground(ToRl(BarColor));
         Rlgl.DisableBackfaceCulling();
@@ -149,6 +164,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             var gpu = Upload(item.Texture);
             if (gpu == null) return;
+            if (gpu.Tiles != null) SendTilesUnder(gpu, item);
             id = gpu.Texture.Id;
             iw = 1f / gpu.Texture.Width;
             ih = 1f / gpu.Texture.Height;
@@ -191,6 +207,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 return gpu;
             }
             if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
+            if (t.PixelsReleasable && Math.Max(t.Width, t.Height) >= PartialMinSide) return Arriving(t);
             var image = new Image
             {
                 Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
@@ -217,6 +234,108 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
             return gpu;
         }
+    }
+
+    /// <summary>An empty texture for an atlas page whose tiles are sent as they are first drawn.</summary>
+    private Gpu? Arriving(EngineTexture t)
+    {
+        uint id = Rlgl.LoadTexture(null, t.Width, t.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (!Raylib.IsTextureValid(tex))
+        {
+            _log.Warning($"texture {t.Name} ({t.Width}x{t.Height}) cannot be uploaded; it is not drawn");
+            _textures.Remove(t.Id);
+            return null;
+        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        int columns = (t.Width + TileSide - 1) / TileSide, rows = (t.Height + TileSide - 1) / TileSide;
+        var gpu = new Gpu { Texture = tex, Version = t.Version, Tiles = new bool[columns * rows], TilesLeft = columns * rows, Columns = columns, Page = t };
+        _textures[t.Id] = gpu;
+        _arriving.Add(gpu);
+        return gpu;
+    }
+
+    /// <summary>Sends the tiles a quad samples (its texture rectangle and the pixel around it) that are not up yet.</summary>
+    private void SendTilesUnder(Gpu gpu, in DrawItem item)
+    {
+        float x0 = MathF.Min(MathF.Min(item.Uv0.X, item.Uv1.X), MathF.Min(item.Uv2.X, item.Uv3.X)) - 1;
+        float x1 = MathF.Max(MathF.Max(item.Uv0.X, item.Uv1.X), MathF.Max(item.Uv2.X, item.Uv3.X)) + 1;
+        float y0 = MathF.Min(MathF.Min(item.Uv0.Y, item.Uv1.Y), MathF.Min(item.Uv2.Y, item.Uv3.Y)) - 1;
+        float y1 = MathF.Max(MathF.Max(item.Uv0.Y, item.Uv1.Y), MathF.Max(item.Uv2.Y, item.Uv3.Y)) + 1;
+        int w = gpu.Texture.Width, h = gpu.Texture.Height;
+        int c0 = Math.Clamp((int)x0, 0, w - 1) / TileSide, c1 = Math.Clamp((int)x1, 0, w - 1) / TileSide;
+        int r0 = Math.Clamp((int)y0, 0, h - 1) / TileSide, r1 = Math.Clamp((int)y1, 0, h - 1) / TileSide;
+        for (int r = r0; r <= r1 && gpu.Tiles != null; r++) SendRun(gpu, r, c0, c1);
+    }
+
+    /// <summary>Sends the missing tiles of one tile row between two columns, each unbroken run in one call.</summary>
+    private int SendRun(Gpu gpu, int row, int from, int to)
+    {
+        int sent = 0;
+        for (int c = from; c <= to && gpu.Tiles != null; c++)
+        {
+            if (gpu.Tiles[row * gpu.Columns + c]) continue;
+            int end = c;
+            while (end + 1 <= to && !gpu.Tiles[row * gpu.Columns + end + 1]) end++;
+            sent += SendRect(gpu, row, c, end);
+            c = end;
+        }
+        return sent;
+    }
+
+    private int SendRect(Gpu gpu, int row, int c0, int c1)
+    {
+        var page = gpu.Page!;
+        int pw = gpu.Texture.Width, ph = gpu.Texture.Height;
+        int x = c0 * TileSide, y = row * TileSide;
+        int w = Math.Min(pw, (c1 + 1) * TileSide) - x, h = Math.Min(ph, y + TileSide) - y;
+        var pixels = page.Pixels;
+        if (pixels == null || pixels.Length < pw * ph * 4) { Finished(gpu); return 0; }
+        if (w == pw)
+        {
+            // whole rows lie one after another in the page already
+            fixed (byte* p = &pixels[y * pw * 4]) Rlgl.UpdateTexture(gpu.Texture.Id, 0, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            int row4 = w * 4;
+            if (_tileScratch.Length < row4 * h) _tileScratch = new byte[row4 * h];
+            for (int k = 0; k < h; k++) pixels.AsSpan(((y + k) * pw + x) * 4, row4).CopyTo(_tileScratch.AsSpan(k * row4));
+            fixed (byte* p = _tileScratch) Rlgl.UpdateTexture(gpu.Texture.Id, x, y, w, h, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        for (int c = c0; c <= c1; c++) gpu.Tiles![row * gpu.Columns + c] = true;
+        gpu.TilesLeft -= c1 - c0 + 1;
+        if (gpu.TilesLeft <= 0) Finished(gpu);
+        return w * h;
+    }
+
+    /// <summary>A page wholly on the GPU: its CPU copy goes, its mipmaps come (when it wants them).</summary>
+    private void Finished(Gpu gpu)
+    {
+        gpu.Tiles = null;
+        _arriving.Remove(gpu);
+        var page = gpu.Page!;
+        gpu.Page = null;
+        page.ReleasePixels();
+        _released = true;
+        _quietFrames = 0;
+        if (WantsMipmaps(page)) _needMipmaps.Enqueue(gpu);
+    }
+
+    /// <summary>Sends up to <paramref name="budget"/> pixels of tiles nothing has drawn yet, page by page.</summary>
+    private void SendWaitingTiles(int budget)
+    {
+        while (budget > 0 && _arriving.Count > 0)
+        {
+            var gpu = _arriving[0];
+            int rows = gpu.Tiles!.Length / gpu.Columns, sent = 0;
+            for (int r = 0; r < rows && budget > sent && gpu.Tiles != null; r++) sent += SendRun(gpu, r, 0, gpu.Columns - 1);
+            if (sent == 0 && gpu.Tiles != null) Finished(gpu); // nothing left to send after all
+            budget -= sent;
+        }
+        // pages still arriving keep their copies: the quiet spell that lets memory go starts after them
+        if (_arriving.Count > 0) _quietFrames = 0;
     }
 
     private void Mipmap(Gpu gpu)
@@ -270,6 +389,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var g in _textures.Values) Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
+        _arriving.Clear();
         if (_hasCapture) Raylib.UnloadRenderTexture(_capture);
         _hasCapture = false;
         Font.Dispose();
