@@ -70,8 +70,65 @@ public static class Launcher
             return CommandLine.UsageError;
         }
 
+        // the window opens on this thread while a worker sets up the rest: preferences, services, the pictures
+        // and (once they are in) the game itself
+        Curlwick.Engine.Audio.IAudioDevice? audio = null;
+        if (!o.Headless)
+        {
+            if (!Window.DesktopWindow.HasDisplay(log)) return Failed;
+            // sound first (it needs no window), so the game can be built while the window opens
+            audio = Window.RaylibAudioDevice.Open(log);
+        }
+        var setup = Task.Run(() => Setup(o, paths, log, script, audio));
+        try
+        {
+            return o.Headless ? HeadlessRun.Run(setup.GetAwaiter().GetResult().Enter()) : Window.DesktopWindow.Run(o, log, audio!, setup.ContinueWith(t => t.GetAwaiter().GetResult().Run));
+        }
+        catch (Exception e)
+        {
+            // Last stop: the log keeps the whole story of a crash (the state folder holds it).
+            log.Error($"the game stopped on an unexpected error: {e}");
+            return Failed;
+        }
+        finally
+        {
+            // whatever the worker made is put away, even when the window never opened
+            try { setup.Wait(); } catch (AggregateException) { }
+            if (setup.IsCompletedSuccessfully) setup.Result.Dispose();
+        }
+    }
+
+    /// <summary>What the worker set up for a run, and what must be put away after it.</summary>
+    private sealed class Prepared(RunContext run, JsonFilePreferenceStore prefs, IDisposable notifications, IDisposable signals) : IDisposable
+    {
+        public RunContext Run { get; } = run;
+
+        /// <summary>The run's scene becomes this thread's.</summary>
+        public RunContext Enter()
+        {
+            World.Current = Run.World;
+            return Run;
+        }
+
+        public void Dispose()
+        {
+            try { prefs.Flush(); }
+            finally
+            {
+                signals.Dispose();
+                notifications.Dispose();
+            }
+        }
+    }
+
+    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, Curlwick.Engine.Audio.IAudioDevice? audio)
+    {
         IClock clock = o.Now is DateTime start ? new GameTimeClock(start) : SystemClock.Instance;
         var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
+        // The pictures load on a worker of their own, drawn for the window that shows them (the headless host
+        // at its own size); the game is built when they are in.
+        float step = ArtStep(o, prefs);
+        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless));
 
         var platform = new Platform
         {
@@ -94,38 +151,33 @@ public static class Launcher
                 : o.Headless ? new StillCameraSource() : new DesktopCameras(log),
         };
         // reminders go to the desktop's notification server; the connection closes with the program
-        using var notifications = DesktopNotifications.ForSession(log, paths.Cache);
+        var notifications = DesktopNotifications.ForSession(log, paths.Cache);
         platform.Notifications = notifications;
         if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
         var world = new World(platform);
-        // the outside services belong to this scene
+        // the outside services belong to this scene (set here on the worker; the host thread enters it later)
+        var before = World.CurrentOrNull;
         World.Current = world;
-        ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
-        if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
-        else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
-        var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
-        // The pictures load on a worker while the window opens; the game is built when both are ready.
-        // pictures are drawn for the window that shows them (the headless host at its own size)
-        float step = ArtStep(o, prefs);
-        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless));
-        var run = new RunContext(o, log, world, prefs, script, session, assets);
-        run.ArtStep = step;
-        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
-        using var signals = run.CatchSignals();
         try
         {
-            return o.Headless ? HeadlessRun.Run(run) : Window.DesktopWindow.Run(run);
+            ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
+            if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
+            else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
         }
-        catch (Exception e)
+        finally { World.Current = before!; }
+        var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
+        var run = new RunContext(o, log, world, prefs, script, session, assets) { ArtStep = step };
+        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
+        var signals = run.CatchSignals();
+        if (audio != null)
         {
-            // Last stop: the log keeps the whole story of a crash (the state folder holds it).
-            log.Error($"the game stopped on an unexpected error: {e}");
-            return Failed;
+            world.Audio = audio;
+            var planned = Window.CanvasLayout.Fit(o.Width, o.Height);
+            world.Screen.Width = planned.W;
+            world.Screen.Height = planned.H;
+            run.BuildEarly();
         }
-        finally
-        {
-            prefs.Flush();
-        }
+        return new Prepared(run, prefs, notifications, signals);
     }
 
     /// <summary>The drawing step a bigger window asked for during an earlier launch.</summary>
@@ -315,6 +367,13 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     private sealed class Signals(List<System.Runtime.InteropServices.PosixSignalRegistration> regs) : IDisposable
     {
         public void Dispose() { foreach (var r in regs) r.Dispose(); }
+    }
+
+    /// <summary>Waits for a game being built on a worker (a window that failed to open lets it finish before sound closes).</summary>
+    public void WaitForEarlyBuild()
+    {
+        try { _early?.Wait(); }
+        catch (AggregateException) { }
     }
 
     /// <summary>Renders the last frame's draw list and returns opaque RGBA rows, top first.</summary>

@@ -21,28 +21,22 @@ public static class DesktopWindow
     public const int TargetFps = 60;
     private const double FpsLogSeconds = 5;
 
-    public static int Run(RunContext run)
+    /// <summary>Whether there is a display to open the window on (a log line when not).</summary>
+    public static bool HasDisplay(ILog log)
     {
-        var o = run.Options;
-        var log = run.Log;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            log.Error("no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run");
-            return Launcher.Failed;
-        }
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        log.Error("no display to open the window on (DISPLAY is not set); use --headless, or run under xvfb-run");
+        return false;
+    }
 
-        var world = run.World;
-        // sound first (it needs no window), so the game can be built on a worker while the window opens
-        var audio = RaylibAudioDevice.Open(log);
-        world.Audio = audio;
-        var planned = CanvasLayout.Fit(o.Width, o.Height);
-        world.Screen.Width = planned.W;
-        world.Screen.Height = planned.H;
-        run.BuildEarly();
+    /// <summary>Opens the window while <paramref name="setup"/> makes the rest of the run on a worker, then plays it.</summary>
+    public static int Run(LaunchOptions o, ILog log, IAudioDevice audio, Task<RunContext> setup)
+    {
         // the font is rasterised for the window's step (a half-step window never shows text above 64 px), on a
         // worker while the window opens
-        var glyphs = Task.Run(() => RaylibFont.Rasterise(run.ArtStep <= 0.5f ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize));
+        var glyphs = setup.ContinueWith(t => RaylibFont.Rasterise(t.IsCompletedSuccessfully && t.Result.ArtStep <= 0.5f
+            ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize), TaskScheduler.Default);
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -50,9 +44,22 @@ public static class DesktopWindow
         if (!Raylib.IsWindowReady())
         {
             log.Error("the window cannot be opened (no OpenGL 3.3 display?); use --headless, or run under xvfb-run");
+            // the game may be being built with the sound device: it finishes before the device closes
+            try { setup.GetAwaiter().GetResult().WaitForEarlyBuild(); }
+            catch (Exception) { } // a failed setup is the launcher's to report
             (audio as IDisposable)?.Dispose();
             return Launcher.Failed;
         }
+        RunContext run;
+        try { run = setup.GetAwaiter().GetResult(); }
+        catch
+        {
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
+        World.Current = run.World;
+        var world = run.World;
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
         // a fixed step needs no pacing: game time is the frame count
@@ -123,15 +130,13 @@ public static class DesktopWindow
                     captureFrames++;
                 }
                 wasCapturing = capturing;
+                // shown once presented: what happens after (saving preferences) is not part of the frame's arrival
+                if (first) log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
                 run.EndFrame();
                 // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
                 if (host.Frames == 300)
                     log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered");
-                if (first)
-                {
-                    log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
-                    first = false;
-                }
+                first = false;
                 if (fps.Add(delta, work))
                 {
                     string line = fps.Line();
