@@ -32,6 +32,9 @@ internal static class ArtCache
     public static string FolderFor(string root, float ss) =>
         Path.Combine(root, $"art_v{ArtPipeline.ArtVersion}_s{ss.ToString("0.##", CultureInfo.InvariantCulture)}");
 
+    /// <summary>The index is written last: a folder that has one is complete.</summary>
+    public static bool IsComplete(string root, float ss) => File.Exists(Path.Combine(FolderFor(root, ss), IndexFile));
+
     /// <summary>
     /// The cached atlas when it was drawn from the same pictures. The pages start reading while
     /// <paramref name="manifest"/> is worked out (listing the pictures takes about as long as reading them).

@@ -9,7 +9,8 @@ namespace Curlwick.Art;
 public interface IAssetModule
 {
     /// <param name="cacheFolder">Where the module may keep what it made for the next start (null: keep nothing).</param>
-    void AddTo(AssetBook book, Action<string> log, string? cacheFolder);
+    /// <param name="shippedFolder">A read-only folder of what the build made, read when the cache has nothing.</param>
+    void AddTo(AssetBook book, Action<string> log, string? cacheFolder, string? shippedFolder);
 }
 
 /// <summary>Every art module of the game. Adding a module is one line here.</summary>

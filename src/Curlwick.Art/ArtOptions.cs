@@ -5,6 +5,11 @@ public sealed record ArtOptions
 {
     /// <summary>Folder for the packed pages between launches; null draws everything every time.</summary>
     public string? CacheFolder { get; init; }
+    /// <summary>
+    /// A read-only folder laid out like <see cref="CacheFolder"/>, made by the build for the usual window; read
+    /// when the cache has nothing usable for the step, never written.
+    /// </summary>
+    public string? ShippedFolder { get; init; }
     /// <summary>Pictures are drawn this many times their sprite size.</summary>
     public int Supersample { get; init; } = ArtPipeline.Supersample;
     /// <summary>

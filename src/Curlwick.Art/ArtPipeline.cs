@@ -36,6 +36,9 @@ public static class ArtPipeline
     /// <summary>Pixels around each picture, filled with copies of its edge so filtering never bleeds.</summary>
     public const int Padding = 2;
 
+    /// <summary>Whether a cache folder holds a complete set of pages of this version for a step.</summary>
+    public static bool HasCache(string root, float step) => ArtCache.IsComplete(root, step);
+
     public static AssetBook Build(ArtOptions options)
     {
         var log = options.Log ?? (_ => { });
@@ -46,7 +49,7 @@ public static class ArtPipeline
         var extras = (options.Extras ?? ArtModules.Extras).Select(extra => Task.Run(() =>
         {
             var b = new AssetBook();
-            try { extra.AddTo(b, extraLog.Enqueue, options.CacheFolder); }
+            try { extra.AddTo(b, extraLog.Enqueue, options.CacheFolder, options.ShippedFolder); }
             catch (Exception e) { extraLog.Enqueue($"art: module {extra.GetType().Name} failed to add its assets: {e.Message}"); }
             return b;
         })).ToArray();
@@ -58,6 +61,8 @@ public static class ArtPipeline
 
         Atlas? atlas = null;
         if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, ManifestOnce, log, lazy);
+        // what the build drew for the usual window serves a first start
+        if (atlas == null && options.ShippedFolder != null) atlas = ArtCache.TryLoad(options.ShippedFolder, ss, ManifestOnce, log, lazy);
         if (atlas == null)
         {
             var sw = Stopwatch.StartNew();

@@ -42,6 +42,8 @@ public static class CommandLine
         var remoteUrl = new Option<string?>("--remote-values-url") { Description = "Fetch remote values from this https address during loading", HelpName = "URL" };
         var camera = new Option<string?>("--camera") { Description = "Use the webcam of this name (kept for later launches)", HelpName = "NAME" };
         var cameraImage = new Option<string?>("--camera-image") { Description = "Play a picture file as the webcam", HelpName = "FILE" };
+        // the build's own step (pictures shipped with the program), not one for players
+        var bakeArt = new Option<string?>("--bake-art") { Description = "Draw the usual window's pictures and sounds into DIR and stop", HelpName = "DIR", Hidden = true };
 
         frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
         character.Validators.Add(r =>
@@ -70,11 +72,11 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, remoteUrl, camera, cameraImage,
+            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, remoteUrl, camera, cameraImage, bakeArt,
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && r.GetValue(frames) == null && r.GetValue(script) == null)
+            if (r.GetValue(headless) && r.GetValue(frames) == null && r.GetValue(script) == null && r.GetValue(bakeArt) == null)
                 r.AddError("--headless needs --frames N or --script FILE to know when to stop");
         });
         root.SetAction(p =>
@@ -99,6 +101,7 @@ public static class CommandLine
                 RemoteValuesUrl = p.GetValue(remoteUrl),
                 Camera = p.GetValue(camera),
                 CameraImagePath = Full(p.GetValue(cameraImage)),
+                BakeArtDir = Full(p.GetValue(bakeArt)),
             });
         });
         return root;

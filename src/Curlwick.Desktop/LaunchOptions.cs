@@ -25,4 +25,6 @@ public sealed record LaunchOptions
     public string? Camera { get; init; }
     /// <summary>A picture file played as the only webcam.</summary>
     public string? CameraImagePath { get; init; }
+    /// <summary>The build's step: draw the usual window's pictures and sounds into this folder, then stop.</summary>
+    public string? BakeArtDir { get; init; }
 }

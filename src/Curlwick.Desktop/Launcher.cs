@@ -21,6 +21,7 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        if (o.BakeArtDir != null) return BakeArt(o.BakeArtDir);
         var paths = o.DataDir != null ? AppPaths.Under(o.DataDir) : AppPaths.Xdg();
         try
         {
@@ -293,6 +294,23 @@ public static class Launcher
         }
     }
 
+    /// <summary>The pictures and sounds the build draws for the usual window, shipped beside the program.</summary>
+    public static string ShippedArtFolder => Path.Combine(AppContext.BaseDirectory, "art");
+
+    /// <summary>Draws (or checks) the usual window's pictures and sounds into a folder laid out like the cache.</summary>
+    private static int BakeArt(string folder)
+    {
+        var log = new List<string>();
+        var t = Stopwatch.StartNew();
+        var usual = new LaunchOptions();
+        float step = Curlwick.Art.ArtPipeline.StepFor(usual.Width, usual.Height);
+        var book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
+        foreach (var line in log) Console.WriteLine($"curlwick: art: {line}");
+        bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder));
+        Console.WriteLine($"curlwick: {book.Sprites.Count} pictures and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
+        return ok ? Ok : Failed;
+    }
+
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
     internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false)
     {
@@ -303,6 +321,7 @@ public static class Launcher
             book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
             {
                 CacheFolder = Path.Combine(paths.Cache, "art"),
+                ShippedFolder = ShippedArtFolder,
                 Scale = step,
                 // headless draws pictures only for screenshots and photos: pages load when first drawn
                 LazyPixels = lazy,

@@ -238,6 +238,35 @@ public class PipelineTests
     }
 
     [Fact]
+    public void A_shipped_folder_serves_an_empty_cache_without_drawing_and_is_never_written()
+    {
+        string shipped = TempDir(), cache = TempDir();
+        try
+        {
+            var m = new TinyModule();
+            var (made, _) = Build(m, shipped);
+            var before = Directory.GetFiles(shipped, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+            int draws = m.Draws;
+            var book = ArtPipeline.Build(new ArtOptions { CacheFolder = cache, ShippedFolder = shipped, Modules = [m], Extras = [] });
+            Assert.Equal(draws, m.Draws);
+            AssertSame(made, book);
+            Assert.Empty(Directory.GetFileSystemEntries(cache));
+
+            // pictures changed since the build: drawn again into the cache, the shipped folder left as it was
+            m.Variant = 2;
+            ArtPipeline.Build(new ArtOptions { CacheFolder = cache, ShippedFolder = shipped, Modules = [m], Extras = [] });
+            Assert.True(m.Draws > draws);
+            Assert.NotEmpty(Directory.GetFileSystemEntries(cache));
+            Assert.Equal(before, Directory.GetFiles(shipped, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc));
+        }
+        finally
+        {
+            Directory.Delete(shipped, true);
+            Directory.Delete(cache, true);
+        }
+    }
+
+    [Fact]
     public void Changed_pictures_are_not_served_from_an_old_cache()
     {
         string dir = TempDir();

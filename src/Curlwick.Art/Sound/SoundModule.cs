@@ -8,11 +8,12 @@ namespace Curlwick.Art.Sound;
 /// </summary>
 public sealed class SoundModule : IAssetModule
 {
-    public void AddTo(AssetBook book, Action<string> log, string? cacheFolder)
+    public void AddTo(AssetBook book, Action<string> log, string? cacheFolder, string? shippedFolder)
     {
         try
         {
-            var clips = cacheFolder != null ? SoundCache.TryLoad(cacheFolder, log) : null;
+            var clips = (cacheFolder != null ? SoundCache.TryLoad(cacheFolder, log) : null)
+                        ?? (shippedFolder != null ? SoundCache.TryLoad(shippedFolder, log) : null);
             if (clips == null)
             {
                 clips = SoundBank.Build().ToList();
