@@ -17,7 +17,10 @@ public abstract class Component
     internal bool IsLive; // OnEnable has run and OnDisable has not
     internal int Order;
 
-    public Node Node => _node ?? throw new InvalidOperationException("component is not attached");
+    public Node Node => _node ?? NotAttached();
+
+    // out of line, so the getter stays small enough to inline
+    private static Node NotAttached() => throw new InvalidOperationException("component is not attached");
     public World Scene => Node.Scene;
     public bool IsDestroyed { get; private set; }
     public string Name => Node.Name;

@@ -166,10 +166,17 @@ public sealed class Node
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>
+    /// The node's interface rectangle, if it has one: layout asks for it up the tree many times a frame, so it is
+    /// kept here instead of searched for among the components each time.
+    /// </summary>
+    internal Curlwick.Engine.Ui.RectTransform? Rect { get; private set; }
+
     public T AddComponent<T>(T component) where T : Component
     {
         component.Attach(this);
         _components.Add(component);
+        if (Rect == null && component is Curlwick.Engine.Ui.RectTransform rt) Rect = rt;
         Scene.Register(component);
         if (_activeInHierarchy) component.NodeActivated();
         return component;
@@ -226,7 +233,11 @@ public sealed class Node
         foreach (var ch in _children) ch.CollectComponents(into, includeInactive);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        _components.Remove(c);
+        if (ReferenceEquals(c, Rect)) Rect = GetComponent<Curlwick.Engine.Ui.RectTransform>();
+    }
 
     // ---------------------------------------------------------------- transform
 

@@ -115,13 +115,25 @@ public sealed class Canvas : Component, IOverlayDrawer
     private static void Walk(Node n, UiDrawContext ctx, List<Graphic> drawn, bool emit)
     {
         if (!n.ActiveInHierarchy) return;
+        // one look through the node's components for what shapes its drawing
         float alpha = ctx.Alpha;
+        Selectable? sel = null;
+        RectMask2D? mask = null;
+        InputField? field = null;
         foreach (var c in n.Components)
-            if (c is CanvasGroup g && g.Enabled) alpha *= g.Alpha;
+        {
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
+                case Selectable s: sel ??= s; break;
+                case RectMask2D m: mask ??= m; break;
+            }
+            if (c is InputField f) field ??= f;
+        }
         if (alpha <= 0.0005f) return;
         var inner = ctx with { Alpha = alpha };
         // a pressed button shrinks (or darkens) with everything on it
-        var sel = n.GetComponent<Selectable>();
         if (sel != null && sel.Enabled)
         {
             float s = sel.VisualScale;
@@ -140,11 +152,10 @@ public sealed class Canvas : Component, IOverlayDrawer
                 drawn.Add(gr);
                 gr.Emit(inner);
             }
-        var mask = n.GetComponent<RectMask2D>();
         if (mask != null && mask.Enabled && mask.Rect != null)
             inner = inner with { Clip = UiDrawContext.IntersectPixels(inner.Clip, mask.PixelRect(inner)) };
         foreach (var ch in n.Children) Walk(ch, inner, drawn, emit);
-        if (n.GetComponent<InputField>() is { Enabled: true } field) field.EmitCaret(inner);
+        if (field is { Enabled: true }) field.EmitCaret(inner);
     }
 }
 

@@ -73,19 +73,20 @@ public sealed class RectTransform : Component
         }
     }
 
-    public RectTransform? ParentRect => Node.Parent?.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Node.Parent?.Rect;
 
     private UiRect ParentRectLocal => ParentRect?.Rect ?? default;
 
     /// <summary>The rectangle in the node's own space (the pivot is the origin).</summary>
-    public UiRect Rect
+    public UiRect Rect => RectIn(ParentRectLocal);
+
+    // The rectangle and anchor point follow from the parent's rectangle alone; a walk down the tree passes it
+    // along instead of working it out again from the root at every node.
+    private UiRect RectIn(UiRect parent)
     {
-        get
-        {
-            var size = ParentRectLocal.Size * (_anchorMax - _anchorMin) + _sizeDelta;
-            var min = -_pivot * size;
-            return new UiRect(min.X, min.Y, size.X, size.Y);
-        }
+        var size = parent.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        var min = -_pivot * size;
+        return new UiRect(min.X, min.Y, size.X, size.Y);
     }
 
     public Vector2 Size => Rect.Size;
@@ -93,11 +94,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets the size along the anchors, as a size delta that gives exactly this size.</summary>
     public void SetSize(Vector2 size) => _sizeDelta = size - ParentRectLocal.Size * (_anchorMax - _anchorMin);
 
-    private Vector2 RefPoint()
-    {
-        var p = ParentRectLocal;
-        return p.Min + p.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
-    }
+    private Vector2 RefPointIn(UiRect p) => p.Min + p.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
 
     /// <summary>
     /// Reconciles the node's local position with the anchored position: a move made on the node itself is
@@ -106,25 +103,36 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         if (!IsAttached) return;
+        SyncIn(ParentRectLocal);
+    }
+
+    private void SyncIn(UiRect parent)
+    {
         var local = Node.LocalPosition;
         var cur = new Vector2(local.X, local.Y);
         if (!_synced)
         {
-            if (_pendingWrite) { Write(); return; }
+            if (_pendingWrite) { WriteIn(parent); return; }
             _synced = true;
-            _anchored = cur - RefPoint();
+            var r = RefPointIn(parent);
+            _anchored = cur - r;
             _written = cur;
-            _writtenRef = RefPoint();
+            _writtenRef = r;
             return;
         }
         if (cur != _written) _anchored = cur - _writtenRef;
-        Write();
+        WriteIn(parent);
     }
 
     private void Write()
     {
         if (!IsAttached) return;
-        var r = RefPoint();
+        WriteIn(ParentRectLocal);
+    }
+
+    private void WriteIn(UiRect parent)
+    {
+        var r = RefPointIn(parent);
         var want = r + _anchored;
         var local = Node.LocalPosition;
         if (local.X != want.X || local.Y != want.Y) Node.LocalPosition = new Vector3(want, local.Z);
@@ -136,21 +144,29 @@ public sealed class RectTransform : Component
     /// <summary>Syncs this node and every interface node below it, parents first.</summary>
     internal void SyncTree()
     {
-        Sync();
+        if (!IsAttached) return;
+        SyncTreeIn(ParentRectLocal);
+    }
+
+    private void SyncTreeIn(UiRect parent)
+    {
+        SyncIn(parent);
+        var mine = RectIn(parent);
         foreach (var c in Node.Children)
         {
-            var rt = c.GetComponent<RectTransform>();
-            if (rt != null) rt.SyncTree();
+            var rt = c.Rect;
+            if (rt != null) rt.SyncTreeIn(mine);
             else SyncBelow(c);
         }
     }
 
+    // under a node without a rectangle, a rectangle measures itself against none
     private static void SyncBelow(Node n)
     {
         foreach (var c in n.Children)
         {
-            var rt = c.GetComponent<RectTransform>();
-            if (rt != null) rt.SyncTree();
+            var rt = c.Rect;
+            if (rt != null) rt.SyncTreeIn(default);
             else SyncBelow(c);
         }
     }

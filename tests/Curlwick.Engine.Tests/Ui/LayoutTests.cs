@@ -52,6 +52,32 @@ public class LayoutTests
         Assert.Equal(new Vector2(70, 40), corner.SizeDelta);
     }
 
+    [Fact]
+    public void A_resize_reaches_every_level_below_and_a_replaced_rectangle_is_the_one_children_measure_against()
+    {
+        var f = new UiFixture();
+        var parent = UiBuild.Rect(f.Root, "parent", Vector2.Zero, new Vector2(1000, 500));
+        var fill = UiBuild.Fill(parent.Node, "fill");
+        var corner = UiBuild.Rect(fill.Node, "corner", new Vector2(10, 10), new Vector2(50, 50), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        // a plain node in between: what is under it measures against no rectangle
+        var plain = new Curlwick.Engine.Scene.Node("plain", fill.Node);
+        var loose = UiBuild.Rect(plain, "loose", new Vector2(5, 5), new Vector2(20, 20), Vector2.Zero, Vector2.Zero, Vector2.Zero);
+
+        parent.SizeDelta = new Vector2(600, 300);
+        f.Host.Step();
+        Assert.Equal(new Vector3(-290, -140, 0), corner.Node.LocalPosition);
+        Assert.Equal(new Vector3(5, 5, 0), loose.Node.LocalPosition);
+
+        f.World.DestroyImmediate(parent.Node);
+        var other = UiBuild.Rect(f.Root, "other", Vector2.Zero, new Vector2(200, 100));
+        Assert.Same(other, UiBuild.Fill(other.Node, "inner").ParentRect);
+        Curlwick.Engine.Scene.Component.Destroy(other);
+        f.Host.Step();
+        Assert.Null(other.Node.Children[0].GetComponent<RectTransform>()!.ParentRect);
+        var again = other.Node.AddComponent(new RectTransform());
+        Assert.Same(again, other.Node.Children[0].GetComponent<RectTransform>()!.ParentRect);
+    }
+
     [Theory]
     [InlineData(540, 960, 1f, 1080, 1920)]      // the reference shape
     [InlineData(1080, 2340, 0.820513f, 1080, 2340)]  // narrower: width matched, 1920 / 2340
