@@ -115,7 +115,7 @@ public sealed class DrawList
     public int BuildWorld(World world, Camera cam, List<DrawItem> into, int width, int height, int stopAtLayer = int.MaxValue)
     {
         _renderers.Clear();
-        world.FindObjectsOfType(_renderers);
+        world.CollectRenderers(_renderers);
         int kept = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {

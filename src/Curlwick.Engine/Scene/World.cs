@@ -87,6 +87,7 @@ public sealed class World
         var (update, late) = FrameHooks.Of(c.GetType());
         if (update) _updaters.Add(c);
         if (late) _lateUpdaters.Add(c);
+        if (c is Renderer r) _renderers.Add(r);
     }
 
     internal void Unregister(Component c)
@@ -95,6 +96,17 @@ public sealed class World
         _unstarted.Remove(c);
         _updaters.Remove(c);
         _lateUpdaters.Remove(c);
+        if (c is Renderer r) _renderers.Remove(r);
+    }
+
+    // every frame's drawing looks for these among thousands of components: kept apart as they come and go
+    private readonly List<Renderer> _renderers = new();
+
+    /// <summary>The live, enabled renderers on active nodes (what <see cref="FindObjectsOfType"/> would find, without the search).</summary>
+    internal void CollectRenderers(List<Renderer> into)
+    {
+        foreach (var r in _renderers)
+            if (!r.IsDestroyed && r.IsActiveAndEnabled) into.Add(r);
     }
 
     public int ComponentCount => _components.Count;
