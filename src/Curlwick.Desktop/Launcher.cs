@@ -83,7 +83,8 @@ public static class Launcher
         var setup = Task.Run(() => Setup(o, paths, log, script, audio));
         try
         {
-            return o.Headless ? HeadlessRun.Run(setup.GetAwaiter().GetResult().Enter()) : Window.DesktopWindow.Run(o, log, audio!, setup.ContinueWith(t => t.GetAwaiter().GetResult().Run));
+            if (o.Headless) return HeadlessRun.Run(setup.GetAwaiter().GetResult().Run.Enter());
+            return Window.DesktopWindow.Run(o, log, audio!, setup.ContinueWith(t => t.GetAwaiter().GetResult().Run, TaskScheduler.Default));
         }
         catch (Exception e)
         {
@@ -103,13 +104,6 @@ public static class Launcher
     private sealed class Prepared(RunContext run, JsonFilePreferenceStore prefs, IDisposable notifications, IDisposable signals) : IDisposable
     {
         public RunContext Run { get; } = run;
-
-        /// <summary>The run's scene becomes this thread's.</summary>
-        public RunContext Enter()
-        {
-            World.Current = Run.World;
-            return Run;
-        }
 
         public void Dispose()
         {
@@ -305,7 +299,7 @@ public static class Launcher
         var usual = new LaunchOptions();
         float step = Curlwick.Art.ArtPipeline.StepFor(usual.Width, usual.Height);
         var book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
-        foreach (var line in log) Console.WriteLine($"curlwick: art: {line}");
+        foreach (var line in log) Console.WriteLine($"curlwick: {line}");
         bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder));
         Console.WriteLine($"curlwick: {book.Sprites.Count} pictures and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
         return ok ? Ok : Failed;
@@ -388,6 +382,13 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         public void Dispose() { foreach (var r in regs) r.Dispose(); }
     }
 
+    /// <summary>The run's scene becomes this thread's (it was made on a worker).</summary>
+    public RunContext Enter()
+    {
+        World.Current = World;
+        return this;
+    }
+
     /// <summary>Waits for a game being built on a worker (a window that failed to open lets it finish before sound closes).</summary>
     public void WaitForEarlyBuild()
     {
@@ -435,7 +436,11 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     }
 
     /// <summary>The game built on the worker is there to be taken (the first frame can be the game's own).</summary>
-    public bool GameReady => _early is { IsCompletedSuccessfully: true, Result: not null } && (_earlyStarted || !ShowsLoadingScreen);
+    public bool GameReady => _early is { IsCompletedSuccessfully: true, Result: not null } && TakesEarlyGame;
+
+    // with a loading screen to show the main thread takes over if the worker has not begun; without one there is
+    // nothing better to do than wait for the worker
+    private bool TakesEarlyGame => _earlyStarted || !ShowsLoadingScreen;
 
     /// <summary>A launch that opens on the loading screen while the pictures load.</summary>
     private bool ShowsLoadingScreen => !Options.Headless && !Options.FixedStep && SessionOptions.Character == null && LoadingArt != null;
@@ -447,9 +452,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
             bool early;
             lock (_buildGate)
             {
-                // with a loading screen to show the main thread takes over if the worker has not begun;
-                // without one there is nothing better to do than wait for the worker
-                early = _earlyStarted || !ShowsLoadingScreen;
+                early = TakesEarlyGame;
                 if (!early) _mainChose = true;
             }
             if (early)

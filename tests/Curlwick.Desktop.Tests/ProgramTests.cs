@@ -37,6 +37,22 @@ public abstract class RunFolder : IDisposable
 public sealed class ProgramTests : RunFolder
 {
     [Fact]
+    public void The_build_step_bakes_a_complete_art_folder_and_a_second_bake_finds_it_ready_without_drawing()
+    {
+        var dir = Path.Combine(_dir, "art");
+        var first = ProgramRunner.Run(["--bake-art", dir], share: false);
+        Assert.True(first.Code == 0, first.ToString());
+        Assert.Contains("ready", first.Out);
+        Assert.Single(Directory.GetDirectories(dir, "art_v*"));
+        Assert.Single(Directory.GetFiles(dir, "sound_v*.bin"));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
+
+        var again = ProgramRunner.Run(["--bake-art", dir], share: false);
+        Assert.True(again.Code == 0, again.ToString());
+        Assert.DoesNotContain("drew", again.Out);
+    }
+
+    [Fact]
     public void A_headless_script_plays_against_the_game_and_leaves_its_files()
     {
         var script = File_("s.txt", string.Format(StyleScript, File_("still.png"), File_("mid.png"), File_("mid.json")));

@@ -51,14 +51,13 @@ public static class DesktopWindow
             return Launcher.Failed;
         }
         RunContext run;
-        try { run = setup.GetAwaiter().GetResult(); }
+        try { run = setup.GetAwaiter().GetResult().Enter(); }
         catch
         {
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
-        World.Current = run.World;
         var world = run.World;
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
