@@ -74,17 +74,19 @@ public static class Launcher
         // the window opens on this thread while a worker sets up the rest: preferences, services, the pictures
         // and (once they are in) the game itself
         Curlwick.Engine.Audio.IAudioDevice? audio = null;
+        Task? rehearsal = null;
         if (!o.Headless)
         {
             if (!Window.DesktopWindow.HasDisplay(log)) return Failed;
             // sound first (it needs no window), so the game can be built while the window opens
             audio = Window.RaylibAudioDevice.Open(log);
+            rehearsal = Task.Run(() => Rehearse(new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed }, log));
         }
         var setup = Task.Run(() => Setup(o, paths, log, script, audio));
         try
         {
             if (o.Headless) return HeadlessRun.Run(setup.GetAwaiter().GetResult().Run.Enter());
-            return Window.DesktopWindow.Run(o, log, audio!, setup.ContinueWith(t => t.GetAwaiter().GetResult().Run, TaskScheduler.Default));
+            return Window.DesktopWindow.Run(o, log, audio!, setup.ContinueWith(t => t.GetAwaiter().GetResult().Run, TaskScheduler.Default), rehearsal!);
         }
         catch (Exception e)
         {
@@ -98,6 +100,26 @@ public static class Launcher
             try { setup.Wait(); } catch (AggregateException) { }
             if (setup.IsCompletedSuccessfully) setup.Result.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The game's build and first frame, rehearsed on a scene of its own (no files, no pictures, no sound) and
+    /// thrown away, on a spare core while the pictures load: most of what the real build then costs is the JIT
+    /// compiling what no ahead-of-time step can (the framework's collections over the game's own types).
+    /// </summary>
+    private static void Rehearse(SessionOptions options, ILog log)
+    {
+        var before = World.CurrentOrNull;
+        var t = Stopwatch.StartNew();
+        try
+        {
+            var host = new HeadlessHost(new World(new Platform { Log = new MemoryLog(), Random = new Rng(1) }));
+            GameSession.Create(host.World, new AssetBook(), options);
+            host.Step();
+            log.Debug($"startup: the build rehearsed in {t.ElapsedMilliseconds} ms, {RunContext.SinceProcessStart()} ms since the process started");
+        }
+        catch (Exception e) { log.Debug($"startup: the build's rehearsal stopped ({e.Message}); nothing of the game depends on it"); }
+        finally { World.Current = before!; }
     }
 
     /// <summary>What the worker set up for a run, and what must be put away after it.</summary>

@@ -31,7 +31,7 @@ public static class DesktopWindow
     }
 
     /// <summary>Opens the window while <paramref name="setup"/> makes the rest of the run on a worker, then plays it.</summary>
-    public static int Run(LaunchOptions o, ILog log, IAudioDevice audio, Task<RunContext> setup)
+    public static int Run(LaunchOptions o, ILog log, IAudioDevice audio, Task<RunContext> setup, Task rehearsal)
     {
         // the font is rasterised for the window's step (a half-step window never shows text above 64 px), on a
         // worker while the window opens
@@ -168,6 +168,8 @@ public static class DesktopWindow
         }
         finally
         {
+            // the rehearsal may still measure text with this font: it ends before the font goes
+            rehearsal.Wait();
             TextMeasure.Current = previousMeasurer;
             world.Audio = NullAudioDevice.Instance;
             (audio as IDisposable)?.Dispose();
