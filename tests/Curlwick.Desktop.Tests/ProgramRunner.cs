@@ -51,9 +51,12 @@ public static class ProgramRunner
         var target = Path.Combine(Path.GetFullPath(args[i + 1]), "cache", "art");
         if (Directory.Exists(target)) return;
         Directory.CreateDirectory(target);
-        // the program replaces a cache folder whole, never edits one in place, so a link is safe
+        // the program replaces a cache folder or file whole (a rename over it), never edits one in place, so a
+        // link is safe: the pages' folders and the kept sounds
         foreach (var d in Directory.GetDirectories(warm))
             Directory.CreateSymbolicLink(Path.Combine(target, Path.GetFileName(d)), d);
+        foreach (var f in Directory.GetFiles(warm))
+            File.CreateSymbolicLink(Path.Combine(target, Path.GetFileName(f)), f);
     }
 
     /// <summary>Starts a headless run and leaves it running (the caller ends it).</summary>
