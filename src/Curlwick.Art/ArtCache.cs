@@ -41,9 +41,9 @@ internal static class ArtCache
     /// </summary>
     public static Atlas? TryLoad(string root, float ss, Func<string> manifest, Action<string> log, Func<string, bool>? lazyGroup = null)
     {
+        if (!IsComplete(root, ss)) return null;
         string dir = FolderFor(root, ss);
         string indexPath = Path.Combine(dir, IndexFile);
-        if (!File.Exists(indexPath)) return null;
         try
         {
             var index = ReadIndex(File.ReadAllBytes(indexPath));

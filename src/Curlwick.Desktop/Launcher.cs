@@ -73,6 +73,7 @@ public static class Launcher
 
         // the window opens on this thread while a worker sets up the rest: preferences, services, the pictures
         // and (once they are in) the game itself
+        var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
         Curlwick.Engine.Audio.IAudioDevice? audio = null;
         Task? rehearsal = null;
         if (!o.Headless)
@@ -80,9 +81,9 @@ public static class Launcher
             if (!Window.DesktopWindow.HasDisplay(log)) return Failed;
             // sound first (it needs no window), so the game can be built while the window opens
             audio = Window.RaylibAudioDevice.Open(log);
-            rehearsal = Task.Run(() => Rehearse(new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed }, log));
+            rehearsal = Task.Run(() => Rehearse(session, log));
         }
-        var setup = Task.Run(() => Setup(o, paths, log, script, audio));
+        var setup = Task.Run(() => Setup(o, paths, log, script, session, audio));
         try
         {
             if (o.Headless) return HeadlessRun.Run(setup.GetAwaiter().GetResult().Run.Enter());
@@ -109,16 +110,28 @@ public static class Launcher
     /// </summary>
     private static void Rehearse(SessionOptions options, ILog log)
     {
-        var before = World.CurrentOrNull;
         var t = Stopwatch.StartNew();
+        var world = new World(new Platform { Log = new MemoryLog(), Random = new Rng(1) });
         try
         {
-            var host = new HeadlessHost(new World(new Platform { Log = new MemoryLog(), Random = new Rng(1) }));
-            GameSession.Create(host.World, new AssetBook(), options);
-            host.Step();
+            InScene(world, () =>
+            {
+                var host = new HeadlessHost(world);
+                GameSession.Create(world, new AssetBook(), options);
+                host.Step();
+                return true;
+            });
             log.Debug($"startup: the build rehearsed in {t.ElapsedMilliseconds} ms, {RunContext.SinceProcessStart()} ms since the process started");
         }
         catch (Exception e) { log.Debug($"startup: the build's rehearsal stopped ({e.Message}); nothing of the game depends on it"); }
+    }
+
+    /// <summary>Runs <paramref name="work"/> with <paramref name="world"/> as this worker thread's scene, then gives the thread its own back.</summary>
+    internal static T InScene<T>(World world, Func<T> work)
+    {
+        var before = World.CurrentOrNull;
+        World.Current = world;
+        try { return work(); }
         finally { World.Current = before!; }
     }
 
@@ -138,7 +151,7 @@ public static class Launcher
         }
     }
 
-    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, Curlwick.Engine.Audio.IAudioDevice? audio)
+    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, SessionOptions session, Curlwick.Engine.Audio.IAudioDevice? audio)
     {
         IClock clock = o.Now is DateTime start ? new GameTimeClock(start) : SystemClock.Instance;
         var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
@@ -173,16 +186,13 @@ public static class Launcher
         if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
         var world = new World(platform);
         // the outside services belong to this scene (set here on the worker; the host thread enters it later)
-        var before = World.CurrentOrNull;
-        World.Current = world;
-        try
+        InScene(world, () =>
         {
             ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
             if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
             else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
-        }
-        finally { World.Current = before!; }
-        var session = new SessionOptions { Character = o.Character, Dev = o.Dev, Seed = o.Seed };
+            return true;
+        });
         var run = new RunContext(o, log, world, prefs, script, session, assets) { ArtStep = step };
         if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
         var signals = run.CatchSignals();
@@ -444,16 +454,13 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
                 _earlyStarted = true;
             }
             // the scene is this worker's for the build only: later work on the same pool thread must not see it
-            var before = World.CurrentOrNull;
-            World.Current = World;
-            try
+            return Launcher.InScene(World, () =>
             {
                 var sw = Stopwatch.StartNew();
                 var built = GameSession.Create(World, t.GetAwaiter().GetResult(), SessionOptions);
                 Log.Info($"startup: game built on a worker in {sw.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
                 return built;
-            }
-            finally { World.Current = before!; }
+            });
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 

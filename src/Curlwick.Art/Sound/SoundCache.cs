@@ -66,8 +66,10 @@ public static class SoundCache
     {
         try
         {
-            using var body = new MemoryStream();
-            using (var w = new BinaryWriter(body, Encoding.UTF8, leaveOpen: true))
+            // the header's place is kept at the front and filled in once the body's checksum is known
+            using var file = new MemoryStream();
+            file.Write(stackalloc byte[HeaderSize]);
+            using (var w = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
             {
                 w.Write(clips.Count);
                 foreach (var c in clips)
@@ -79,14 +81,12 @@ public static class SoundCache
                     w.Write(MemoryMarshal.AsBytes(c.Samples.AsSpan()));
                 }
             }
-            var payload = body.GetBuffer().AsSpan(0, (int)body.Length);
-            var file = new byte[HeaderSize + payload.Length];
-            BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), SoundVersion);
-            BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(8), XXH64.DigestOf(payload));
-            payload.CopyTo(file.AsSpan(HeaderSize));
+            var bytes = file.GetBuffer().AsSpan(0, (int)file.Length);
+            BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
+            BinaryPrimitives.WriteInt32LittleEndian(bytes[4..], SoundVersion);
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], XXH64.DigestOf(bytes[HeaderSize..]));
             string path = FileFor(folder);
-            SafeFile.WriteAtomic(path, file, path + ".tmp");
+            SafeFile.WriteAtomic(path, bytes, path + ".tmp");
             foreach (var old in Directory.EnumerateFiles(folder, "sound_v*.bin"))
                 if (!string.Equals(old, path, StringComparison.Ordinal)) File.Delete(old);
         }

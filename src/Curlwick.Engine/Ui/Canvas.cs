@@ -101,36 +101,48 @@ public sealed class Canvas : Component, IOverlayDrawer
     private static void CollectRec(Node n, UiClip clip, bool blocks, List<(Graphic, UiClip, bool)> into)
     {
         if (!n.ActiveInHierarchy) return;
-        foreach (var c in n.Components)
-        {
-            if (c is CanvasGroup g && g.Enabled && !g.BlocksRaycasts) blocks = false;
-        }
+        var look = Look.At(n);
+        if (!look.BlocksRaycasts) blocks = false;
         foreach (var c in n.Components)
             if (c is Graphic gr && gr.Enabled) into.Add((gr, clip, blocks));
-        var mask = n.GetComponent<RectMask2D>();
-        if (mask != null && mask.Enabled && mask.Rect != null) clip = clip.Intersect(mask);
+        if (look.Mask is { Enabled: true, Rect: not null } mask) clip = clip.Intersect(mask);
         foreach (var ch in n.Children) CollectRec(ch, clip, blocks, into);
+    }
+
+    /// <summary>What of a node's components shapes how it and what is under it are drawn and hit, in one look.</summary>
+    private readonly record struct Look(float Alpha, bool BlocksRaycasts, Selectable? Selectable, RectMask2D? Mask, InputField? Field)
+    {
+        public static Look At(Node n)
+        {
+            float alpha = 1f;
+            bool blocks = true;
+            Selectable? sel = null;
+            RectMask2D? mask = null;
+            InputField? field = null;
+            foreach (var c in n.Components)
+            {
+                if (c.IsDestroyed) continue;
+                switch (c)
+                {
+                    case CanvasGroup g when g.Enabled:
+                        alpha *= g.Alpha;
+                        if (!g.BlocksRaycasts) blocks = false;
+                        break;
+                    case Selectable s: sel ??= s; break;
+                    case RectMask2D m: mask ??= m; break;
+                }
+                if (c is InputField f) field ??= f;
+            }
+            return new Look(alpha, blocks, sel, mask, field);
+        }
     }
 
     private static void Walk(Node n, UiDrawContext ctx, List<Graphic> drawn, bool emit)
     {
         if (!n.ActiveInHierarchy) return;
-        // one look through the node's components for what shapes its drawing
-        float alpha = ctx.Alpha;
-        Selectable? sel = null;
-        RectMask2D? mask = null;
-        InputField? field = null;
-        foreach (var c in n.Components)
-        {
-            if (c.IsDestroyed) continue;
-            switch (c)
-            {
-                case CanvasGroup g when g.Enabled: alpha *= g.Alpha; break;
-                case Selectable s: sel ??= s; break;
-                case RectMask2D m: mask ??= m; break;
-            }
-            if (c is InputField f) field ??= f;
-        }
+        var look = Look.At(n);
+        float alpha = ctx.Alpha * look.Alpha;
+        var (sel, mask, field) = (look.Selectable, look.Mask, look.Field);
         if (alpha <= 0.0005f) return;
         var inner = ctx with { Alpha = alpha };
         // a pressed button shrinks (or darkens) with everything on it
