@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+
+namespace Curlwick.Desktop;
+
+public static partial class Launcher
+{
+    /// <summary>The drawing step a bigger window asked for during an earlier launch.</summary>
+    public const string ArtStepPreference = "art_step";
+
+    /// <summary>The window's own step, or the bigger one an earlier launch's resize asked for.</summary>
+    internal static float ArtStep(LaunchOptions o, IPreferenceStore prefs)
+    {
+        float step = Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height);
+        if (o.Headless) return step;
+        float asked = prefs.GetInt(ArtStepPreference, 0) / 100f;
+        return Curlwick.Art.ArtPipeline.Steps.Contains(asked) && asked > step ? asked : step;
+    }
+
+    /// <summary>A window resized past its pictures' step: the next start draws them at the bigger one.</summary>
+    internal static void NoteWindowSize(RunContext run, int width, int height)
+    {
+        float need = Curlwick.Art.ArtPipeline.StepFor(width, height);
+        if (need <= run.ArtStep || need * 100 <= run.Preferences.GetInt(ArtStepPreference, 0)) return;
+        run.Preferences.SetInt(ArtStepPreference, (int)(need * 100));
+        run.Log.Info($"the window ({width}x{height}) outgrew its pictures (step {run.ArtStep}); the next start draws them at step {need}");
+    }
+
+    /// <summary>The loading screen's few pictures, with a cache of their own (they must not replace the full one).</summary>
+    internal static AssetBook? LoadLoadingArt(AppPaths paths, ILog log, float step)
+    {
+        try
+        {
+            return Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = Path.Combine(paths.Cache, "art-loading"),
+                Modules = [new Curlwick.Art.LoadingArt()],
+                Extras = [],
+                Scale = step,
+                Log = line => log.Info("art: " + line),
+            });
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Warning($"the loading screen's pictures cannot be made ({e.Message}); the game waits for the rest");
+            return null;
+        }
+    }
+
+    /// <summary>The pictures and sounds the build draws for the usual window, shipped beside the program.</summary>
+    public static string ShippedArtFolder => Path.Combine(AppContext.BaseDirectory, "art");
+
+    /// <summary>Draws (or checks) the usual window's pictures and sounds into a folder laid out like the cache.</summary>
+    private static int BakeArt(string folder)
+    {
+        var log = new List<string>();
+        var t = Stopwatch.StartNew();
+        var usual = new LaunchOptions();
+        float step = Curlwick.Art.ArtPipeline.StepFor(usual.Width, usual.Height);
+        var book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
+        foreach (var line in log) Console.WriteLine($"curlwick: {line}");
+        bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder));
+        Console.WriteLine($"curlwick: {book.Sprites.Count} pictures and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
+        return ok ? Ok : Failed;
+    }
+
+    /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
+    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false)
+    {
+        var t = Stopwatch.StartNew();
+        AssetBook book;
+        try
+        {
+            book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = Path.Combine(paths.Cache, "art"),
+                ShippedFolder = ShippedArtFolder,
+                Scale = step,
+                // headless draws pictures only for screenshots and photos: pages load when first drawn
+                LazyPixels = lazy,
+                // the photo step's backdrops wait on disk until it starts
+                LazyGroups = [Curlwick.Art.Modules.BackgroundArt.Group],
+                Log = line => log.Info("art: " + line),
+            });
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // the game still runs on stand-in pictures; the log says why
+            log.Error($"the art cannot be made ({e.Message}); pictures are missing");
+            book = new AssetBook();
+        }
+        log.Info($"assets: {book.Sprites.Count} sprites, {book.Clips.Count} sounds in {t.ElapsedMilliseconds} ms");
+        return book;
+    }
+}

@@ -1,0 +1,45 @@
+using Curlwick.Engine.Platform;
+
+namespace Curlwick.Desktop;
+
+public static partial class Launcher
+{
+    /// <summary>Held for the whole run: one game per data folder, so two never write the same save.</summary>
+    public const string LockFileName = "curlwick.lock";
+
+    /// <summary>The data, config, cache and state folders; false (and a line on stderr) when they cannot be made.</summary>
+    private static bool CreateFolders(AppPaths paths)
+    {
+        try
+        {
+            foreach (var d in new[] { paths.Data, paths.Config, paths.Cache, paths.State }) Directory.CreateDirectory(d);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"curlwick: the data folders cannot be created: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The data folder's lock (an advisory lock the system drops when the process ends, even killed); null when another run holds it.</summary>
+    private static FileStream? TakeLock(AppPaths paths)
+    {
+        try
+        {
+            return new FileStream(Path.Combine(paths.Data, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The run's log in the state folder (taken only under the lock), its first line saying how the game starts.</summary>
+    private static DesktopLog OpenLog(LaunchOptions o, AppPaths paths)
+    {
+        var log = new DesktopLog(paths.State) { Minimum = o.Dev ? LogLevel.Debug : LogLevel.Log };
+        log.Info($"Curlwick starting ({(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}); data in {paths.Data}");
+        return log;
+    }
+}

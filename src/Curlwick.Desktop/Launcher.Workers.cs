@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Curlwick.Engine.Hosting;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Game;
+using QuillmoorSDK;
+
+namespace Curlwick.Desktop;
+
+public static partial class Launcher
+{
+    /// <summary>
+    /// The game's build and first frame, rehearsed on a scene of its own (no files, no pictures, no sound) and
+    /// thrown away, on a spare core while the pictures load: most of what the real build then costs is the JIT
+    /// compiling what no ahead-of-time step can (the framework's collections over the game's own types).
+    /// </summary>
+    private static void Rehearse(SessionOptions options, ILog log)
+    {
+        var t = Stopwatch.StartNew();
+        var world = new World(new Platform { Log = new MemoryLog(), Random = new Rng(1) });
+        try
+        {
+            InScene(world, () =>
+            {
+                var host = new HeadlessHost(world);
+                GameSession.Create(world, new AssetBook(), options);
+                host.Step();
+                return true;
+            });
+            log.Debug($"startup: the build rehearsed in {t.ElapsedMilliseconds} ms, {RunContext.SinceProcessStart()} ms since the process started");
+        }
+        catch (Exception e) { log.Debug($"startup: the build's rehearsal stopped ({e.Message}); nothing of the game depends on it"); }
+    }
+
+    /// <summary>Runs <paramref name="work"/> with <paramref name="world"/> as this worker thread's scene, then gives the thread its own back.</summary>
+    internal static T InScene<T>(World world, Func<T> work)
+    {
+        var before = World.CurrentOrNull;
+        World.Current = world;
+        try { return work(); }
+        finally { World.Current = before!; }
+    }
+
+    /// <summary>What the worker set up for a run, and what must be put away after it.</summary>
+    private sealed class Prepared(RunContext run, JsonFilePreferenceStore prefs, IDisposable notifications, IDisposable signals) : IDisposable
+    {
+        public RunContext Run { get; } = run;
+
+        public void Dispose()
+        {
+            try { prefs.Flush(); }
+            finally
+            {
+                signals.Dispose();
+                notifications.Dispose();
+            }
+        }
+    }
+
+    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, SessionOptions session, Curlwick.Engine.Audio.IAudioDevice? audio)
+    {
+        IClock clock = o.Now is DateTime start ? new GameTimeClock(start) : SystemClock.Instance;
+        var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
+        // The pictures load on a worker of their own, drawn for the window that shows them (the headless host
+        // at its own size); the game is built when they are in.
+        float step = ArtStep(o, prefs);
+        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless));
+
+        var platform = new Platform
+        {
+            Log = log,
+            Random = new Rng(o.Seed ?? Environment.TickCount),
+            Clock = clock,
+            Preferences = prefs,
+            Paths = paths,
+            App = new AppInfo
+            {
+                Version = AppVersion,
+                // the desktop's answer to "is there a network": any interface up besides loopback
+                InternetReachable = NetworkUp(),
+            },
+            Urls = new DesktopUrlOpener(log),
+            // with --data-dir the album lives under it too, so a run never writes into the user's Pictures
+            Photos = new DesktopPhotos(log, o.DataDir != null ? Path.Combine(o.DataDir, "Pictures", "Curlwick") : DesktopPhotos.AlbumUnderPictures(), synchronous: o.Headless),
+            // headless runs never touch a real webcam
+            Cameras = o.CameraImagePath != null ? DesktopCameras.FromPicture(o.CameraImagePath, log)
+                : o.Headless ? new StillCameraSource() : new DesktopCameras(log),
+        };
+        // reminders go to the desktop's notification server; the connection closes with the program
+        var notifications = DesktopNotifications.ForSession(log, paths.Cache);
+        platform.Notifications = notifications;
+        if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
+        var world = new World(platform);
+        // the outside services belong to this scene (set here on the worker; the host thread enters it later)
+        InScene(world, () =>
+        {
+            ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
+            if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
+            else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
+            return true;
+        });
+        var run = new RunContext(o, log, world, prefs, script, session, assets) { ArtStep = step };
+        if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
+        var signals = run.CatchSignals();
+        if (audio != null)
+        {
+            world.Audio = audio;
+            var planned = Window.CanvasLayout.Fit(o.Width, o.Height);
+            world.Screen.Width = planned.W;
+            world.Screen.Height = planned.H;
+            run.BuildEarly();
+        }
+        return new Prepared(run, prefs, notifications, signals);
+    }
+
+    private static bool NetworkUp()
+    {
+        try
+        {
+            return System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces().Any(n =>
+                n.OperationalStatus == System.Net.NetworkInformation.OperationalStatus.Up &&
+                n.NetworkInterfaceType != System.Net.NetworkInformation.NetworkInterfaceType.Loopback);
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException) { return false; }
+    }
+}
