@@ -84,7 +84,8 @@ public sealed class AccessoryArt : IArtModule
             c.Translate(-b.MidX, -b.MidY);
             draw(c);
             c.Restore();
-        }, Centre, IconPpu) with { Supersample = 1 }; // a bag icon, shown at its own size
+        }, Centre, IconPpu) with
+        { Supersample = 1 }; // a bag icon, shown at its own size
 
     /// <summary>Bounds of the drawn pixels, found on a quarter-size alpha mask.</summary>
     public static SKRect ContentBounds(Action<SKCanvas> draw, int w, int h)

@@ -55,7 +55,7 @@ public sealed class UiArt : IArtModule
                 string suffix = xmas ? "" : "Old";
                 yield return new ArtPiece($"sprBtn{name}Circle{suffix}", 140, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas));
                 yield return new ArtPiece($"sprBtn{name}Long{suffix}", 360, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas))
-                    { Border = new Border(70, 70, 70, 70) };
+                { Border = new Border(70, 70, 70, 70) };
             }
         }
         yield return new ArtPiece("sprArrowOld", 64, 64, (c, w, h) => Arrow(c, w, h, SKColors.White));
