@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using K4os.Compression.LZ4;
-using K4os.Hash.xxHash;
+using System.IO.Hashing;
 
 namespace Curlwick.Art;
 
@@ -24,6 +24,9 @@ internal static class ArtCache
 
     /// <summary>Page files are named by position only; the index never chooses a path.</summary>
     internal static string PageFile(int i) => $"page{i}.lz4";
+
+    /// <summary>The xxHash64 (seed 0) both caches keep beside their bytes; files written by earlier builds carry the same.</summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> bytes) => XxHash64.HashToUInt64(bytes);
 
     private const uint Magic = 0x47505743; // "CWPG"
     private const uint IndexMagic = 0x58495743; // "CWIX"
@@ -137,7 +140,7 @@ internal static class ArtCache
         // every byte is written by the decoder (the length is checked), so no need to clear them first
         var bytes = GC.AllocateUninitializedArray<byte>(width * height * 4);
         int n = LZ4Codec.Decode(file.AsSpan(HeaderSize, packed), bytes);
-        if (n != bytes.Length || XXH64.DigestOf(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
+        if (n != bytes.Length || Checksum(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
         return bytes;
     }
 
@@ -177,7 +180,7 @@ internal static class ArtCache
         BinaryPrimitives.WriteUInt32LittleEndian(buffer, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(4), page.Width);
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(8), page.Height);
-        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(12), XXH64.DigestOf(pixels));
+        BinaryPrimitives.WriteUInt64LittleEndian(buffer.AsSpan(12), Checksum(pixels));
         BinaryPrimitives.WriteInt32LittleEndian(buffer.AsSpan(20), packed);
         using var file = File.Create(path);
         file.Write(buffer, 0, HeaderSize + packed);
@@ -221,7 +224,7 @@ internal static class ArtCache
         var body = buffer.ToArray();
         var all = new byte[body.Length + 8];
         body.CopyTo(all, 0);
-        BinaryPrimitives.WriteUInt64LittleEndian(all.AsSpan(body.Length), XXH64.DigestOf(body));
+        BinaryPrimitives.WriteUInt64LittleEndian(all.AsSpan(body.Length), Checksum(body));
         return all;
     }
 
@@ -229,7 +232,7 @@ internal static class ArtCache
     {
         if (file.Length < 12 || BinaryPrimitives.ReadUInt32LittleEndian(file) != IndexMagic) throw new InvalidDataException("the index is not ours");
         var body = file.AsSpan(0, file.Length - 8);
-        if (XXH64.DigestOf(body) != BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(file.Length - 8))) throw new InvalidDataException("the index is damaged");
+        if (Checksum(body) != BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(file.Length - 8))) throw new InvalidDataException("the index is damaged");
         using var r = new BinaryReader(new MemoryStream(file, 4, body.Length - 4), System.Text.Encoding.UTF8);
         int version = r.ReadInt32();
         float scale = r.ReadSingle();

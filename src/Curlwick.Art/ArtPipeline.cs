@@ -61,8 +61,13 @@ public static class ArtPipeline
 
         Atlas? atlas = null;
         if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, ManifestOnce, log, lazy);
+        if (atlas != null) log($"art: {atlas.Sprites.Count} pictures read as an earlier start drew them");
         // what the build drew for the usual window serves a first start
-        if (atlas == null && options.ShippedFolder != null) atlas = ArtCache.TryLoad(options.ShippedFolder, ss, ManifestOnce, log, lazy);
+        if (atlas == null && options.ShippedFolder != null)
+        {
+            atlas = ArtCache.TryLoad(options.ShippedFolder, ss, ManifestOnce, log, lazy);
+            if (atlas != null) log($"art: {atlas.Sprites.Count} pictures read from the art shipped in {options.ShippedFolder}, none drawn");
+        }
         if (atlas == null)
         {
             var sw = Stopwatch.StartNew();

@@ -68,23 +68,9 @@ public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous
     /// <summary>The album: the Pictures folder of the XDG user folders (or ~/Pictures), "Curlwick" in it.</summary>
     public static string AlbumUnderPictures()
     {
-        string home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        string? pictures = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (string.IsNullOrEmpty(pictures))
-        {
-            string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".config");
-            try
-            {
-                foreach (var line in File.ReadLines(Path.Combine(config, "user-dirs.dirs")))
-                {
-                    var t = line.Trim();
-                    if (!t.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-                    pictures = t["XDG_PICTURES_DIR=".Length..].Trim('"').Replace("$HOME", home, StringComparison.Ordinal);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        }
-        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures)) pictures = Path.Combine(home, "Pictures");
+        // the runtime reads XDG_PICTURES_DIR, then user-dirs.dirs, then falls back to ~/Pictures
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (!Path.IsPathRooted(pictures)) pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
         return Path.Combine(pictures, "Curlwick");
     }
 

@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Curlwick.Engine.Audio;
 using Curlwick.Engine.Platform;
-using K4os.Hash.xxHash;
 
 namespace Curlwick.Art.Sound;
 
@@ -32,7 +31,7 @@ public static class SoundCache
             if (r.ReadUInt32() != Magic || r.ReadInt32() != SoundVersion) return Refuse(log, "of another version");
             ulong hash = r.ReadUInt64();
             int bodyAt = (int)r.BaseStream.Position;
-            if (XXH64.DigestOf(bytes, bodyAt, bytes.Length - bodyAt) != hash) return Refuse(log, "damaged (checksum)");
+            if (ArtCache.Checksum(bytes.AsSpan(bodyAt)) != hash) return Refuse(log, "damaged (checksum)");
             int count = r.ReadInt32();
             var names = SoundBank.Names.ToArray();
             if (count != names.Length) return Refuse(log, "of another clip list");
@@ -84,7 +83,7 @@ public static class SoundCache
             var bytes = file.GetBuffer().AsSpan(0, (int)file.Length);
             BinaryPrimitives.WriteUInt32LittleEndian(bytes, Magic);
             BinaryPrimitives.WriteInt32LittleEndian(bytes[4..], SoundVersion);
-            BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], XXH64.DigestOf(bytes[HeaderSize..]));
+            BinaryPrimitives.WriteUInt64LittleEndian(bytes[8..], ArtCache.Checksum(bytes[HeaderSize..]));
             string path = FileFor(folder);
             SafeFile.WriteAtomic(path, bytes, path + ".tmp");
             foreach (var old in Directory.EnumerateFiles(folder, "sound_v*.bin"))

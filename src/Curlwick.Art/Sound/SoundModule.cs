@@ -12,8 +12,12 @@ public sealed class SoundModule : IAssetModule
     {
         try
         {
-            var clips = (cacheFolder != null ? SoundCache.TryLoad(cacheFolder, log) : null)
-                        ?? (shippedFolder != null ? SoundCache.TryLoad(shippedFolder, log) : null);
+            var clips = cacheFolder != null ? SoundCache.TryLoad(cacheFolder, log) : null;
+            if (clips == null && shippedFolder != null)
+            {
+                clips = SoundCache.TryLoad(shippedFolder, log);
+                if (clips != null) log($"sounds: {clips.Count} clips read from the art shipped in {shippedFolder}");
+            }
             if (clips == null)
             {
                 clips = SoundBank.Build().ToList();
