@@ -61,7 +61,7 @@ public static class ArtPipeline
 
         Atlas? atlas = null;
         if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, ManifestOnce, log, lazy);
-        if (atlas != null) log($"art: {atlas.Sprites.Count} pictures read as an earlier start drew them");
+        if (atlas != null) log($"art: {atlas.Sprites.Count} pictures read from disk, none drawn");
         // what the build drew for the usual window serves a first start
         if (atlas == null && options.ShippedFolder != null)
         {
