@@ -23,7 +23,7 @@ public sealed class GalleryBench : IBench
         try
         {
             for (int i = 0; i < count; i++) File.Copy(args[0], Path.Combine(dir, $"photo{i:00}.jpg"));
-            var photos = new DesktopPhotos(new MemoryLog(), Path.Combine(dir, "album"), synchronous: true);
+            var photos = new DesktopPhotos(new MemoryLog());
             var times = new List<double>();
             long bytes = 0;
             for (int r = 0; r < rounds + 1; r++)
@@ -32,7 +32,7 @@ public sealed class GalleryBench : IBench
                 var names = new DirectoryInfo(dir).GetFiles("*.jpg").OrderByDescending(f => f.LastWriteTimeUtc).Select(f => f.FullName).ToList();
                 bytes = 0;
                 foreach (var n in names)
-                    if (photos.DecodeScaled(n, GalleryUIController.ThumbWidth, GalleryUIController.MaxPixels) is { } d) bytes += d.Rgba.Length;
+                    if (photos.DecodeScaled(n, GalleryUIController.ThumbWidth, PhotoStore.MaxPixels) is { } d) bytes += d.Rgba.Length;
                 sw.Stop();
                 if (r > 0) times.Add(sw.Elapsed.TotalMilliseconds); // the first round warms the decoder
             }

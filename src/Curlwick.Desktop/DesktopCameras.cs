@@ -129,7 +129,7 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
     public static ICameraSource FromPicture(string path, ILog log)
     {
         // the same cap the gallery reads photos with
-        const long maxPixels = Curlwick.Game.Photos.GalleryUIController.MaxPixels;
+        const long maxPixels = Curlwick.Game.Photos.PhotoStore.MaxPixels;
         try
         {
             using var codec = SKCodec.Create(path);

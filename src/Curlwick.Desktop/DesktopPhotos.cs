@@ -8,17 +8,15 @@ using SkiaSharp;
 namespace Curlwick.Desktop;
 
 /// <summary>
-/// The photo on the desktop: the camera's view drawn off screen by the window's renderer (or the software
-/// rasteriser headless), JPEG through SkiaSharp, the album in the Pictures folder, and the clipboard and file
-/// manager through their standard tools, started without a shell.
+/// The photo's drawing on the desktop: the camera's view drawn off screen by the window's renderer (or the
+/// software rasteriser headless).
 /// </summary>
-public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous) : IPhotoService
+public sealed class DesktopPhotoRenderer(bool synchronous) : IPhotoRenderer
 {
     /// <summary>Draws a draw list at a size into RGBA rows (the window sets its renderer's, headless the rasteriser's).</summary>
     public Func<DrawList, int, int, byte[]>? Draw { get; set; }
 
     public bool Synchronous { get; } = synchronous;
-    public string AlbumFolder { get; } = albumFolder;
 
     public byte[] RenderRgba(World world, Camera cam, int width, int height)
     {
@@ -26,7 +24,14 @@ public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous
         list.BuildWorld(world, cam, list.Items, width, height);
         return Draw?.Invoke(list, width, height) ?? throw new IOException("no renderer for the photo");
     }
+}
 
+/// <summary>
+/// The photo's files on the desktop: JPEG through SkiaSharp, and the clipboard and file manager through their
+/// standard tools, started without a shell.
+/// </summary>
+public sealed class DesktopPhotos(ILog log) : IPhotoService
+{
     public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
@@ -63,15 +68,6 @@ public sealed class DesktopPhotos(ILog log, string albumFolder, bool synchronous
             log.Warning($"gallery: {Path.GetFileName(path)} cannot be read ({e.Message})");
             return null;
         }
-    }
-
-    /// <summary>The album: the Pictures folder of the XDG user folders (or ~/Pictures), "Curlwick" in it.</summary>
-    public static string AlbumUnderPictures()
-    {
-        // the runtime reads XDG_PICTURES_DIR, then user-dirs.dirs, then falls back to ~/Pictures
-        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (!Path.IsPathRooted(pictures)) pictures = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
-        return Path.Combine(pictures, "Curlwick");
     }
 
     public bool CopyImage(string path) =>

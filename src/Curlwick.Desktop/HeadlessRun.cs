@@ -17,7 +17,7 @@ public static class HeadlessRun
             run.Log.Info($"headless: a {o.Width}x{o.Height} window shows the game's canvas at {canvas.W}x{canvas.H}");
         var host = new HeadlessHost(run.World, 1f / 60f, canvas.W, canvas.H);
         SoftwareRasterizer? raster = null;
-        if (run.World.Platform.Photos is DesktopPhotos photos)
+        if (run.World.Platform.PhotoRenderer is DesktopPhotoRenderer photos)
             photos.Draw = (list, w, h) => (raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h);
         run.Snapshot = () => (raster ??= new SoftwareRasterizer())
             .Render(run.World.DrawList.Items, run.World.DrawList.ClearColor, run.World.Screen.Width, run.World.Screen.Height);

@@ -81,8 +81,8 @@ public static partial class Launcher
                 InternetReachable = NetworkUp(),
             },
             Urls = new DesktopUrlOpener(log),
-            // with --data-dir the album lives under it too, so a run never writes into the user's Pictures
-            Photos = new DesktopPhotos(log, o.DataDir != null ? Path.Combine(o.DataDir, "Pictures", "Curlwick") : DesktopPhotos.AlbumUnderPictures(), synchronous: o.Headless),
+            Photos = new DesktopPhotos(log),
+            PhotoRenderer = new DesktopPhotoRenderer(synchronous: o.Headless),
             // headless runs never touch a real webcam
             Cameras = o.CameraImagePath != null ? DesktopCameras.FromPicture(o.CameraImagePath, log)
                 : o.Headless ? new StillCameraSource() : new DesktopCameras(log),

@@ -84,7 +84,7 @@ public static class DesktopWindow
         world.Screen.Width = canvas.W;
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
-        if (world.Platform.Photos is DesktopPhotos photos) photos.Draw = renderer.Capture;
+        if (world.Platform.PhotoRenderer is DesktopPhotoRenderer photos) photos.Draw = renderer.Capture;
 
         int code = Launcher.Ok;
         try

@@ -11,10 +11,15 @@ public sealed class Platform
     public AppInfo App { get; set; } = new();
     /// <summary>Opens a web address in the desktop's browser; the default only records it (tests, headless).</summary>
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
-    /// <summary>Photo rendering, encoding, album and share (the desktop sets the real one).</summary>
+    /// <summary>Photo encoding and decoding, the clipboard and the file manager (the desktop sets the real one).</summary>
     public IPhotoService? Photos { get; set; }
-    /// <summary>The host's photo service, or one that keeps everything under the cache when the host has none.</summary>
-    public IPhotoService PhotosOrMemory => Photos ??= new MemoryPhotoService(Path.Combine(Paths.Cache, "album"));
+    /// <summary>The host's photo service, or one that keeps everything in the process when the host has none.</summary>
+    public IPhotoService PhotosOrMemory => Photos ??= new MemoryPhotoService();
+    /// <summary>Draws what a camera sees for a photo (the host's renderer); a flat grey picture when the host has none.</summary>
+    public IPhotoRenderer? PhotoRenderer { get; set; }
+    public IPhotoRenderer PhotoRendererOrFlat => PhotoRenderer ??= new FlatPhotoRenderer();
+    /// <summary>Free space on the disks.</summary>
+    public IStorageQuery Storage { get; set; } = new DriveStorage();
     /// <summary>The webcams; none unless the host offers some.</summary>
     public ICameraSource Cameras { get; set; } = new StillCameraSource();
     /// <summary>Local notifications; none unless the host offers a service.</summary>
@@ -138,45 +143,60 @@ public sealed class GameTimeClock(DateTime start) : IClock
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 }
 
-/// <summary>The photo's outside work: drawing what a camera sees off screen, JPEG encoding, the album and sharing.</summary>
+/// <summary>The photo's outside work: JPEG encoding and decoding, the clipboard and the file manager.</summary>
 public interface IPhotoService
 {
-    /// <summary>True when the work below finishes at once (the headless host keeps runs deterministic).</summary>
-    bool Synchronous { get; }
-    /// <summary>Draws the world as <paramref name="cam"/> sees it (no interface) at the given size; RGBA rows, top first. Main thread, end of frame.</summary>
-    byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height);
     /// <summary>JPEG of RGBA rows (any thread).</summary>
     byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality);
-    /// <summary>The desktop album folder the save button writes into.</summary>
-    string AlbumFolder { get; }
+    /// <summary>
+    /// A JPEG decoded straight at about <paramref name="maxWidth"/> wide (never at full size): RGBA rows, top first.
+    /// Null for a file that is not a readable JPEG or holds more than <paramref name="maxPixels"/> pixels.
+    /// </summary>
+    (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) => null;
     /// <summary>The picture on the clipboard; false when no clipboard tool exists.</summary>
     bool CopyImage(string path);
     /// <summary>Text on the clipboard; false when no clipboard tool exists.</summary>
     bool CopyText(string text);
     /// <summary>The file shown in the file manager; false when none could be opened.</summary>
     bool ShowInFolder(string path);
-    /// <summary>
-    /// A JPEG decoded straight at about <paramref name="maxWidth"/> wide (never at full size): RGBA rows, top first.
-    /// Null for a file that is not a readable JPEG or holds more than <paramref name="maxPixels"/> pixels.
-    /// </summary>
-    (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) => null;
+}
 
+/// <summary>Draws what a camera sees off screen, for a photo (the host's renderer).</summary>
+public interface IPhotoRenderer
+{
+    /// <summary>True when a photo is drawn, encoded and written at once on the main thread (the headless host keeps runs deterministic).</summary>
+    bool Synchronous { get; }
+    /// <summary>Draws the world as <paramref name="cam"/> sees it (no interface) at the given size; RGBA rows, top first. Main thread, end of frame.</summary>
+    byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height);
+}
+
+/// <summary>How much room a disk has left.</summary>
+public interface IStorageQuery
+{
     /// <summary>Free megabytes on the disk of a folder (a large number when it cannot be told).</summary>
-    long FreeMegabytes(string folder)
+    long FreeMegabytes(string folder);
+}
+
+/// <summary>The disk's own answer.</summary>
+public sealed class DriveStorage : IStorageQuery
+{
+    public long FreeMegabytes(string folder)
     {
         try { return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace / (1024 * 1024); }
         catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException) { return long.MaxValue; }
     }
 }
 
-/// <summary>Tests and plain runs: a flat grey picture, a minimal JPEG-looking file, nothing leaves the process.</summary>
-public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
+/// <summary>Tests: a disk with a set amount of room.</summary>
+public sealed class FixedStorage(long megabytes) : IStorageQuery
+{
+    public long FreeMegabytes(string folder) => megabytes;
+}
+
+/// <summary>Tests and plain runs: a flat grey picture, at once.</summary>
+public sealed class FlatPhotoRenderer : IPhotoRenderer
 {
     public bool Synchronous => true;
-    public List<string> Clipboard { get; } = new();
-    public List<string> Shown { get; } = new();
-    public bool FailWrites { get; set; }
-    public string AlbumFolder { get; } = albumFolder;
 
     public byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height)
     {
@@ -184,6 +204,14 @@ public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
         for (int i = 0; i < px.Length; i++) px[i] = (i & 3) == 3 ? (byte)255 : (byte)128;
         return px;
     }
+}
+
+/// <summary>Tests and plain runs: a minimal JPEG-looking file, nothing leaves the process.</summary>
+public sealed class MemoryPhotoService : IPhotoService
+{
+    public List<string> Clipboard { get; } = new();
+    public List<string> Shown { get; } = new();
+    public bool FailWrites { get; set; }
 
     public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality) =>
         FailWrites ? throw new IOException("the disk is full") : [0xFF, 0xD8, 0xFF, (byte)quality, (byte)(width >> 8), (byte)width, (byte)(height >> 8), (byte)height, 0xFF, 0xD9];
@@ -191,7 +219,6 @@ public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
     public bool CopyImage(string path) { Clipboard.Add("image:" + path); return true; }
     public bool CopyText(string text) { Clipboard.Add("text:" + text); return true; }
     public bool ShowInFolder(string path) { Shown.Add(path); return true; }
-    public long FreeMegabytesValue { get; set; } = 100_000;
 
     /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>
     public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)
@@ -207,5 +234,4 @@ public sealed class MemoryPhotoService(string albumFolder) : IPhotoService
         }
         catch (IOException) { return null; }
     }
-    public long FreeMegabytes(string folder) => FreeMegabytesValue;
 }

@@ -31,20 +31,27 @@ public class MemoryPreferenceStore : IPreferenceStore
     public IReadOnlyDictionary<string, string> AllStrings => Strings;
 }
 
-/// <summary>Where files live: data (save, gallery), config (preferences), cache (photos), state (logs).</summary>
+/// <summary>
+/// Where files live: data (save, gallery), config (preferences), cache (photos), state (logs), and the album the
+/// player keeps photos in (outside the game's own folders).
+/// </summary>
 public sealed record AppPaths(string Data, string Config, string Cache, string State)
 {
+    public string Album { get; init; } = System.IO.Path.Combine(Cache, "album");
+
     public static AppPaths ForTemp()
     {
         var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "curlwick-" + Guid.NewGuid().ToString("N")[..8]);
         return Under(root);
     }
 
+    /// <summary>Everything under one folder, the album too (a run with its own folder never writes into the user's Pictures).</summary>
     public static AppPaths Under(string root) => new(
         System.IO.Path.Combine(root, "data"), System.IO.Path.Combine(root, "config"),
-        System.IO.Path.Combine(root, "cache"), System.IO.Path.Combine(root, "state"));
+        System.IO.Path.Combine(root, "cache"), System.IO.Path.Combine(root, "state"))
+    { Album = System.IO.Path.Combine(root, "Pictures", "Curlwick") };
 
-    /// <summary>The XDG base folders (with their usual fallbacks), each with a "curlwick" subfolder.</summary>
+    /// <summary>The XDG base folders (with their usual fallbacks), each with a "curlwick" subfolder; the album in the Pictures folder.</summary>
     public static AppPaths Xdg()
     {
         string home = Environment.GetEnvironmentVariable("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -57,6 +64,15 @@ public sealed record AppPaths(string Data, string Config, string Cache, string S
             System.IO.Path.Combine(Base("XDG_DATA_HOME", ".local/share"), "curlwick"),
             System.IO.Path.Combine(Base("XDG_CONFIG_HOME", ".config"), "curlwick"),
             System.IO.Path.Combine(Base("XDG_CACHE_HOME", ".cache"), "curlwick"),
-            System.IO.Path.Combine(Base("XDG_STATE_HOME", ".local/state"), "curlwick"));
+            System.IO.Path.Combine(Base("XDG_STATE_HOME", ".local/state"), "curlwick"))
+        { Album = System.IO.Path.Combine(PicturesFolder(home), "Curlwick") };
+    }
+
+    /// <summary>The Pictures folder of the XDG user folders, else ~/Pictures.</summary>
+    private static string PicturesFolder(string home)
+    {
+        // the runtime reads XDG_PICTURES_DIR, then user-dirs.dirs, then falls back to ~/Pictures
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return System.IO.Path.IsPathRooted(pictures) ? pictures : System.IO.Path.Combine(home, "Pictures");
     }
 }

@@ -129,18 +129,29 @@ public sealed class UiAnimator : Component
 
 /// <summary>
 /// A short notice: shown at scale 0.1, grows to 1 over 0.3 s, stays 2 s, then hides its node.
-/// <see cref="Stop"/> ends the animation where it stands without hiding the node.
+/// <see cref="Stop"/> ends the animation where it stands without hiding the node. A notice cut off by its
+/// screen closing stays hidden when the screen comes back.
 /// </summary>
 public sealed class UiNotice : Component
 {
     public const float GrowSeconds = 0.3f;
     public const float StaySeconds = 2f;
     private float _time = -1;
+    private bool _cut;
 
     public bool IsPlaying => _time >= 0;
 
+    /// <summary>Pops a notice node in (its component is added the first time).</summary>
+    public static UiNotice Show(Node notice)
+    {
+        var n = notice.GetComponent<UiNotice>() ?? notice.AddComponent(new UiNotice());
+        n.Play();
+        return n;
+    }
+
     public void Play()
     {
+        _cut = false;
         Node.SetActive(true);
         Node.LocalScale = new Vector3(0.1f, 0.1f, 0.1f);
         _time = 0;
@@ -148,7 +159,20 @@ public sealed class UiNotice : Component
 
     public void Stop() => _time = -1;
 
-    protected internal override void OnDisable() => _time = -1;
+    protected internal override void OnEnable()
+    {
+        if (!_cut) return;
+        // its time ran out while the screen was away: gone on the next step, unseen meanwhile
+        _cut = false;
+        Node.LocalScale = Vector3.Zero;
+        _time = GrowSeconds + StaySeconds;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_time >= 0) _cut = true;
+        _time = -1;
+    }
 
     protected internal override void Update()
     {

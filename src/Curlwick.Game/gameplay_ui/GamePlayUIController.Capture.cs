@@ -124,20 +124,15 @@ public sealed partial class GamePlayUIController
     /// <summary>The last photo's bytes were written; the save and share buttons act only then.</summary>
     public bool photoReady;
 
-    private IPhotoService Photos => Scene.Platform.PhotosOrMemory;
-
-    public const int JpegQuality = 75;
-    public const long MinDiskMegabytes = 250;
+    private PhotoStore Photos => PhotoStore.Of(Scene);
 
     /// <summary>Not enough room for a photo: the notice shows and no photo is taken.</summary>
     public bool CheckFullDisk()
     {
-        if (Photos.FreeMegabytes(Scene.Platform.Paths.Data) > MinDiskMegabytes) return false;
+        if (!Photos.DiskFull) return false;
         ShowNotEnoughDiskNoti();
         return true;
     }
-
-    public bool CheckFullGallery() => false;
 
     /// <summary>
     /// The photo: read back once at the end of the frame, then encoded and written off the main thread; the
@@ -150,10 +145,9 @@ public sealed partial class GamePlayUIController
         ReduceCameraSize();
         if (gc.characterNode != null) gc.characterNode.LocalPosition = new Vector3(0, -3, 0);
         yield return WaitForEndOfFrame.Instance;
-        var paths = Scene.Platform.Paths;
         var photos = Photos;
         int w = Scene.Screen.Width, h = Scene.Screen.Height;
-        imageName = "Photo" + GetDateTime() + ".jpg";
+        imageName = photos.NewName();
         photoReady = false;
         galleryPath = albumPath = null;
         pathImageCapture = "";
@@ -163,12 +157,12 @@ public sealed partial class GamePlayUIController
             if (cam != null)
             {
                 cam.Enabled = true;
-                rgba = photos.RenderRgba(Scene, cam, w, h);
+                rgba = photos.Render(Scene, cam, w, h);
             }
         }
         finally { if (cam != null) cam.Enabled = false; }
-        string name = imageName, cacheDir = Path.Combine(paths.Cache, "photos"), gallery = Path.Combine(paths.Data, "SaveImages");
-        Func<PhotoFiles> work = () => WritePhoto(photos, rgba, w, h, name, cacheDir, gallery);
+        string name = imageName;
+        Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
         var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
         if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
         var files = job.Result;
@@ -191,37 +185,6 @@ public sealed partial class GamePlayUIController
         btnShare?.Node.SetActive(true);
         Scene.Log.Info($"photo: {pathImageCapture} ({w}x{h})");
     }
-
-    public sealed record PhotoFiles(byte[]? Bytes, string? CachePath, string? GalleryPath, string? Error);
-
-    private static PhotoFiles WritePhoto(IPhotoService photos, byte[]? rgba, int w, int h, string name, string cacheDir, string gallery)
-    {
-        try
-        {
-            if (rgba == null) return new(null, null, null, "nothing was drawn");
-            var jpeg = photos.EncodeJpeg(rgba, w, h, JpegQuality);
-            string cachePath = Path.Combine(cacheDir, name);
-            SafeFile.WriteAtomic(cachePath, jpeg, Path.Combine(cacheDir, "." + name + ".tmp"));
-            string galleryPath = UniquePath(gallery, name);
-            SafeFile.WriteAtomic(galleryPath, jpeg, Path.Combine(gallery, "." + Path.GetFileName(galleryPath) + ".tmp"));
-            return new(jpeg, cachePath, galleryPath, null);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new(null, null, null, e.Message);
-        }
-    }
-
-    /// <summary>A name not taken yet in the folder: "Photo…jpg", else "Photo…-2.jpg", "-3" … (a kept photo is never replaced).</summary>
-    public static string UniquePath(string folder, string name)
-    {
-        string stem = Path.GetFileNameWithoutExtension(name), ext = Path.GetExtension(name);
-        string path = Path.Combine(folder, name);
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}{ext}");
-        return path;
-    }
-
-    public string GetDateTime() => Scene.Platform.Clock.UtcNow.ToLocalTime().ToString("ddMMyyyyHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Fits the rig's camera to the photo area (its collider's bounds, one unit smaller).</summary>
     private void ReduceCameraSize()
@@ -250,9 +213,7 @@ public sealed partial class GamePlayUIController
         }
         try
         {
-            string folder = Photos.AlbumFolder;
-            string path = UniquePath(folder, imageName);
-            SafeFile.WriteAtomic(path, imageBytes, Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp"));
+            string path = Photos.SaveToAlbum(imageBytes, imageName);
             albumPath = path;
             Scene.Log.Info($"photo saved to the album: {path}");
             ShowSuccessNoti();
@@ -265,20 +226,10 @@ public sealed partial class GamePlayUIController
         }
     }
 
-    private Sequence? _successSequence;
-
+    // beside the one-at-a-time notices: a failure after a save does not cut the "saved" one short
     private void ShowSuccessNoti()
     {
-        if (downSuccessNoti == null) return;
-        _successSequence?.Kill();
-        var n = downSuccessNoti;
-        n.SetActive(true);
-        n.LocalScale = new Vector3(0.1f);
-        var seq = Tweens.Sequence();
-        seq.Append(n.ScaleTo(1f, 0.3f));
-        seq.AppendInterval(2f);
-        seq.AppendCallback(() => n.SetActive(false));
-        _successSequence = seq;
+        if (downSuccessNoti != null) UiNotice.Show(downSuccessNoti);
     }
 
     public const string ShareText = "Unleash your inner hairstylist with the adorable game Curlwick! \n";
@@ -310,8 +261,8 @@ public sealed partial class GamePlayUIController
     {
         bool ok = how switch
         {
-            "copyPicture" => File.Exists(_sharePath) && Photos.CopyImage(_sharePath),
-            "showInFolder" => File.Exists(_sharePath) && Photos.ShowInFolder(_sharePath),
+            "copyPicture" => Photos.CopyImage(_sharePath),
+            "showInFolder" => Photos.ShowInFolder(_sharePath),
             "copyText" => Photos.CopyText(ShareText + ShareLink),
             _ => false,
         };

@@ -352,8 +352,6 @@ public sealed partial class GamePlayUIController : Component
     {
         if (notice == null) return;
         _notiSequence?.Stop();
-        var n = notice.GetComponent<UiNotice>() ?? notice.AddComponent(new UiNotice());
-        _notiSequence = n;
-        n.Play();
+        _notiSequence = UiNotice.Show(notice);
     }
 }

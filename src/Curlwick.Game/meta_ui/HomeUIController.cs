@@ -24,7 +24,7 @@ public sealed class HomeUIController : Component
     public bool firstTimeGallery = true;
     public bool _logInSessionDone;
     public bool _isShowDaily;
-    public Sequence? notiSequence, buttonSequence;
+    public Sequence? buttonSequence;
     public Vector3 defaultPosBtnDaily, defaultPosBtnSetting;
     private bool _firstEnable = true;
 
@@ -216,17 +216,7 @@ public sealed class HomeUIController : Component
 
     public void TurnOffDaily() => btnDaily.Node.SetActive(false);
 
-    public void ShowNoAdsNoti()
-    {
-        notiSequence?.Kill();
-        noAdsNoti.SetActive(true);
-        noAdsNoti.LocalScale = new Vector3(0.1f);
-        var seq = Tweens.Sequence();
-        seq.Append(noAdsNoti.ScaleTo(1f, 0.3f));
-        seq.AppendInterval(2f);
-        seq.AppendCallback(() => noAdsNoti.SetActive(false));
-        notiSequence = seq;
-    }
+    public void ShowNoAdsNoti() => UiNotice.Show(noAdsNoti);
 }
 
 /// <summary>The home screen's focus zone: hands its contacts to the screen.</summary>

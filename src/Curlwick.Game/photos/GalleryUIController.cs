@@ -26,7 +26,6 @@ public sealed class GalleryUIController : Component
     public Node mask = null!;
     public string _preName = "";
     public bool _isDelmode;
-    public Sequence? notiSequence;
     public int idChoice = -1;
     public List<string> itemGallerynameList = new();
     public List<Texture?> itemGalleryList = new();
@@ -36,11 +35,10 @@ public sealed class GalleryUIController : Component
     public List<int> shown = new(), broken = new();
 
     public const int ThumbWidth = 480;
-    public const long MaxPixels = 40_000_000;
 
     private static void Play() => AudioManager.inst?.Play("Button", 1f, false);
-    private IPhotoService Photos => Scene.Platform.PhotosOrMemory;
-    public string Folder => Path.Combine(Scene.Platform.Paths.Data, "SaveImages");
+    private PhotoStore Photos => PhotoStore.Of(Scene);
+    public string Folder => Photos.GalleryFolder;
 
     public void Init()
     {
@@ -57,13 +55,7 @@ public sealed class GalleryUIController : Component
     public void ShowImage()
     {
         itemGallerynameList.Clear();
-        if (!Directory.Exists(Folder)) Directory.CreateDirectory(Folder);
-        else
-            // newest first, by the file's write time (a directory listing has no order of its own here)
-            itemGallerynameList.AddRange(new DirectoryInfo(Folder).GetFiles("*.jpg")
-                .Where(f => f.Extension == ".jpg")
-                .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal)
-                .Select(f => f.Name));
+        itemGallerynameList.AddRange(Photos.List());
         foreach (var t in itemGalleryControllerList)
         {
             t.delImage.Node.SetActive(_isDelmode);
@@ -84,7 +76,7 @@ public sealed class GalleryUIController : Component
         {
             yield return new WaitForSeconds(0.01f);
             string name = itemGallerynameList[i];
-            var decoded = Photos.DecodeScaled(Path.Combine(Folder, name), ThumbWidth, MaxPixels);
+            var decoded = Photos.Read(name, ThumbWidth);
             Texture? tex = null;
             if (decoded is { } d) tex = new Texture("gallery_" + name, d.Width, d.Height, d.Rgba);
             else
@@ -119,45 +111,35 @@ public sealed class GalleryUIController : Component
         imageDes.Rect.SizeDelta = new Vector2(760, 760 * aspect);
         // just under the frame, clear of the button row
         imageName.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, frame.AnchoredPosition.Y - 0.5f * frame.SizeDelta.Y - 75);
-        imageName.Text = name.EndsWith(".jpg", StringComparison.Ordinal) ? name[..^4] : name;
+        imageName.Text = PhotoStore.Title(name);
         _preName = name;
     }
 
-    private static readonly string[] Reserved = { "CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "LPT1", "LPT2", "LPT3" };
-
     /// <summary>Why a new name is refused, or null when it is a plain new file name.</summary>
-    public string? RefuseName(string text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return "an empty name";
-        if (text.Length > 100) return "a name longer than 100 characters";
-        if (text.Any(char.IsControl)) return "control characters";
-        if (text.IndexOfAny(new[] { '/', '\\' }) >= 0 || text.Contains("..") || text is "." or "..") return "a path";
-        if (Reserved.Contains(text.Trim().ToUpperInvariant()) || text.EndsWith('.') || text.EndsWith(' ')) return "a name the file system reserves";
-        if (File.Exists(Path.Combine(Folder, text + ".jpg"))) return "the name of another photo";
-        return null;
-    }
+    public string? RefuseName(string text) => Photos.RefuseTitle(text);
 
     public void ChangeName()
     {
         string text = imageName.Text;
-        if (_preName.Length == 0 || text + ".jpg" == _preName) return;
+        if (_preName.Length == 0 || PhotoStore.FileName(text) == _preName) return;
         if (RefuseName(text) is { } why)
         {
             Scene.Log.Warning($"gallery: the photo keeps its name ({why})");
-            imageName.Text = _preName[..^4];
+            imageName.Text = PhotoStore.Title(_preName);
             return;
         }
         Scene.Log.Info("imageName  " + text);
+        string renamed;
         try
         {
-            File.Move(Path.Combine(Folder, _preName), Path.Combine(Folder, text + ".jpg"), overwrite: false);
+            renamed = Photos.Rename(_preName, text);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Scene.Log.Warning($"gallery: {_preName} cannot be renamed ({e.Message})");
             return;
         }
-        _preName = text + ".jpg";
+        _preName = renamed;
         if (idChoice >= 0 && idChoice < itemGallerynameList.Count) itemGallerynameList[idChoice] = _preName;
         var thumb = itemGalleryControllerList.FirstOrDefault(t => t.id == idChoice);
         if (thumb != null) thumb.imageName = _preName;
@@ -177,10 +159,7 @@ public sealed class GalleryUIController : Component
         if (idChoice < 0 || idChoice >= itemGallerynameList.Count) { RunNotice(); return; }
         try
         {
-            var bytes = File.ReadAllBytes(Path.Combine(Folder, itemGallerynameList[idChoice]));
-            string folder = Photos.AlbumFolder;
-            string path = GamePlayUIController.UniquePath(folder, itemGallerynameList[idChoice]);
-            SafeFile.WriteAtomic(path, bytes, Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp"));
+            Photos.CopyToAlbum(itemGallerynameList[idChoice]);
             RunNotice();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -189,23 +168,13 @@ public sealed class GalleryUIController : Component
         }
     }
 
-    private void RunNotice()
-    {
-        notiSequence?.Kill();
-        downSuccessNoti.SetActive(true);
-        downSuccessNoti.LocalScale = new Vector3(0.1f);
-        var seq = Tweens.Sequence();
-        seq.Append(downSuccessNoti.ScaleTo(1f, 0.3f));
-        seq.AppendInterval(2f);
-        seq.AppendCallback(() => downSuccessNoti.SetActive(false));
-        notiSequence = seq;
-    }
+    private void RunNotice() => UiNotice.Show(downSuccessNoti);
 
     public void OnClickShare()
     {
         Play();
         if (idChoice < 0 || idChoice >= itemGallerynameList.Count) return;
-        GameManager.instance.uiController.GamePlayUI.OpenShare(Path.Combine(Folder, itemGallerynameList[idChoice]));
+        GameManager.instance.uiController.GamePlayUI.OpenShare(Photos.GalleryPath(itemGallerynameList[idChoice]));
     }
 
     public void OnClickBack()
@@ -297,7 +266,7 @@ public sealed class ItemGalleryController : Component
         {
             if (gallery != null)
             {
-                try { File.Delete(Path.Combine(gallery.Folder, imageName)); }
+                try { PhotoStore.Of(Scene).Delete(imageName); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Scene.Log.Warning($"gallery: {imageName} cannot be deleted ({e.Message})"); }
             }
             if (!IsRecycled) { IsRecycled = true; ObjectPool.Recycle(Node); }

@@ -6,7 +6,6 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
-using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Photos;
 
@@ -166,7 +165,7 @@ public sealed class MobileCamera : Component
             var tex = new Texture("selfie_capture", webCam.Width, webCam.Height, frame);
             // the face turns a camera picture a quarter back (phones mount the camera sideways); a desktop
             // webcam is upright, so it is handed over turned the other way
-            gc.captureTexture = webCam.RotationAngle == 0 ? FaceController.rotateTexture(tex, true) : tex;
+            gc.captureTexture = webCam.RotationAngle == 0 ? Images.QuarterTurn(tex, true) : tex;
             gc.isHaveCam = true;
             GC.Collect();
         }

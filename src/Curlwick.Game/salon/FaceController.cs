@@ -102,7 +102,7 @@ public sealed class FaceController : Component
         float scale;
         if (gc != null && gc.isHaveCam && tex != null)
         {
-            var rotated = rotateTexture(tex, false);
+            var rotated = Images.QuarterTurn(tex, false);
             scale = rotated.Height / (float)rotated.Width;
             picture = CameraSprite(rotated, scale);
         }
@@ -130,28 +130,6 @@ public sealed class FaceController : Component
         maskSize = Vector2.Max(maskSize, new Vector2(0.01f));
         float ppu = MathF.Min(t.Width * scale / maskSize.X, t.Height * scale / maskSize.Y);
         return Sprite.FromTexture(t, MathF.Max(1f, ppu), "selfie_capture");
-    }
-
-    /// <summary>
-    /// A quarter turn of the picture: counter-clockwise (the right edge goes to the top) unless
-    /// <paramref name="clockwise"/>. The result is as wide as the source is high.
-    /// </summary>
-    public static Texture rotateTexture(Texture source, bool clockwise)
-    {
-        int w = source.Width, h = source.Height;
-        var src = source.Pixels;
-        if (src == null) return new Texture(source.Name + "_rotated", h, w);
-        var dst = new byte[src.Length];
-        // rows are stored top to bottom
-        for (int row = 0; row < h; row++)
-            for (int x = 0; x < w; x++)
-            {
-                int to = clockwise ? x * h + (h - 1 - row) : (w - 1 - x) * h + row;
-                Buffer.BlockCopy(src, (row * w + x) * 4, dst, to * 4, 4);
-            }
-        var result = new Texture(source.Name + "_rotated", h, w);
-        result.SetPixels(h, w, dst);
-        return result;
     }
 
     // ------------------------------------------------------------------ pictures

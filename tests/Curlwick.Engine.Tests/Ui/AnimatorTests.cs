@@ -39,3 +39,27 @@ public class AnimatorTests
         Assert.False(noti.Node.ActiveSelf);
     }
 }
+
+public class NoticeTests
+{
+    [Fact]
+    public void A_notice_cut_off_by_its_screen_closing_stays_hidden_when_the_screen_comes_back_and_plays_again_on_request()
+    {
+        var f = new UiFixture();
+        var screen = UiBuild.Image(f.Root, "screen", null, Vector2.Zero, new Vector2(400, 400));
+        var noti = UiBuild.Image(screen.Node, "noti", null, Vector2.Zero, new Vector2(400, 100));
+        noti.Node.SetActive(false);
+        var n = UiNotice.Show(noti.Node);
+        f.Host.Run(0.5f);
+        screen.Node.SetActive(false);
+        f.Host.Run(3f);
+        screen.Node.SetActive(true);
+        f.Host.Step();
+        Assert.False(noti.Node.ActiveSelf);
+
+        Assert.Same(n, UiNotice.Show(noti.Node));
+        f.Host.Run(0.5f);
+        Assert.True(noti.Node.ActiveInHierarchy);
+        Assert.Equal(1f, noti.Node.LocalScale.X, 3);
+    }
+}

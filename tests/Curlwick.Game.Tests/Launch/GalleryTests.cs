@@ -9,7 +9,7 @@ public class GalleryTests
     private static (LaunchFixture F, GalleryUIController G) Open(params (string Name, byte[] Bytes, int AgeSeconds)[] files)
     {
         var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
-        f.World.Platform.Photos = new MemoryPhotoService(Path.Combine(f.Root, "album"));
+        f.World.Platform.Photos = new MemoryPhotoService();
         var g = f.Ui.GalleryUI;
         Directory.CreateDirectory(g.Folder);
         foreach (var (name, bytes, age) in files)

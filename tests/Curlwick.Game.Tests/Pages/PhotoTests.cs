@@ -7,7 +7,7 @@ public class PhotoTests
     private static PagesFixture PhotoStep()
     {
         var f = new PagesFixture();
-        f.Level.World.Platform.Photos = new MemoryPhotoService(Path.Combine(f.Level.World.Platform.Paths.Cache, "album"));
+        f.Level.World.Platform.Photos = new MemoryPhotoService();
         UserData.Instance.isShowCameraWarning = false;
         f.Swiper.HandleTakePicture();
         return f;
@@ -110,7 +110,7 @@ public class PhotoTests
     public void A_photo_that_cannot_be_written_says_so_and_the_buttons_do_not_act_on_a_missing_file()
     {
         var f = PhotoStep();
-        var photos = new MemoryPhotoService(Path.Combine(f.Level.World.Platform.Paths.Cache, "album")) { FailWrites = true };
+        var photos = new MemoryPhotoService() { FailWrites = true };
         f.Level.World.Platform.Photos = photos;
         f.Screen.CaptureFunc();
         f.Level.Host.Run(1.9f);
@@ -126,7 +126,7 @@ public class PhotoTests
     public void A_full_disk_takes_no_photo()
     {
         var f = PhotoStep();
-        f.Level.World.Platform.Photos = new MemoryPhotoService("album") { FreeMegabytesValue = 100 };
+        f.Level.World.Platform.Storage = new FixedStorage(100);
         f.Screen.CaptureFunc();
         f.Level.Host.Run(2);
         Assert.True(f.Active("notEnoughDiskNoti"));

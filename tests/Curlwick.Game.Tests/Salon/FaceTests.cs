@@ -157,10 +157,10 @@ public class FaceTests
         string Rows(Texture t) => string.Join("/", Enumerable.Range(0, t.Height).Select(r =>
             new string(Enumerable.Range(0, t.Width).Select(x => (char)t.Pixels![(r * t.Width + x) * 4]).ToArray())));
 
-        var ccw = FaceController.rotateTexture(src, false);
+        var ccw = Images.QuarterTurn(src, false);
         Assert.Equal((2, 3), (ccw.Width, ccw.Height));
         Assert.Equal("CF/BE/AD", Rows(ccw));      // the right edge comes to the top
-        Assert.Equal("DA/EB/FC", Rows(FaceController.rotateTexture(src, true)));
+        Assert.Equal("DA/EB/FC", Rows(Images.QuarterTurn(src, true)));
     }
 
     [Fact]
