@@ -79,8 +79,19 @@ public sealed class GameManager : Component
                 ConsentManager.IsDoneConsent = true;
             },
             () => { if (LoadingUI.Exists()) LoadingUI.Instance!.IsStart = false; },
-            () => { if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(10, true); });
+            () => { if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(10, true); },
+            NoAdvertisementWillCome);
         StartRoutine(WaitForRemoteAndConsent());
+    }
+
+    /// <summary>A refusal: no app-open card will come, so the bar ends in 3 s, as it does offline.</summary>
+    private static void NoAdvertisementWillCome()
+    {
+        if (!LoadingUI.Exists()) return;
+        var bar = LoadingUI.Instance!;
+        bar.DecreaseTimeLoading(3, false);
+        // offline, the first shortening came before the dialog's 10 s: the refusal still ends it in 3
+        if (bar._loadingTime - bar._loadingTimeTracking > 3) bar.DecreaseTimeLoading(3, true);
     }
 
     private IEnumerator WaitForRemoteAndConsent()

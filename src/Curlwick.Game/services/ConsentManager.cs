@@ -19,7 +19,7 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
 
     public bool _isDebug;
     public List<string> _testDeviceIds = new();
-    private Action? _callback, _pauseFunc, _resumeFunc;
+    private Action? _callback, _pauseFunc, _resumeFunc, _refusedFunc;
     /// <summary>The dialog that asks (none in tests that only store answers).</summary>
     public Curlwick.Game.MetaUi.PopupConsent? dialog;
 
@@ -41,11 +41,16 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
     /// <summary>The dialog is waiting for an answer.</summary>
     public bool IsAsking => dialog != null && dialog.IsOpen;
 
-    public void InitConsent(Action callback, Action pauseFunc, Action resumeFunc)
+    /// <summary>
+    /// Asks (or takes the stored answer). <paramref name="refusedFunc"/> runs when the answer of this launch is a
+    /// refusal: no advertisement will come, so nothing needs to wait for one.
+    /// </summary>
+    public void InitConsent(Action callback, Action pauseFunc, Action resumeFunc, Action? refusedFunc = null)
     {
         _callback = callback;
         _pauseFunc = pauseFunc;
         _resumeFunc = resumeFunc;
+        _refusedFunc = refusedFunc;
         bool? answer;
         try
         {
@@ -63,14 +68,16 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
         }
         if (answer is { } stored)
         {
-            // answered before: no form, and the bar keeps its timeline; a refusal never calls back
+            // answered before: no form; a refusal never calls back, and nothing waits for an advertisement
             if (stored) _callback();
+            else Refused();
             return;
         }
         if (dialog == null)
         {
             // nobody can answer: refused, and nothing stored so the next launch asks
             QM_Utils.Log("no consent dialog here; advertising stays off for this launch", 3);
+            Refused();
             return;
         }
         _pauseFunc();
@@ -87,5 +94,13 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
         _resumeFunc = null;
         resume?.Invoke();
         if (allow && !IsDoneConsent) _callback?.Invoke();
+        else if (!allow) Refused();
+    }
+
+    private void Refused()
+    {
+        var refused = _refusedFunc;
+        _refusedFunc = null;
+        refused?.Invoke();
     }
 }

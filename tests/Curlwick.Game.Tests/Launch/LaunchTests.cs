@@ -33,6 +33,31 @@ public class LaunchTests
         Assert.True(f.Active("HomeUI"));
     }
 
+    [Theory]
+    // answered before: allowed (no card fills, so its failed load ends it), refused, online or not
+    [InlineData("allow", true, 3.0f)]
+    [InlineData("refuse", true, 3.0f)]
+    [InlineData("refuse", false, 3.0f)]
+    [InlineData("allow", false, 3.0f)]
+    // asked at 1 s: the answer ends loading 3 s later either way
+    [InlineData("ask-allow", true, 4.0f)]
+    [InlineData("ask-refuse", true, 4.0f)]
+    [InlineData("ask-refuse", false, 4.0f)]
+    public void A_refusal_ends_loading_as_soon_as_an_allowed_or_offline_launch(string consent, bool network, float home)
+    {
+        bool? stored = consent switch { "allow" => true, "refuse" => false, _ => null };
+        using var f = new LaunchFixture(network: network, remote: Remote(0), consent: stored);
+        if (stored == null)
+        {
+            f.Seconds(1);
+            f.Click(consent == "ask-allow" ? "btnAllow" : "btnRefuse");
+        }
+        while (f.Loading && f.World.Clock.Time < 15) f.Frames(1);
+        float total = (float)f.World.Clock.Time;
+        Assert.InRange(total, home - 0.1f, home + 0.1f);
+        Assert.True(f.Active("HomeUI"));
+    }
+
     [Fact]
     public void Only_the_first_shortening_without_ignore_check_counts()
     {
