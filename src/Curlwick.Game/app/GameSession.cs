@@ -183,6 +183,14 @@ public sealed class GameSession
             ["IsLoadingComplete"] = MediationManager.IsLoadingComplete,
             ["IsSkipResumeAds"] = MediationManager.IsSkipResumeAds,
             ["appOpenDisplayed"] = AppOpenAdManager.Exists() && AppOpenAdManager.Instance!._isDisplayed,
+            // the house network's own caps
+            [HouseAdNetwork.InterGapPreference] = house?.InterGap,
+            [HouseAdNetwork.InterGracePreference] = house?.InterGrace,
+            [HouseAdNetwork.AppOpenPerDayPreference] = house?.AppOpenPerDay,
+            ["playTime"] = house == null ? null : Math.Round(house.PlayTime, 2),
+            ["lastInterstitialAt"] = house?.LastInterstitialAt is { } at ? Math.Round(at, 2) : null,
+            ["interstitialHeld"] = house?.InterstitialHeld,
+            ["appOpenToday"] = house?.AppOpenToday,
         };
     }
 

@@ -41,6 +41,14 @@ public sealed partial class GamePlayUIController
     /// <summary>From the capture's start until its bytes are written (the window measures its frames then).</summary>
     public bool IsCapturing { get; private set; }
 
+    private bool _resultShown;
+
+    /// <summary>A photo is being taken or its result is on screen (until the player leaves it).</summary>
+    public bool IsResultShowing => Node.ActiveInHierarchy && (IsCapturing || _resultShown);
+
+    /// <summary>Leaving the result: a card asked for on the way out shows over what comes next.</summary>
+    private void LeaveResult() => _resultShown = false;
+
     public void CaptureFunc()
     {
         var gc = Level;
@@ -170,6 +178,7 @@ public sealed partial class GamePlayUIController
         string? ev = ScoreEvent(gc.pictureScore);
         if (ev != null) SDKManager.AddTrackingEvent(ev);
         bottomButton?.SetActive(true);
+        _resultShown = true;
         if (files.Error != null)
         {
             Scene.Log.Error($"the photo {name} could not be written: {files.Error}");

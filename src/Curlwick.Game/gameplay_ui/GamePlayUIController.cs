@@ -102,6 +102,7 @@ public sealed partial class GamePlayUIController : Component
         gc.table.SetActive(true);
         currentPage = 1;
         IsCapturing = false;
+        LeaveResult();
         if (scoreUiPrefab != null) ObjectPool.RecycleAll(scoreUiPrefab);
         btnSwapTheme?.Node.SetActive(QM_Data.GetBoolData("show_button_swap_theme_gameplay"));
         UpdateStateButtonSwapTheme();
@@ -159,6 +160,7 @@ public sealed partial class GamePlayUIController : Component
 
     public void BackHomeFunc()
     {
+        LeaveResult();
         var gc = Level;
         var swiper = PageSwiper.Instance;
         if (QM_Data.GetIntData("option_ui_select_item") == 1 && swiper != null)
@@ -210,6 +212,7 @@ public sealed partial class GamePlayUIController : Component
 
     public void ReplayFunc()
     {
+        LeaveResult();
         SDKManager.AddTrackingEvent("ev_restart_click");
         MediationManager.Instance?.ShowInterstitials(false, null);
         // a replay after a photo starts clean: no fireworks or emoji from the last one
@@ -223,6 +226,7 @@ public sealed partial class GamePlayUIController : Component
 
     public void OnClickBack()
     {
+        LeaveResult();
         Play("Button");
         MediationManager.Instance?.ShowInterstitials(false, null);
         ResetState(true);
@@ -272,6 +276,7 @@ public sealed partial class GamePlayUIController : Component
     /// <summary>Next character: the priority list first, else a random one other than the last.</summary>
     public void OnClickPlayEndGame()
     {
+        LeaveResult();
         Play("Button");
         SDKManager.AddTrackingEvent("ev_next_click");
         MediationManager.Instance?.ShowInterstitials(false, null);

@@ -8,6 +8,9 @@ namespace QuillmoorSDK;
 /// The game's own advertising network: cards that promote the game's characters, theme, gallery and selfie
 /// camera. Loads fill after a short wait (unless the "house_ads_fill" preference is 0); interstitial and
 /// app-open cards can be closed after 2 s, a rewarded card counts down 5 s, grants, then closes itself.
+/// Like any network it caps its own fill, so the placements' pacing never adds up to a card every minute:
+/// no interstitial in the first minutes of a launch, none within a gap after the last, none over a photo's
+/// result, and an app-open card only so many times a calendar day (preferences, with the defaults below).
 /// Nothing leaves the machine.
 /// </summary>
 public sealed class HouseAdNetwork : Component, IAdNetwork
@@ -18,6 +21,12 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     public const float RewardSeconds = 5f;
     /// <summary>A card nobody closes goes by itself, so an unattended launch never waits on it.</summary>
     public const float InterstitialTimeout = 8f, AppOpenTimeout = 5f;
+
+    public const string InterGapPreference = "house_inter_gap_s", InterGracePreference = "house_inter_grace_s",
+        AppOpenPerDayPreference = "house_appopen_per_day";
+    public const int DefaultInterGap = 180, DefaultInterGrace = 120, DefaultAppOpenPerDay = 1;
+    /// <summary>The calendar day (yyyyMMdd) of the last app-open card, and how many came that day.</summary>
+    public const string AppOpenDayPreference = "house_appopen_day", AppOpenCountPreference = "house_appopen_count";
 
     /// <summary>The card drawn over everything (none in tests that only need the events).</summary>
     public HouseAdCard? card;
@@ -46,6 +55,72 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
 
     private bool Fill => Scene.Platform.Preferences.GetInt(FillPreference, 1) != 0;
 
+    /// <summary>Seconds this launch has run (the caps' clock).</summary>
+    public float PlayTime { get; private set; }
+    /// <summary>When the last interstitial card opened, on <see cref="PlayTime"/> (null: none yet).</summary>
+    public float? LastInterstitialAt { get; private set; }
+
+    private readonly HashSet<string> _badCaps = new();
+
+    /// <summary>A cap in seconds or cards from the preferences; a negative one is logged once and taken as 0.</summary>
+    private int Cap(string key, int fallback)
+    {
+        int v = Scene.Platform.Preferences.GetInt(key, fallback);
+        if (v >= 0) return v;
+        if (_badCaps.Add(key)) QM_Utils.Log($"house ads: preference {key} = {v} is negative; taken as 0", 2);
+        return 0;
+    }
+
+    public int InterGap => Cap(InterGapPreference, DefaultInterGap);
+    public int InterGrace => Cap(InterGracePreference, DefaultInterGrace);
+    public int AppOpenPerDay => Cap(AppOpenPerDayPreference, DefaultAppOpenPerDay);
+
+    /// <summary>Why no interstitial may show now ("grace", "gap", "result"), or null when one may.</summary>
+    public string? InterstitialHeld
+    {
+        get
+        {
+            if (PlayTime < InterGrace) return "grace";
+            if (LastInterstitialAt is { } at && PlayTime - at < InterGap) return "gap";
+            if (Curlwick.Game.GameManager.instance?.uiController?.GamePlayUI is { IsResultShowing: true }) return "result";
+            return null;
+        }
+    }
+
+    private int Today => int.Parse(Scene.Platform.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture),
+        System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>App-open cards shown on the clock's calendar day.</summary>
+    public int AppOpenToday
+    {
+        get
+        {
+            var prefs = Scene.Platform.Preferences;
+            return prefs.GetInt(AppOpenDayPreference, 0) == Today ? prefs.GetInt(AppOpenCountPreference, 0) : 0;
+        }
+    }
+
+    public bool AppOpenCapped => AppOpenToday >= AppOpenPerDay;
+
+    private string? Held(AdFormat format) => format switch
+    {
+        AdFormat.Interstitial => InterstitialHeld,
+        AdFormat.AppOpen => AppOpenCapped ? "daily cap" : null,
+        _ => null,
+    };
+
+    private void Count(AdFormat format)
+    {
+        if (format == AdFormat.Interstitial) LastInterstitialAt = PlayTime;
+        else if (format == AdFormat.AppOpen)
+        {
+            var prefs = Scene.Platform.Preferences;
+            int shown = AppOpenToday + 1;
+            prefs.SetInt(AppOpenDayPreference, Today);
+            prefs.SetInt(AppOpenCountPreference, shown);
+        }
+    }
+
     private AdInfo Info(AdFormat f) => new(f, "house", "house_" + f.ToString().ToLowerInvariant(), "house-" + (int)f, f switch
     {
         AdFormat.Interstitial => "INTERSTITIAL",
@@ -73,16 +148,18 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         _loads.Add((format, LoadSeconds));
     }
 
-    public bool IsReady(AdFormat format) => _ready[(int)format];
+    /// <summary>Loaded and not held back by a cap.</summary>
+    public bool IsReady(AdFormat format) => _ready[(int)format] && Held(format) == null;
 
     public void Show(AdFormat format)
     {
-        if (!_ready[(int)format] || Showing != null || format == AdFormat.Banner)
+        if (!_ready[(int)format] || Showing != null || format == AdFormat.Banner || Held(format) != null)
         {
-            ShowFailed?.Invoke(format, Showing != null ? "another card is on screen" : "nothing loaded");
+            ShowFailed?.Invoke(format, Showing != null ? "another card is on screen" : Held(format) is { } why ? "capped: " + why : "nothing loaded");
             return;
         }
         _ready[(int)format] = false;
+        Count(format);
         Showing = format;
         ShownFor = 0;
         _granted = false;
@@ -123,6 +200,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     protected override void Update()
     {
         float dt = Scene.Clock.UnscaledDeltaTime;
+        PlayTime += dt;
         for (int i = _loads.Count - 1; i >= 0; i--)
         {
             var (f, left) = _loads[i];
@@ -133,7 +211,9 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
                 continue;
             }
             _loads.RemoveAt(i);
-            if (Fill)
+            // a day's app-open cards are spent: this launch's loading need not wait for one
+            if (f == AdFormat.AppOpen && AppOpenCapped) LoadFailed?.Invoke(f, "daily cap reached");
+            else if (Fill)
             {
                 _ready[(int)f] = true;
                 Loaded?.Invoke(f, Info(f));

@@ -335,7 +335,7 @@ public class HouseAdTests
         using var f = new LaunchFixture(houseAds: true, remote: new() { ["gameplay_new"] = 0 }).Loaded();
         var house = (HouseAdNetwork)ServiceBackends.Ads;
         var m = MediationManager.Instance!;
-        f.Coarse(31);
+        f.Coarse(HouseAdNetwork.DefaultInterGrace + 1);
         bool? inter = null;
         m.ShowInterstitials(false, ok => inter = ok);
         f.Frames(1);
@@ -367,5 +367,136 @@ public class HouseAdTests
         f.Seconds(1);
         f.Click("btnCloseAd");
         Assert.Equal(new[] { false }, answers);
+    }
+}
+
+/// <summary>The house network's own caps over a long session of page changes and returns home.</summary>
+public class HouseAdCapTests
+{
+    /// <summary>
+    /// Ten minutes of play: a page change every <paramref name="pageEvery"/> seconds and a return home (and a
+    /// new level) every <paramref name="homeEvery"/> seconds. Returns the interstitial cards seen and when.
+    /// </summary>
+    private static List<float> Session(LaunchFixture f, float pageEvery, float homeEvery, float minutes = 10)
+    {
+        var house = (HouseAdNetwork)ServiceBackends.Ads;
+        var opened = new List<float>();
+        house.Opened += (format, _) => { if (format == AdFormat.Interstitial) opened.Add(house.PlayTime); };
+        f.Home.Node.SetActive(false);
+        f.Ui.OpenLevel(0);
+        float nextPage = pageEvery, nextHome = homeEvery;
+        int direction = 1;
+        float end = minutes * 60;
+        while (house.PlayTime < end)
+        {
+            f.Coarse(0.5f);
+            // a card on screen waits for its own close (8 s at most); the player looks at it
+            if (house.Showing != null) continue;
+            if (house.PlayTime >= nextHome)
+            {
+                nextHome += homeEvery;
+                f.Screen.BackHomeFunc();
+                f.Ui.popupDaily.Node.SetActive(false);
+                f.Home.Node.SetActive(false);
+                f.Ui.OpenLevel((int)(house.PlayTime / homeEvery) % 5);
+            }
+            else if (house.PlayTime >= nextPage && !f.Active("loadingAdsInter"))
+            {
+                nextPage += pageEvery;
+                var pages = PageSwiper.Instance!;
+                if (pages._currentPage >= 7) direction = -1;
+                if (pages._currentPage <= 1) direction = 1;
+                if (direction > 0) pages.OnClickNext();
+                else pages.OnClickPrevious();
+            }
+        }
+        return opened;
+    }
+
+    private static LaunchFixture Launch(MemoryPreferenceStore? prefs = null, DateTime? now = null)
+    {
+        var f = new LaunchFixture(houseAds: true, prefs: prefs, now: now, remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        // a player who has done the tutorials: the pages turn freely
+        DataManager.IsDoneItemTut = 1;
+        DataManager.IsDoneAccessoryTut = 1;
+        return f;
+    }
+
+    [Theory]
+    // the defaults: none in the first 2 minutes, then at most one in any 3: three in ten minutes
+    [InlineData(null, null, 8f, 60f, 3, 3)]
+    [InlineData(null, null, 3f, 30f, 3, 3)]
+    // a longer gap leaves room for two
+    [InlineData(300, null, 8f, 60f, 2, 2)]
+    // caps switched off: the placements' own pacing (30 s after each close) gives many more
+    [InlineData(0, 0, 8f, 60f, 10, 20)]
+    public void Interstitial_cards_keep_the_networks_grace_and_gap_over_ten_minutes(int? gap, int? grace, float pageEvery, float homeEvery,
+        int least, int most)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (gap is { } g) prefs.SetInt(HouseAdNetwork.InterGapPreference, g);
+        if (grace is { } r) prefs.SetInt(HouseAdNetwork.InterGracePreference, r);
+        using var f = Launch(prefs);
+        var opened = Session(f, pageEvery, homeEvery);
+        Assert.InRange(opened.Count, least, most);
+        int graceS = grace ?? HouseAdNetwork.DefaultInterGrace, gapS = gap ?? HouseAdNetwork.DefaultInterGap;
+        Assert.All(opened, t => Assert.True(t >= graceS, $"a card at {t:0.0} s, inside the {graceS} s grace"));
+        Assert.All(opened.Zip(opened.Skip(1)), p => Assert.True(p.Second - p.First >= gapS, $"cards at {p.First:0.0} and {p.Second:0.0} s"));
+        var ads = f.Session.DumpState()["ads"]!;
+        Assert.Equal(gapS, (int)ads[HouseAdNetwork.InterGapPreference]!);
+        Assert.Equal(graceS, (int)ads[HouseAdNetwork.InterGracePreference]!);
+    }
+
+    [Fact]
+    public void No_card_covers_a_photos_result_and_one_asked_for_on_the_way_home_may_come()
+    {
+        using var f = Launch();
+        var house = (HouseAdNetwork)ServiceBackends.Ads;
+        UserData.Instance.isShowCameraWarning = false;
+        f.Home.Node.SetActive(false);
+        f.Ui.OpenLevel(0);
+        f.Coarse(HouseAdNetwork.DefaultInterGrace + 1);
+        f.Screen.CaptureFunc();
+        f.Seconds(2.5f);
+        Assert.True(f.Screen.IsResultShowing);
+        Assert.Equal("result", house.InterstitialHeld);
+        bool? answer = null;
+        MediationManager.Instance!.ShowInterstitials(true, ok => answer = ok); // a resume, which skips the placement's interval
+        f.Frames(2);
+        Assert.Null(house.Showing);
+        Assert.False(answer);
+        f.Screen.BackHomeFunc();
+        f.Frames(2);
+        Assert.Equal(AdFormat.Interstitial, house.Showing);
+    }
+
+    [Fact]
+    public void The_app_open_card_comes_once_a_calendar_day_and_a_capped_day_ends_loading_in_three_seconds()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("isNewUserAOA", 0);
+        var day = new DateTime(2026, 3, 10, 9, 0, 0);
+        int AppOpens(LaunchFixture f)
+        {
+            int n = 0;
+            var house = (HouseAdNetwork)ServiceBackends.Ads;
+            house.Opened += (format, _) => { if (format == AdFormat.AppOpen) n++; };
+            while (f.Loading && f.World.Clock.Time < 20) f.Frames(1);
+            return n;
+        }
+        float LoadingTime(LaunchFixture f) => (float)f.World.Clock.Time;
+
+        using (var first = new LaunchFixture(houseAds: true, prefs: prefs, now: day, network: true, remote: new() { ["gameplay_new"] = 0 }))
+        {
+            Assert.Equal(1, AppOpens(first));
+            Assert.Equal(1, ((HouseAdNetwork)ServiceBackends.Ads).AppOpenToday);
+        }
+        using (var later = new LaunchFixture(houseAds: true, prefs: prefs, now: day.AddHours(5), network: true, remote: new() { ["gameplay_new"] = 0 }))
+        {
+            Assert.Equal(0, AppOpens(later));
+            Assert.InRange(LoadingTime(later), 3f, 4f);
+        }
+        using var tomorrow = new LaunchFixture(houseAds: true, prefs: prefs, now: day.AddDays(1), network: true, remote: new() { ["gameplay_new"] = 0 });
+        Assert.Equal(1, AppOpens(tomorrow));
     }
 }
