@@ -158,6 +158,7 @@ public class PhysicsTests
         var strand = Strand(w, 0, 0);
         strand.Box.Node.AddComponent<Thrower>();
         var after = strand.Box.Node.AddComponent<ContactLog>();
+        w.Log.Expect("failed in trigger Enter");
         w.Step();
         Assert.Single(after.Journal);
         Assert.True(w.Log.Contains("failed in trigger Enter"));

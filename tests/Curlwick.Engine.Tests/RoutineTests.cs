@@ -150,6 +150,7 @@ public class RoutineTests
     {
         var w = new TestWorld();
         var h = Host(w, x => Resume(x, 1f));
+        w.Log.Expect("yielded Single, which is not a wait");
         w.Step(3);
         Assert.Equal(new[] { "begin@1" }, h.Journal.Where(j => !j.StartsWith("late")));
         Assert.True(h.Routine!.IsDone);

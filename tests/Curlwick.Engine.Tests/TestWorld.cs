@@ -8,7 +8,7 @@ namespace Curlwick.Engine.Tests;
 /// <summary>A scene on a headless host: fixed 60 fps frames, a seeded random source and a log that keeps every line.</summary>
 public sealed class TestWorld
 {
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; } = Curlwick.Tests.LogWatch.Watch(new());
     public World World { get; }
     public HeadlessHost Host { get; }
 

@@ -54,12 +54,37 @@ public sealed class ConsoleLog : ILog
     }
 }
 
-/// <summary>Keeps every line (tests read it).</summary>
+/// <summary>Keeps every line (tests read it), and which error lines the reader expects.</summary>
 public sealed class MemoryLog : ILog
 {
+    private readonly List<string> _expected = new();
     public List<(LogLevel Level, string Message)> Lines { get; } = new();
-    public void Write(LogLevel level, string message) => Lines.Add((level, message));
-    public bool Contains(string text) => Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines) Lines.Add((level, message));
+    }
+    public bool Contains(string text)
+    {
+        lock (Lines) return Lines.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    /// <summary>Error lines holding <paramref name="fragment"/> are expected (written before or after this call).</summary>
+    public MemoryLog Expect(string fragment)
+    {
+        lock (Lines) _expected.Add(fragment);
+        return this;
+    }
+
+    /// <summary>The error lines nobody said to expect.</summary>
+    public List<string> UnexpectedErrors
+    {
+        get
+        {
+            lock (Lines)
+                return Lines.Where(l => l.Level == LogLevel.Error && !_expected.Exists(e => l.Message.Contains(e, StringComparison.Ordinal)))
+                    .Select(l => l.Message).ToList();
+        }
+    }
 }
 
 /// <summary>Random numbers: integer draws exclude the upper bound, float draws include both ends.</summary>

@@ -11,7 +11,7 @@ namespace Curlwick.Game.Tests.Data;
 public sealed class DataFixture : IDisposable
 {
     public World World { get; }
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; } = Curlwick.Tests.LogWatch.Watch(new());
     public MemoryPreferenceStore Prefs { get; }
     public FixedClock Clock { get; }
     public string Root { get; }

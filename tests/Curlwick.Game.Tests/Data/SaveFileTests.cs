@@ -237,6 +237,7 @@ public class SaveFileTests
     public void An_unreadable_file_is_kept_aside_and_the_game_starts_new(string kind, Func<byte[]> bytes)
     {
         using var f = new DataFixture(new DateTime(2024, 3, 5, 10, 0, 0, DateTimeKind.Utc));
+        f.Log.Expect("player.data is damaged");
         Directory.CreateDirectory(f.DataDir);
         byte[] bad = bytes();
         File.WriteAllBytes(f.SavePath, bad);
@@ -253,7 +254,9 @@ public class SaveFileTests
         Assert.True(u.saveData());
         Assert.Equal(bad, File.ReadAllBytes(aside));
         File.WriteAllBytes(f.SavePath, bad);
-        f.Relaunch().Profile();
+        var next = f.Relaunch();
+        next.Log.Expect("player.data is damaged");
+        next.Profile();
         Assert.True(File.Exists(aside + "-1"));
     }
 
@@ -270,6 +273,7 @@ public class SaveFileTests
         File.WriteAllBytes(f.SavePath, new byte[] { 1, 2, 3 });
 
         var next = f.Relaunch();
+        next.Log.Expect("player.data is damaged");
         var loaded = next.Profile();
         Assert.Equal(3, loaded.dailyLoginCount);
         Assert.True(next.Log.Contains("Loaded the backup save player.data.bak"));
@@ -312,6 +316,7 @@ public class SaveFileTests
     public void A_refused_write_is_logged_and_keeps_the_old_save()
     {
         using var f = new DataFixture();
+        f.Log.Expect("Save failed");
         var u = f.Profile();
         u.dailyLoginCount = 2;
         u.saveData();

@@ -55,6 +55,7 @@ public class UnusableSaveTests
     {
         if (kind == "fifo" && !OperatingSystem.IsLinux()) return;
         using var f = new DataFixture(new DateTime(2024, 3, 5, 10, 0, 0, DateTimeKind.Utc));
+        f.Log.Expect("kept as");
         Directory.CreateDirectory(f.DataDir);
         File.WriteAllBytes(f.SavePath + ".bak", Profile(3));
         using (Plant(kind, f.SavePath))
@@ -76,6 +77,7 @@ public class UnusableSaveTests
     public void A_save_that_cannot_be_moved_aside_is_left_alone_and_the_profile_lives_beside_it()
     {
         using var f = new DataFixture();
+        f.Log.Expect("could not be moved aside");
         Directory.CreateDirectory(f.SavePath); // a folder in the way of the save
         File.WriteAllText(Path.Combine(f.SavePath, "keep"), "x");
         SaveSystem.RefuseMoveAside = true;

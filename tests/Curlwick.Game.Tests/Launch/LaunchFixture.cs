@@ -20,7 +20,7 @@ public sealed class LaunchFixture : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public GameSession Session { get; }
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; } = Curlwick.Tests.LogWatch.Watch(new());
     public MemoryEventSink Events { get; } = new();
     public MemoryPreferenceStore Prefs { get; }
     public IAdNetwork Ads { get; }

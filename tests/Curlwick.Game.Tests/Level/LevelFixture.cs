@@ -15,7 +15,7 @@ public sealed class LevelFixture
     public World World => Host.World;
     public GameSession Session { get; }
     public GameController Gc => Session.Level;
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; } = Curlwick.Tests.LogWatch.Watch(new());
     public MemoryEventSink Events { get; } = new();
 
     public LevelFixture(int character = 0, AssetBook? assets = null, int seed = 1, Action<IPreferenceStore>? preferences = null,

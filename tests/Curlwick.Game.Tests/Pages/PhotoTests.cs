@@ -110,6 +110,7 @@ public class PhotoTests
     public void A_photo_that_cannot_be_written_says_so_and_the_buttons_do_not_act_on_a_missing_file()
     {
         var f = PhotoStep();
+        f.Level.Log.Expect("could not be written");
         var photos = new MemoryPhotoService() { FailWrites = true };
         f.Level.World.Platform.Photos = photos;
         f.Screen.CaptureFunc();

@@ -17,7 +17,7 @@ public sealed class SalonFixture
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public AssetBook Assets { get; }
-    public MemoryLog Log { get; } = new();
+    public MemoryLog Log { get; } = Curlwick.Tests.LogWatch.Watch(new());
     public GameSession Session { get; }
     public GameController Gc => Session.Level;
     public MemoryPreferenceStore Prefs { get; } = new();
