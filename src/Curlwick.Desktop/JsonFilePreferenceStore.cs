@@ -35,6 +35,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     /// <summary>Writes pending changes; false when the write failed (the changes stay pending).</summary>
     public bool Flush()
     {
+        CheckThread();
         if (!IsDirty) return true;
         try
         {

@@ -21,25 +21,15 @@ public static partial class Launcher
         var world = new World(new Platform { Log = new MemoryLog(), Random = new Rng(1) });
         try
         {
-            InScene(world, () =>
+            using (world.Enter())
             {
                 var host = new HeadlessHost(world);
                 GameSession.Create(world, new AssetBook(), options);
                 host.Step();
-                return true;
-            });
+            }
             log.Debug($"startup: the build rehearsed in {t.ElapsedMilliseconds} ms, {RunContext.SinceProcessStart()} ms since the process started");
         }
         catch (Exception e) { log.Debug($"startup: the build's rehearsal stopped ({e.Message}); nothing of the game depends on it"); }
-    }
-
-    /// <summary>Runs <paramref name="work"/> with <paramref name="world"/> as this worker thread's scene, then gives the thread its own back.</summary>
-    internal static T InScene<T>(World world, Func<T> work)
-    {
-        var before = World.CurrentOrNull;
-        World.Current = world;
-        try { return work(); }
-        finally { World.Current = before!; }
     }
 
     /// <summary>What the worker set up for a run, and what must be put away after it.</summary>
@@ -49,7 +39,12 @@ public static partial class Launcher
 
         public void Dispose()
         {
-            try { prefs.Flush(); }
+            try
+            {
+                // the last writes are this thread's, once a build still on a worker is done with the scene
+                Run.WaitForEarlyBuild();
+                using (Run.World.Enter()) prefs.Flush();
+            }
             finally
             {
                 signals.Dispose();
@@ -92,14 +87,13 @@ public static partial class Launcher
         platform.Notifications = notifications;
         if (o.Camera != null) prefs.SetString(Curlwick.Game.Photos.MobileCamera.CameraPreference, o.Camera);
         var world = new World(platform);
-        // the outside services belong to this scene (set here on the worker; the host thread enters it later)
-        InScene(world, () =>
+        // the outside services belong to this scene (set here on the worker; the early build or the host thread takes it over)
+        using (world.Enter())
         {
             ServiceBackends.Events = new JsonLinesEventSink(paths.State, log, clock);
             if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
             else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
-            return true;
-        });
+        }
         var run = new RunContext(o, log, world, prefs, script, session, assets) { ArtStep = step };
         if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
         var signals = run.CatchSignals();

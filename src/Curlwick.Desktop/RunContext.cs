@@ -59,7 +59,10 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         public void Dispose() { foreach (var r in regs) r.Dispose(); }
     }
 
-    /// <summary>The run's scene becomes this thread's (it was made on a worker).</summary>
+    /// <summary>
+    /// The run's scene becomes this thread's current one (it was made on a worker). The thread owns it from
+    /// <see cref="StartSession"/> on, once a build on a worker is done with it.
+    /// </summary>
     public RunContext Enter()
     {
         World.Current = World;
@@ -99,13 +102,13 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
                 _earlyStarted = true;
             }
             // the scene is this worker's for the build only: later work on the same pool thread must not see it
-            return Launcher.InScene(World, () =>
+            using (World.Enter())
             {
                 var sw = Stopwatch.StartNew();
                 var built = GameSession.Create(World, t.GetAwaiter().GetResult(), SessionOptions);
                 Log.Info($"startup: game built on a worker in {sw.ElapsedMilliseconds} ms, {SinceProcessStart()} ms since the process started");
                 return built;
-            });
+            }
         }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
@@ -133,9 +136,12 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
             {
                 var waiting = Stopwatch.StartNew();
                 var built = _early.GetAwaiter().GetResult()!;
+                World.Enter();
                 return Started(built, $"waited {waiting.ElapsedMilliseconds} ms for the game built while the window opened");
             }
         }
+        // the worker never began (or there was none): this thread builds
+        World.Enter();
         // a fixed step promises game time independent of the wall clock, so it waits for the art like headless
         if (ShowsLoadingScreen && !assets.IsCompleted)
         {

@@ -77,8 +77,6 @@ public static class DesktopWindow
             if (parked > 0) log.Info($"art: {parked} of {book.Pages.Count} pages not drawn yet wait on disk");
         };
         log.Debug($"startup: font ready {RunContext.SinceProcessStart()} ms after the process started");
-        var previousMeasurer = TextMeasure.Current;
-        TextMeasure.Current = renderer.Font;
         var host = new WindowHost(world);
         var canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Screen.Width = canvas.W;
@@ -93,6 +91,8 @@ public static class DesktopWindow
             if (!run.GameReady) Splash(renderer, canvas);
             log.Info($"startup: window open {RunContext.SinceProcessStart()} ms after the process started");
             run.StartSession();
+            // labels measure with the font they are drawn in (the scene is this thread's now)
+            world.TextMeasurer = renderer.Font;
             bool focused = Raylib.IsWindowFocused();
             var fps = new FpsMeter();
             var total = Stopwatch.StartNew();
@@ -168,9 +168,9 @@ public static class DesktopWindow
         }
         finally
         {
-            // the rehearsal may still measure text with this font: it ends before the font goes
+            // the rehearsal's scene measures with its own approximation; it still ends before the window does
             rehearsal.Wait();
-            TextMeasure.Current = previousMeasurer;
+            world.TextMeasurer = ApproximateTextMeasurer.Instance;
             world.Audio = NullAudioDevice.Instance;
             (audio as IDisposable)?.Dispose();
             renderer.Dispose();

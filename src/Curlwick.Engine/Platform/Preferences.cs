@@ -18,17 +18,23 @@ public class MemoryPreferenceStore : IPreferenceStore
     protected readonly Dictionary<string, int> Ints = new(StringComparer.Ordinal);
     protected readonly Dictionary<string, string> Strings = new(StringComparer.Ordinal);
 
-    public virtual int GetInt(string key, int defaultValue = 0) => Ints.TryGetValue(key, out var v) ? v : defaultValue;
-    public virtual void SetInt(string key, int value) { Ints[key] = value; Strings.Remove(key); Changed(); }
-    public virtual string GetString(string key, string defaultValue = "") => Strings.TryGetValue(key, out var v) ? v : defaultValue;
-    public virtual void SetString(string key, string value) { Strings[key] = value; Ints.Remove(key); Changed(); }
-    public bool HasKey(string key) => Ints.ContainsKey(key) || Strings.ContainsKey(key);
-    public void DeleteKey(string key) { Ints.Remove(key); Strings.Remove(key); Changed(); }
+    /// <summary>The thread that may read and write (a scene shares its own with the store it is given).</summary>
+    public ThreadOwner Owner { get; set; } = new();
+
+    /// <summary>Throws in Debug builds when a thread other than the owner's uses the store.</summary>
+    protected void CheckThread() => Owner.Check("the preferences");
+
+    public virtual int GetInt(string key, int defaultValue = 0) { CheckThread(); return Ints.TryGetValue(key, out var v) ? v : defaultValue; }
+    public virtual void SetInt(string key, int value) { CheckThread(); Ints[key] = value; Strings.Remove(key); Changed(); }
+    public virtual string GetString(string key, string defaultValue = "") { CheckThread(); return Strings.TryGetValue(key, out var v) ? v : defaultValue; }
+    public virtual void SetString(string key, string value) { CheckThread(); Strings[key] = value; Ints.Remove(key); Changed(); }
+    public bool HasKey(string key) { CheckThread(); return Ints.ContainsKey(key) || Strings.ContainsKey(key); }
+    public void DeleteKey(string key) { CheckThread(); Ints.Remove(key); Strings.Remove(key); Changed(); }
     public virtual void Save() { }
     protected virtual void Changed() { }
 
-    public IReadOnlyDictionary<string, int> AllInts => Ints;
-    public IReadOnlyDictionary<string, string> AllStrings => Strings;
+    public IReadOnlyDictionary<string, int> AllInts { get { CheckThread(); return Ints; } }
+    public IReadOnlyDictionary<string, string> AllStrings { get { CheckThread(); return Strings; } }
 }
 
 /// <summary>

@@ -37,4 +37,25 @@ public sealed class AssetBook
         FindSprite(name) ?? throw new KeyNotFoundException($"no sprite named '{name}'");
     public AudioClip? FindClip(string name) => _clips.TryGetValue(name, out var c) ? c : null;
     public string? FindText(string name) => _texts.TryGetValue(name, out var t) ? t : null;
+
+    // one checkered page per book, made when first needed (a book may be shared by scenes on several threads)
+    private readonly Lazy<Texture> _missing = new(MakeMissingTexture, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>A visible checkered stand-in named <paramref name="name"/>, for a picture this book lacks.</summary>
+    public Sprite Placeholder(string name) =>
+        new(name, _missing.Value, new RectInt(0, 0, 16, 16), new System.Numerics.Vector2(0.5f, 0.5f), 16f);
+
+    private static Texture MakeMissingTexture()
+    {
+        var px = new byte[16 * 16 * 4];
+        for (int i = 0; i < 16 * 16; i++)
+        {
+            bool on = ((i % 16) / 4 + (i / 16) / 4) % 2 == 0;
+            px[i * 4] = (byte)(on ? 200 : 120);
+            px[i * 4 + 1] = (byte)(on ? 120 : 60);
+            px[i * 4 + 2] = (byte)(on ? 200 : 120);
+            px[i * 4 + 3] = 255;
+        }
+        return new Texture("missing", 16, 16, px);
+    }
 }

@@ -8,15 +8,11 @@ public interface ITextMeasurer
     Vector2 Measure(string text, float fontSize);
 }
 
-/// <summary>The measurer labels lay out with. The window sets one that knows the real font.</summary>
+/// <summary>What every measurer shares. Each scene measures with its own (<c>World.TextMeasurer</c>): the window gives its scene the real font.</summary>
 public static class TextMeasure
 {
-    public static ITextMeasurer Current { get; set; } = ApproximateTextMeasurer.Instance;
-
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     public const float LineHeight = 1.15f;
-
-    public static Vector2 Measure(string text, float fontSize) => Current.Measure(text, fontSize);
 }
 
 /// <summary>

@@ -53,9 +53,13 @@ public sealed class World
     public Rng Random => Platform.Random;
     public IAudioDevice Audio { get; set; } = NullAudioDevice.Instance;
     public Screen Screen { get; } = new();
+    /// <summary>How this scene's labels measure text: the window sets its font's; headless scenes keep the approximation.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>The thread that steps this scene and may use its services (checked in Debug builds).</summary>
+    public ThreadOwner Owner { get; } = new();
     public Camera? MainCamera { get; set; }
     /// <summary>The game's well-known objects of this scene (see <see cref="ServiceRegistry"/>).</summary>
-    public ServiceRegistry Services { get; } = new();
+    public ServiceRegistry Services { get; }
 
     /// <summary>A template copy was made (the theme dresses it in the current look).</summary>
     public event Action<Node>? Instantiated;
@@ -69,6 +73,9 @@ public sealed class World
     public World(Platform.Platform? platform = null)
     {
         Platform = platform ?? new Platform.Platform();
+        Services = new ServiceRegistry(Owner);
+        // the preferences follow the scene from thread to thread
+        if (Platform.Preferences is MemoryPreferenceStore prefs) prefs.Owner = Owner;
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner(this);
         Physics = new TriggerWorld(this);
@@ -226,9 +233,30 @@ public sealed class World
 
     // ---------------------------------------------------------------- the frame
 
+    /// <summary>
+    /// The one handover: this thread owns the scene from now on (a scene made on a worker is handed to the
+    /// thread that runs it) and it is the thread's current scene until the returned scope ends.
+    /// </summary>
+    public Scope Enter()
+    {
+        var before = _current;
+        Owner.Claim();
+        _current = this;
+        return new Scope(before);
+    }
+
+    /// <summary>Gives the thread back the scene it had before <see cref="Enter"/>; the ownership stays.</summary>
+    public readonly struct Scope(World? before) : IDisposable
+    {
+        public void Dispose() => _current = before;
+    }
+
     /// <summary>Runs one frame. <paramref name="input"/> is this frame's pointer and keyboard snapshot.</summary>
     public void Step(float deltaSeconds, InputFrame input, Action? render = null)
     {
+        // the first thread to step a scene nobody was handed owns it
+        Owner.ClaimIfFree();
+        Owner.Check("the scene");
         var prev = _current;
         _current = this;
         try

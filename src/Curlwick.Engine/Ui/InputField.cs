@@ -125,7 +125,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         var r = label.Rect.Rect;
         var lines = label.Lines();
         var last = lines.Count > 0 ? lines[^1] : "";
-        float w = Label.Measure(last, label.FontSize);
+        float w = label.Measure(last);
         int col = (int)label.Alignment % 3;
         float x = col switch { 0 => r.Min.X + w, 1 => r.Center.X + w * 0.5f, _ => r.Max.X };
         float h = label.FontSize * 1.1f;

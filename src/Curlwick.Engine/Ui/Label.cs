@@ -23,8 +23,8 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    /// <summary>Width of a run in canvas units at a font size (widths grow with the size, so any unit works).</summary>
-    public static float Measure(string text, float fontSize) => TextMeasure.Measure(text, fontSize).X;
+    /// <summary>Width of a run in canvas units at this label's font size, measured as its scene's window draws text.</summary>
+    public float Measure(string text) => Scene.TextMeasurer.Measure(text, FontSize).X;
 
     public float LineHeight => FontSize * 1.2f * LineSpacing;
 
@@ -35,13 +35,13 @@ public sealed class Label : Graphic
         float maxW = Rect.Rect.Width;
         foreach (var para in _text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (!Wrap || maxW <= 0 || Measure(para, FontSize) <= maxW) { lines.Add(para); continue; }
+            if (!Wrap || maxW <= 0 || Measure(para) <= maxW) { lines.Add(para); continue; }
             var words = para.Split(' ');
             var cur = "";
             foreach (var w in words)
             {
                 var next = cur.Length == 0 ? w : cur + " " + w;
-                if (cur.Length > 0 && Measure(next, FontSize) > maxW)
+                if (cur.Length > 0 && Measure(next) > maxW)
                 {
                     lines.Add(cur);
                     cur = w;
@@ -60,7 +60,7 @@ public sealed class Label : Graphic
         {
             var lines = Lines();
             float w = 0;
-            foreach (var l in lines) w = MathF.Max(w, Measure(l, FontSize));
+            foreach (var l in lines) w = MathF.Max(w, Measure(l));
             return new Vector2(w, lines.Count * LineHeight);
         }
     }
@@ -90,7 +90,7 @@ public sealed class Label : Graphic
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            float w = Measure(line, FontSize);
+            float w = Measure(line);
             float x = col switch
             {
                 0 => r.Min.X,

@@ -176,28 +176,8 @@ public static class SalonScene
             };
     }
 
-    private static Texture? _missingTexture;
-
     /// <summary>A visible stand-in for a picture the art book lacks, so a gap never crashes the scene.</summary>
-    private static Sprite Missing(AssetBook assets, string name)
-    {
-        _missingTexture ??= MakeMissingTexture();
-        return new Sprite(name, _missingTexture, new RectInt(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 16f);
-    }
-
-    private static Texture MakeMissingTexture()
-    {
-        var px = new byte[16 * 16 * 4];
-        for (int i = 0; i < 16 * 16; i++)
-        {
-            bool on = ((i % 16) / 4 + (i / 16) / 4) % 2 == 0;
-            px[i * 4] = (byte)(on ? 200 : 120);
-            px[i * 4 + 1] = (byte)(on ? 120 : 60);
-            px[i * 4 + 2] = (byte)(on ? 200 : 120);
-            px[i * 4 + 3] = 255;
-        }
-        return new Texture("missing", 16, 16, px);
-    }
+    private static Sprite Missing(AssetBook assets, string name) => assets.Placeholder(name);
 
     private static SpriteRenderer Sprite(Node n, AssetBook assets, string key, string layer, int order)
     {
