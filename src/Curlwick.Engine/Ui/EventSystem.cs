@@ -31,6 +31,12 @@ public sealed class EventSystem
     /// <summary>True while the pointer is over a hit-testable interface graphic, or a press that began on one is held (and on its release frame).</summary>
     public bool IsPointerOverUi { get; private set; }
 
+    /// <summary>Answers whether a modal dialog covers the world (the game's dialog stack sets it).</summary>
+    public Func<bool>? Modal { get; set; }
+
+    /// <summary>The world under the interface leaves the pointer alone: it is over the interface, or a modal dialog is open.</summary>
+    public bool BlocksWorldPointer => IsPointerOverUi || (Modal?.Invoke() ?? false);
+
     /// <summary>How far (canvas reference units) the pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

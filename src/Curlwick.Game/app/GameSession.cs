@@ -321,28 +321,20 @@ public sealed class GameSession
         };
     }
 
-    /// <summary>Which screens and dialogs show, by their field names.</summary>
-    private JsonObject Screens()
+    /// <summary>Which screens show, then every dialog the stack lists, by their field names.</summary>
+    private static JsonObject Screens()
     {
         var ui = GameManager.instance.uiController;
         bool On(Curlwick.Engine.Scene.Component? c) => c != null && !c.IsDestroyed && c.Node.ActiveInHierarchy;
-        return new JsonObject
+        var o = new JsonObject
         {
             ["loading"] = LoadingUI.Exists() && LoadingUI.Instance!.screen is { } screen && screen.ActiveInHierarchy,
             ["home"] = On(ui.HomeUI),
             ["gameplay"] = On(ui.GamePlayUI),
-            ["popupSetting"] = On(ui.popupSetting),
-            ["popupRating"] = On(ui.popupRating),
-            ["poupAskTheme"] = On(ui.poupAskTheme),
-            ["popupWarning"] = On(ui.popupWarning),
-            ["popupConsent"] = ConsentManager.Instance?.IsAsking ?? false,
-            ["houseAd"] = (ServiceBackends.Ads as HouseAdNetwork)?.Showing != null,
-            ["popupDaily"] = On(ui.popupDaily),
-            ["loadingAdsInter"] = On(ui.loadingAdsInter),
-            ["blockScreen"] = On(ui.blockScreen),
-            ["gallery"] = On(ui.GalleryUI),
-            ["camera"] = ui.HomeUI.camNode is { } cam && cam.ActiveInHierarchy,
         };
+        foreach (var e in ui.Dialogs.Entries)
+            if (e.InDump) o[e.Key] = e.IsOpen;
+        return o;
     }
 
     private static JsonNode? Loading()
@@ -371,32 +363,7 @@ public sealed class GameSession
     /// <summary>What Escape does now: close the top dialog, else the screen's home or back, else (home, nothing open) quit.</summary>
     public enum EscapeResult { Handled, Quit }
 
-    public EscapeResult Escape()
-    {
-        if (!IsBuilt) return EscapeResult.Handled;
-        // a house card on screen: Escape is its close button (which waits its seconds)
-        if (ServiceBackends.Ads is HouseAdNetwork { Showing: not null } house)
-        {
-            house.OnClickClose();
-            return EscapeResult.Handled;
-        }
-        var ui = GameManager.instance.uiController;
-        if (ui.blockScreen.Node.ActiveInHierarchy || (LoadingUI.Exists() && LoadingUI.Instance!.screen != null)) return EscapeResult.Handled;
-        if (ui.TopPopup() is { } popup)
-        {
-            popup.OnClickClose();
-            return EscapeResult.Handled;
-        }
-        var g = ui.GamePlayUI;
-        if (g.Node.ActiveInHierarchy)
-        {
-            // the result row's back first, else home with its warning
-            if (g.btnGallery != null && g.btnGallery.Node.ActiveInHierarchy) g.OnClickBack();
-            else g.OnClickHome(true);
-            return EscapeResult.Handled;
-        }
-        return ui.HomeUI.Node.ActiveInHierarchy ? EscapeResult.Quit : EscapeResult.Handled;
-    }
+    public EscapeResult Escape() => !IsBuilt || GameManager.instance.uiController.Escape() ? EscapeResult.Handled : EscapeResult.Quit;
 
     /// <summary>The end of a run (window closed, script done): the profile and the preferences are written.</summary>
     public void SaveAll()

@@ -23,6 +23,8 @@ public sealed class UIController : Component
     public Image blockScreen = null!;
     public Canvas canvas = null!;
     public float oriCanvasScaleX = 0.01125f;
+    /// <summary>Every dialog, overlay and card, registered once when the scene is built.</summary>
+    public readonly DialogStack Dialogs = new();
     /// <summary>False when the launch starts straight in a level: the home screen then stays hidden.</summary>
     public bool showHomeAtStart = true;
     private bool _started;
@@ -70,16 +72,31 @@ public sealed class UIController : Component
         });
     }
 
-    public void ShowPopupATT() { }
-    public void ShowPopupRemoveAds() { }
-    public void ShowToast() { }
+    protected override void Awake() => Scene.Ui.Modal = () => Dialogs.AnyOpen;
 
-    /// <summary>The dialog on top, for Escape: the last shown that is still open.</summary>
-    public Popup? TopPopup()
+    /// <summary>
+    /// Escape: the top dialog's back action, else the screen's (the level's result row back, else home with
+    /// its warning). False on the home screen with nothing open: the game ends.
+    /// </summary>
+    public bool Escape()
     {
-        Popup?[] order = { popupWarning, popupRating, poupAskTheme, popupSetting, popupDaily };
-        foreach (var p in order) if (p != null && p.Node.ActiveInHierarchy) return p;
-        return null;
+        var top = Dialogs.Top;
+        // the loading screen covers the main canvas; only the cards above it hear Escape
+        bool loading = LoadingUI.Exists() && LoadingUI.Instance!.screen != null;
+        if (top != null && (!loading || top.Layer == DialogLayer.Service))
+        {
+            top.Back?.Invoke();
+            return true;
+        }
+        if (loading) return true;
+        var g = GamePlayUI;
+        if (g.Node.ActiveInHierarchy)
+        {
+            if (g.btnGallery != null && g.btnGallery.Node.ActiveInHierarchy) g.OnClickBack();
+            else g.OnClickHome(true);
+            return true;
+        }
+        return !HomeUI.Node.ActiveInHierarchy;
     }
 
     /// <summary>The level with character <paramref name="id"/> on screen at its first page, without an entry animation.</summary>

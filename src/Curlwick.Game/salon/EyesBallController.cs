@@ -39,6 +39,6 @@ public sealed class EyesBallController : Component
 /// <summary>Pointer tests shared by the salon's scene objects.</summary>
 internal static class SalonInput
 {
-    /// <summary>The pointer is over an interface element.</summary>
-    public static bool PointerOverUi(World w) => w.Ui.IsPointerOverUi;
+    /// <summary>The pointer belongs to the interface: over one of its elements, or a dialog is open.</summary>
+    public static bool PointerOverUi(World w) => w.Ui.BlocksWorldPointer;
 }

@@ -147,7 +147,7 @@ public sealed partial class GameController : Component
 
     // ------------------------------------------------------------------ the touch loop
 
-    private bool PointerOverUi() => Scene.Ui.IsPointerOverUi;
+    private bool PointerOverUi() => SalonInput.PointerOverUi(Scene);
 
     private Vector3 PointerWorld()
     {

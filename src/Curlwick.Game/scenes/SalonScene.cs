@@ -4,6 +4,7 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using QuillmoorSDK;
 
 namespace Curlwick.Game.Scenes;
 
@@ -79,7 +80,8 @@ public static class SalonScene
         pool.CreateStartupPools();
         var ui = BuildInterface(world, assets, catalogue, launch);
         MetaScreens.Theme(rootNode, assets);
-        ServiceScreens.Build(world, assets);
+        var (consent, house) = ServiceScreens.Build(world, assets);
+        RegisterDialogs(ui, consent, house);
         // last: the root starts the launch (theme, consent) once everything it reaches exists
         rootNode.AddComponent(new GameManager
         {
@@ -125,6 +127,34 @@ public static class SalonScene
             popupWarning = warning, loadingAdsInter = overlay, tutorialController = tutorial, popupDaily = daily,
             blockScreen = block, canvas = canvas, showHomeAtStart = launch,
         });
+    }
+
+    /// <summary>
+    /// Every dialog, overlay and card joins the stack here, once: Escape, the dump's <c>screens</c> (in this order)
+    /// and the salon's input blocking read it.
+    /// </summary>
+    private static void RegisterDialogs(UIController ui, PopupConsent consent, HouseAdNetwork house)
+    {
+        var d = ui.Dialogs;
+        void Popup(Popup p) => d.Register(p.Node, p.Node.Name, DialogLayer.Popup, p.OnClickClose);
+        Popup(ui.popupSetting);
+        Popup(ui.popupRating);
+        Popup(ui.poupAskTheme);
+        Popup(ui.popupWarning);
+        // it must be answered: Escape leaves it
+        d.Register(consent.Node, "popupConsent", DialogLayer.Service, null);
+        // Escape is its close button, which waits its seconds
+        d.Register(house.card!.root, "houseAd", DialogLayer.Service, house.OnClickClose, () => house.Showing != null);
+        Popup(ui.popupDaily);
+        d.Register(ui.loadingAdsInter.Node, "loadingAdsInter", DialogLayer.Blocker, null);
+        d.Register(ui.blockScreen.Node, "blockScreen", DialogLayer.Blocker, null);
+        var gallery = ui.GalleryUI;
+        d.Register(gallery.Node, "gallery", DialogLayer.Screen, gallery.OnClickHome);
+        var camera = ui.HomeUI.camNode!.GetComponent<MobileCamera>()!;
+        d.Register(camera.Node, "camera", DialogLayer.Screen, camera.OnClickBack);
+        d.Register(gallery.imageShow, "galleryPhoto", DialogLayer.Screen, gallery.OnClickBack, inDump: false);
+        var share = ui.GamePlayUI.sharePanel!;
+        d.Register(share, "sharePanel", DialogLayer.Screen, () => share.SetActive(false), inDump: false);
     }
 
     private static void FillCatalogue(World world, GameReference gr, AssetBook assets)

@@ -12,7 +12,8 @@ namespace Curlwick.Game.Scenes;
 /// </summary>
 public static class ServiceScreens
 {
-    public static void Build(World world, AssetBook a)
+    /// <summary>Builds the canvas; returns the consent dialog and the house network with its card, for the dialog stack.</summary>
+    public static (PopupConsent Consent, HouseAdNetwork House) Build(World world, AssetBook a)
     {
         var canvas = UiBuild.Canvas(world, "ServiceCanvas", sortingOrder: 110).Node;
         var consent = MetaScreens.Consent(canvas, a);
@@ -23,6 +24,7 @@ public static class ServiceScreens
         if (!ServiceBackends.HasAds) ServiceBackends.Ads = house;
         card.btnCloseAd.onClick.AddListener(house.OnClickClose);
         card.pictureHolder.GetComponent<Button>()!.onClick.AddListener(house.OnClickPromo);
+        return (consent, house);
     }
 
     private static HouseAdCard Card(Node canvas, AssetBook a)
