@@ -11,7 +11,7 @@ public class DialogStackTests
     private static LaunchFixture Home()
     {
         var f = new LaunchFixture(houseAds: true, remote: new() { ["gameplay_new"] = 0 }).Loaded();
-        f.World.Platform.Photos = new MemoryPhotoService(Path.Combine(f.Root, "album"));
+        f.World.Platform.Photos = new MemoryPhotoService();
         f.World.Platform.Cameras = new StillCameraSource(new StillCameraSource.Device("Desk cam", Frame4x2, 4, 2));
         Directory.CreateDirectory(f.Ui.GalleryUI.Folder);
         File.WriteAllBytes(Path.Combine(f.Ui.GalleryUI.Folder, "one.jpg"), Jpeg);
