@@ -10,7 +10,10 @@ public class DialogStackTests
 
     private static LaunchFixture Home()
     {
-        var f = new LaunchFixture(houseAds: true, remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        // the house card may come as soon as the game's own interstitial timer allows
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(HouseAdNetwork.InterGracePreference, 0);
+        var f = new LaunchFixture(houseAds: true, prefs: prefs, remote: new() { ["gameplay_new"] = 0 }).Loaded();
         f.World.Platform.Photos = new MemoryPhotoService();
         f.World.Platform.Cameras = new StillCameraSource(new StillCameraSource.Device("Desk cam", Frame4x2, 4, 2));
         Directory.CreateDirectory(f.Ui.GalleryUI.Folder);
