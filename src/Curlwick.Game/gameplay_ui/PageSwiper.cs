@@ -15,7 +15,7 @@ namespace Curlwick.Game.GameplayUi;
 /// pace interstitials and start the first-run tutorials. It also owns the accessory bag and boxes
 /// (PageSwiper.Bag.cs).
 /// </summary>
-public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandler
+public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandler, IPageStrip
 {
     public const float PageSpacing = 1620f;
     /// <summary>Swipe distances are measured against this width of canvas units (the reference screen's width).</summary>
@@ -37,6 +37,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     public float percentThreshold = 0.2f;
     public float easing = 1f;
     public bool isCanTouch = true;
+    bool IPageStrip.TakesTouches => isCanTouch;
     public int totalPages = 7;
     public Vector3 _panelLocation;
     public int _currentPage = 1;
@@ -64,12 +65,18 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     protected override void Awake()
     {
         var known = Scene.Services.Get<PageSwiper>();
-        if (known == null || known.IsDestroyed) Scene.Services.Set(this);
+        if (known == null || known.IsDestroyed)
+        {
+            Scene.Services.Set(this);
+            Scene.Services.Set<IPageStrip>(this);
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (Scene.Services.Get<PageSwiper>() == this) Scene.Services.Set<PageSwiper>(null);
+        if (Scene.Services.Get<PageSwiper>() != this) return;
+        Scene.Services.Set<PageSwiper>(null);
+        Scene.Services.Set<IPageStrip>(null);
     }
 
     protected override void OnEnable()

@@ -210,7 +210,7 @@ public sealed class PopupAskTheme : Popup
 }
 
 /// <summary>Asks once whether the house advertisements may show; the answer can be changed in Settings.</summary>
-public sealed class PopupConsent : Popup
+public sealed class PopupConsent : Popup, IConsentDialog
 {
     private Action<bool>? _answer;
 

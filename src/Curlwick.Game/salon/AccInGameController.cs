@@ -102,8 +102,7 @@ public sealed class AccInGameController : Component
     {
         var gc = Level;
         if (gc == null || !gc.IsStart || gc.isHit) return;
-        var swiper = PageSwiper.instance;
-        if (swiper != null && !swiper.isCanTouch) return;
+        if (Scene.Services.Get<IPageStrip>() is { TakesTouches: false }) return;
         var input = Scene.Input;
         if (!input.GetMouseButtonDown(0) || SalonInput.PointerOverUi(Scene)) return;
         if (gc._typeChoice != ITEM_TYPE.NULL && gc._typeChoice != ITEM_TYPE.pickup_item) return;

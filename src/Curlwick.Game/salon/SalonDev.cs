@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game.Salon;
 

@@ -20,8 +20,8 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
     public bool _isDebug;
     public List<string> _testDeviceIds = new();
     private Action? _callback, _pauseFunc, _resumeFunc, _refusedFunc;
-    /// <summary>The dialog that asks (none in tests that only store answers).</summary>
-    public Curlwick.Game.MetaUi.PopupConsent? dialog;
+    /// <summary>The dialog that asks (none in tests that only store answers); the interface gives it.</summary>
+    public IConsentDialog? dialog;
 
     private static IPreferenceStore Prefs => Curlwick.Engine.Scene.World.Current.Platform.Preferences;
 
@@ -103,4 +103,13 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
         _refusedFunc = null;
         refused?.Invoke();
     }
+}
+
+/// <summary>What asks the player for consent: the interface's dialog answers through this, so the kit needs no screen of its own.</summary>
+public interface IConsentDialog
+{
+    /// <summary>Waiting for an answer.</summary>
+    bool IsOpen { get; }
+    /// <summary>Shows the question; <paramref name="answer"/> gets the reply once.</summary>
+    void Ask(Action<bool> answer);
 }

@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game.Tests.Launch;
 

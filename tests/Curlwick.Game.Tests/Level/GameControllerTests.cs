@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curlwick.Engine.Scene;
 using Curlwick.Game;
 
 namespace Curlwick.Game.Tests.Level;

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game.Tests.Level;
 

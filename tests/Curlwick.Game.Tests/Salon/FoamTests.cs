@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game.Tests.Salon;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Curlwick.Engine.Scene;
 
-namespace Curlwick.Game.Scenes;
+namespace Curlwick.Engine.Scene;
 
 public enum StartupPoolMode { Awake = 0, Start = 1, CallManually = 2 }
 
@@ -43,13 +42,13 @@ public sealed class ObjectPool : Component
         }
     }
 
-    protected override void Awake()
+    protected internal override void Awake()
     {
         Scene.Services.Set(this);
         if (startupPoolMode == StartupPoolMode.Awake) CreateStartupPools();
     }
 
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         if (!_firstEnable) return;
         _firstEnable = false;
@@ -167,7 +166,7 @@ public sealed class ObjectPool : Component
     public static int CountPooled(Template prefab) => instance.pooledObjects.TryGetValue(prefab, out var l) ? l.Count : 0;
     public static int CountSpawned(Template prefab) => instance.spawnedObjects.Count(kv => kv.Value == prefab);
 
-    protected override void OnDestroy()
+    protected internal override void OnDestroy()
     {
         if (Scene.Services.Get<ObjectPool>() == this) Scene.Services.Set<ObjectPool>(null);
     }
