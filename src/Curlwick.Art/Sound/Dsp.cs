@@ -140,7 +140,7 @@ internal struct Biquad
 {
     private float _b0, _b1, _b2, _a1, _a2, _z1, _z2;
 
-    public enum Type { LowPass, HighPass, BandPass, Peak }
+    public enum Type { LowPass, HighPass, BandPass, Peak, HighShelf }
 
     public static Biquad Make(Type type, float freq, float q, float gainDb = 0)
     {
@@ -162,6 +162,13 @@ internal struct Biquad
                 b0 = (1 + cs) / 2; b1 = -(1 + cs); b2 = b0; a0 = 1 + alpha; a1 = -2 * cs; a2 = 1 - alpha; break;
             case Type.BandPass: // 0 dB at the centre
                 b0 = alpha; b1 = 0; b2 = -alpha; a0 = 1 + alpha; a1 = -2 * cs; a2 = 1 - alpha; break;
+            case Type.HighShelf:
+            {
+                float g = MathF.Pow(10, gainDb / 40), sq = 2 * MathF.Sqrt(g) * alpha;
+                b0 = g * ((g + 1) + (g - 1) * cs + sq); b1 = -2 * g * ((g - 1) + (g + 1) * cs); b2 = g * ((g + 1) + (g - 1) * cs - sq);
+                a0 = (g + 1) - (g - 1) * cs + sq; a1 = 2 * ((g - 1) - (g + 1) * cs); a2 = (g + 1) - (g - 1) * cs - sq;
+                break;
+            }
             default:
                 float A = MathF.Pow(10, gainDb / 40);
                 b0 = 1 + alpha * A; b1 = -2 * cs; b2 = 1 - alpha * A; a0 = 1 + alpha / A; a1 = -2 * cs; a2 = 1 - alpha / A; break;
@@ -247,6 +254,35 @@ internal static class Partials
         int n = dst.Length, at = start % n, first = Math.Min(len, n - at);
         Dsp.AddScaled(dst, at, note, 0, first, gain);
         for (int done = first; done < len; done += n) Dsp.AddScaled(dst, 0, note, done, Math.Min(n, len - done), gain);
+    }
+}
+
+/// <summary>
+/// A smooth level rider: above a threshold (a share of the peak) the level is pulled down by a ratio, the gain
+/// following the envelope with milliseconds of attack and a slow release, so it never bends a waveform the way a
+/// clipper does. For a loop the follower runs once around first.
+/// </summary>
+internal static class Compressor
+{
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Apply(float[] b, float thresholdOfPeak, float ratio, float attack, float release, bool loop)
+    {
+        float peak = Dsp.Peak(b);
+        if (peak <= 0) return;
+        float thr = peak * thresholdOfPeak;
+        float ka = 1 - MathF.Exp(-1f / (attack * Dsp.Rate)), kr = 1 - MathF.Exp(-1f / (release * Dsp.Rate));
+        float env = 0, gain = 1, target = 1, slope = 1 - 1 / ratio;
+        int n = b.Length;
+        for (int pass = loop ? 0 : 1; pass < 2; pass++)
+            for (int i = 0; i < n; i++)
+            {
+                float x = MathF.Abs(b[i]);
+                env += (x - env) * (x > env ? ka : kr);
+                // the curve is smooth enough to look up every 16 samples; the gain still glides every sample
+                if ((i & 15) == 0) target = env > thr ? MathF.Exp(slope * MathF.Log(thr / env)) : 1;
+                gain += (target - gain) * (target < gain ? ka : kr);
+                if (pass == 1) b[i] *= gain;
+            }
     }
 }
 

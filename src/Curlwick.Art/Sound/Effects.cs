@@ -365,39 +365,83 @@ internal static class Effects
     // ------------------------------------------------------------------ reactions (cute wordless voices)
 
     private const float Girl = 1.18f, Man = 0.86f;
-    private static VoiceSynth.Key K(float t, float f0, char v, float a, float breath = 0.05f) => new(t, f0, v, a, breath);
+    private static VoiceSynth.Key K(float t, float f0, char v, float a, float breath = 0.05f, float h = 0) => new(t, f0, v, a, breath, h);
 
-    public static float[] Happy1() => VoiceSynth.Render(0.62f, Girl, 101, // "ya-ay!"
-        K(0, 360, 'i', 0), K(0.03f, 380, 'i', 0.8f), K(0.1f, 420, 'a', 1), K(0.2f, 430, 'a', 0.7f), K(0.24f, 470, 'e', 0.9f),
-        K(0.36f, 640, 'a', 1), K(0.48f, 600, 'i', 0.7f), K(0.6f, 560, 'i', 0));
+    /// <summary>
+    /// A laugh: short voiced bursts, each opened by a breathy "h" and falling in pitch, the whole run falling and
+    /// fading, the gaps a little uneven, and a small breath in at the end.
+    /// </summary>
+    private static VoiceSynth.Key[] Laugh(uint seed, int bursts, float f0, float gap, float fall, string vowels, float lead = 0.02f, bool inhale = true)
+    {
+        var nz = new Noise(seed);
+        var keys = new List<VoiceSynth.Key> { K(0, f0, vowels[0], 0) };
+        float t = lead;
+        for (int k = 0; k < bursts; k++)
+        {
+            float f = f0 * MathF.Pow(fall, k) * nz.Range(0.97f, 1.03f);
+            float a = (1 - 0.12f * k) * nz.Range(0.9f, 1f);
+            float on = gap * nz.Range(0.5f, 0.6f);
+            char v = vowels[k % vowels.Length];
+            keys.Add(K(t, f * 1.04f, v, 0, 0.3f, 0.7f * a));        // the "h"
+            keys.Add(K(t + 0.014f, f * 1.06f, v, 0.95f * a, 0.22f, 0.15f));
+            keys.Add(K(t + on * 0.55f, f, v, 0.8f * a, 0.12f));
+            keys.Add(K(t + on, f * 0.84f, v, 0, 0.3f));
+            t += gap * nz.Range(0.9f, 1.1f);
+        }
+        if (inhale)
+        {
+            keys.Add(K(t + 0.02f, f0, 'a', 0, 0.2f, 0.5f));
+            keys.Add(K(t + 0.14f, f0, 'a', 0, 0.2f, 0));
+        }
+        return keys.ToArray();
+    }
 
-    public static float[] Happy2() => VoiceSynth.Render(0.6f, Girl, 102, // giggle "hi-hi-hi"
-        K(0, 520, 'i', 0, 0.5f), K(0.02f, 540, 'i', 0.9f, 0.2f), K(0.1f, 560, 'i', 0.8f), K(0.13f, 560, 'i', 0, 0.3f),
-        K(0.19f, 580, 'i', 0.9f, 0.2f), K(0.27f, 600, 'e', 0.8f), K(0.3f, 600, 'e', 0, 0.3f),
-        K(0.36f, 620, 'i', 1, 0.2f), K(0.48f, 680, 'e', 0.8f), K(0.58f, 640, 'e', 0));
+    private static float KeysEnd(VoiceSynth.Key[] keys) => keys[^1].T + 0.03f;
 
-    public static float[] HappyMale() => VoiceSynth.Render(0.6f, Man, 103, // "ha-ha!"
-        K(0, 150, 'a', 0, 0.5f), K(0.03f, 160, 'a', 0.9f, 0.15f), K(0.15f, 170, 'a', 0.8f), K(0.19f, 170, 'a', 0, 0.3f),
-        K(0.26f, 185, 'a', 1, 0.15f), K(0.42f, 200, 'o', 0.8f), K(0.58f, 180, 'o', 0));
+    private static float[] Laughing(float scale, uint seed, VoiceSynth.Key[] keys) => VoiceSynth.Render(KeysEnd(keys), scale, seed, keys);
 
-    public static float[] Hmm1() => VoiceSynth.Render(0.62f, Girl, 104, // "hmm?"
-        K(0, 310, 'm', 0), K(0.05f, 300, 'm', 0.9f), K(0.3f, 285, 'm', 0.85f), K(0.5f, 370, 'm', 0.9f), K(0.6f, 390, 'm', 0));
+    public static float[] Happy1() => Laughing(Girl, 101, Laugh(101, 5, 560, 0.095f, 0.94f, "eieie")); // "heh-hi-heh-hi-heh"
 
-    public static float[] Hmm2() => VoiceSynth.Render(0.66f, Girl, 105, // "mm-hm"
-        K(0, 340, 'm', 0), K(0.04f, 340, 'm', 0.9f), K(0.2f, 310, 'm', 0.8f), K(0.26f, 300, 'm', 0, 0.3f),
-        K(0.32f, 290, 'm', 0.9f), K(0.5f, 380, 'm', 0.9f), K(0.64f, 360, 'm', 0));
+    public static float[] Happy2()
+    {
+        // "yay!", then a little giggle
+        var keys = new List<VoiceSynth.Key>
+        {
+            K(0, 380, 'i', 0, 0.3f, 0.3f), K(0.025f, 400, 'i', 0.8f, 0.2f), K(0.09f, 470, 'a', 1), K(0.2f, 620, 'a', 1),
+            K(0.3f, 560, 'e', 0.7f), K(0.34f, 520, 'e', 0),
+        };
+        foreach (var k in Laugh(102, 4, 600, 0.085f, 0.93f, "eei", inhale: true).Skip(1)) keys.Add(k with { T = k.T + 0.36f });
+        var arr = keys.ToArray();
+        return VoiceSynth.Render(KeysEnd(arr), Girl, 102, arr);
+    }
 
-    public static float[] HmmMale() => VoiceSynth.Render(0.62f, Man, 106,
-        K(0, 140, 'm', 0), K(0.05f, 138, 'm', 0.9f), K(0.32f, 128, 'm', 0.85f), K(0.5f, 165, 'm', 0.9f), K(0.6f, 170, 'm', 0));
+    public static float[] HappyMale() => Laughing(Man, 103, Laugh(103, 4, 175, 0.115f, 0.92f, "aaao")); // "ha-ha-ha-ho"
 
-    public static float[] Surprise1() => VoiceSynth.Render(0.45f, Girl, 107, // "oh!"
-        K(0, 340, 'o', 0, 0.3f), K(0.03f, 420, 'o', 1), K(0.14f, 640, 'o', 1), K(0.3f, 600, 'u', 0.6f), K(0.44f, 560, 'u', 0));
+    public static float[] Hmm1() => VoiceSynth.Render(0.66f, Girl, 104, // "hmm?" down, then up in question
+        K(0, 320, 'm', 0, 0.2f, 0.2f), K(0.04f, 315, 'm', 0.85f, 0.1f), K(0.18f, 300, 'm', 0.8f), K(0.32f, 280, 'm', 0.75f),
+        K(0.5f, 360, 'm', 0.9f), K(0.6f, 400, 'm', 0.6f), K(0.64f, 410, 'm', 0, 0.2f, 0.1f));
 
-    public static float[] Surprise2() => VoiceSynth.Render(0.55f, Girl, 108, // "wow!"
-        K(0, 380, 'u', 0), K(0.04f, 400, 'u', 0.8f), K(0.16f, 650, 'a', 1), K(0.32f, 600, 'o', 0.9f), K(0.46f, 500, 'u', 0.5f), K(0.54f, 480, 'u', 0));
+    public static float[] Hmm2() => VoiceSynth.Render(0.7f, Girl, 105, // "mm-hm!"
+        K(0, 340, 'm', 0, 0.2f, 0.15f), K(0.035f, 345, 'm', 0.85f), K(0.14f, 330, 'm', 0.8f), K(0.22f, 300, 'm', 0, 0.3f),
+        K(0.27f, 300, 'e', 0, 0.3f, 0.5f), K(0.3f, 310, 'm', 0.9f, 0.15f, 0.1f), K(0.42f, 390, 'm', 0.95f), K(0.56f, 370, 'm', 0.7f),
+        K(0.66f, 340, 'm', 0));
 
-    public static float[] SurpriseMale() => VoiceSynth.Render(0.55f, Man, 109, // "whoa!"
-        K(0, 150, 'u', 0), K(0.04f, 160, 'u', 0.8f), K(0.16f, 260, 'o', 1), K(0.34f, 220, 'a', 0.9f), K(0.54f, 190, 'a', 0));
+    public static float[] HmmMale() => VoiceSynth.Render(0.66f, Man, 106,
+        K(0, 145, 'm', 0, 0.2f, 0.2f), K(0.05f, 142, 'm', 0.85f), K(0.22f, 134, 'm', 0.8f), K(0.34f, 126, 'm', 0.75f),
+        K(0.5f, 158, 'm', 0.9f), K(0.6f, 172, 'm', 0.6f), K(0.64f, 175, 'm', 0));
+
+    // "oh!": a breath in, then the vowel rises to a peak and falls away
+    public static float[] Surprise1() => VoiceSynth.Render(0.6f, Girl, 107,
+        K(0, 360, 'o', 0, 0.2f, 0.35f), K(0.06f, 360, 'o', 0, 0.3f, 0.3f), K(0.08f, 400, 'o', 0.9f, 0.2f), K(0.17f, 660, 'o', 1, 0.08f),
+        K(0.27f, 600, 'o', 0.9f), K(0.42f, 450, 'u', 0.55f, 0.15f), K(0.56f, 400, 'u', 0, 0.3f, 0.1f));
+
+    public static float[] Surprise2() => VoiceSynth.Render(0.62f, Girl, 108, // "wow!"
+        K(0, 380, 'u', 0, 0.2f, 0.2f), K(0.04f, 400, 'u', 0.8f), K(0.16f, 680, 'a', 1), K(0.28f, 640, 'o', 0.95f),
+        K(0.44f, 480, 'u', 0.5f, 0.15f), K(0.58f, 430, 'u', 0, 0.3f, 0.08f));
+
+    public static float[] SurpriseMale() => VoiceSynth.Render(0.62f, Man, 109, // "whoa!"
+        K(0, 150, 'u', 0, 0.2f, 0.3f), K(0.05f, 155, 'u', 0.8f), K(0.17f, 250, 'o', 1), K(0.3f, 235, 'a', 0.95f),
+        K(0.46f, 180, 'a', 0.6f, 0.15f), K(0.6f, 165, 'a', 0, 0.3f, 0.08f));
 
     // ------------------------------------------------------------------ rewards and the camera
 
@@ -425,13 +469,16 @@ internal static class Effects
         int whirr = Dsp.Samples(0.2);
         NoiseBand(b, 0, whirr, Biquad.Type.BandPass, 1400, 3,
             i => Dsp.Bump(i / (float)whirr, 0.5f) * (0.6f + 0.4f * MathF.Sin(Dsp.TwoPi * 70 * T(i))), 0.35f, 51, false);
-        foreach (float at in new[] { 0.24f, 0.36f })
+        // "bi-bip": each beep swells in over a few milliseconds and dies away, never holding a level (a held
+        // sine at full level reads as a flat top)
+        foreach (var (at, f) in new[] { (0.24f, 2700f), (0.34f, 2950f) })
         {
-            int s = Dsp.Samples(at), len = Dsp.Samples(0.055);
+            int s = Dsp.Samples(at), len = Dsp.Samples(0.09);
             for (int i = 0; i < len; i++)
             {
-                float env = MathF.Min(1, T(i) / 0.003f) * MathF.Min(1, (len - i) / (0.01f * Dsp.Rate));
-                b[s + i] += MathF.Sin(Dsp.TwoPi * 2700 * T(i)) * env * 0.5f;
+                float t = T(i);
+                float env = MathF.Min(1, t / 0.004f) * MathF.Exp(-t / 0.028f) * MathF.Min(1, (len - i) / (0.01f * Dsp.Rate));
+                b[s + i] += (MathF.Sin(Dsp.TwoPi * f * t) + 0.12f * MathF.Sin(Dsp.TwoPi * 2 * f * t + 0.7f)) * env * 0.6f;
             }
         }
         return b;

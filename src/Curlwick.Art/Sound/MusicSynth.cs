@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Curlwick.Art.Sound;
 
 /// <summary>
-/// The two background tracks. Each is an exact number of bars rendered on a ring: notes whose tails pass
+/// The background tracks: the salon's, the Christmas salon's and the photo room's. Each is an exact number of bars rendered on a ring: notes whose tails pass
 /// the end come back in at the start, and the reverb and echo run twice around, so the loop has no seam.
 /// </summary>
 internal static class MusicSynth
@@ -65,6 +65,8 @@ internal static class MusicSynth
         "Dm" => (new float[] { 57, 62, 65 }, 50),
         "Em" => (new float[] { 55, 59, 64 }, 52),
         "D" => (new float[] { 57, 62, 66 }, 50),
+        "Bb" => (new float[] { 58, 62, 65 }, 46),
+        "Gm" => (new float[] { 55, 58, 62 }, 43),
         "Bm" => (new float[] { 54, 59, 62 }, 47),
         _ => throw new InvalidOperationException("unknown chord " + name),
     };
@@ -89,8 +91,8 @@ internal static class MusicSynth
     {
         float f = Dsp.Midi(pitch);
         // an electric-piano sparkle on top: the upper partials carry it on small speakers
-        Partials.Add(b, s.At(beat), new[] { f, 2 * f, 3 * f, 4 * f, 7.02f * f, 11.1f * f }, new[] { 1f, 0.5f, 0.26f, 0.14f, 0.1f, 0.05f },
-            new[] { 1.8f, 1.0f, 0.55f, 0.35f, 0.16f, 0.08f }, gain, 0.003f, s.Dur(beats), 0.15f, true);
+        Partials.Add(b, s.At(beat), new[] { f, 2 * f, 3 * f, 4 * f, 7.02f * f, 11.1f * f }, new[] { 1f, 0.5f, 0.26f, 0.16f, 0.14f, 0.08f },
+            new[] { 1.8f, 1.0f, 0.55f, 0.35f, 0.16f, 0.08f }, gain, 0.006f, s.Dur(beats), 0.15f, true);
     }
 
     private static void Bass(float[] b, Song s, float beat, float beats, float pitch, float gain, float t60 = 1.1f)
@@ -112,21 +114,51 @@ internal static class MusicSynth
     {
         float f = Dsp.Midi(pitch);
         Partials.Add(b, s.At(beat), new[] { f, 3.93f * f, 9.2f * f }, new[] { 1f, 0.25f, 0.06f },
-            new[] { 0.6f, 0.12f, 0.05f }, gain, 0.002f, s.Dur(1), 0.2f, true);
+            new[] { 0.6f, 0.12f, 0.05f }, gain, 0.005f, s.Dur(1), 0.2f, true);
     }
 
     private static void Glock(float[] b, Song s, float beat, float beats, float pitch, float gain)
     {
         float f = Dsp.Midi(pitch);
         Partials.Add(b, s.At(beat), new[] { f, 2.756f * f, 5.404f * f, 8.933f * f }, new[] { 1f, 0.32f, 0.12f, 0.05f },
-            new[] { 2.0f, 0.7f, 0.3f, 0.15f }, gain, 0.001f, s.Dur(beats) + Dsp.Samples(0.6), 0.5f, true);
+            new[] { 2.0f, 0.7f, 0.3f, 0.15f }, gain, 0.004f, s.Dur(beats) + Dsp.Samples(0.6), 0.5f, true);
     }
 
     private static void MusicBox(float[] b, Song s, float beat, float pitch, float gain)
     {
         float f = Dsp.Midi(pitch);
         Partials.Add(b, s.At(beat), new[] { f, 2f * f, 4.2f * f }, new[] { 1f, 0.2f, 0.08f },
-            new[] { 1.2f, 0.5f, 0.15f }, gain, 0.001f, s.Dur(2), 0.4f, true);
+            new[] { 1.2f, 0.5f, 0.15f }, gain, 0.004f, s.Dur(2), 0.4f, true);
+    }
+
+    /// <summary>A string section: a bowed tone with many harmonics (falling off like a saw's), two players a few
+    /// cents apart, a slow bow and a soft release; it fills the middle without a front edge.</summary>
+    private static void Strings(float[] b, Song s, float beat, float beats, float pitch, float gain)
+    {
+        float f = Dsp.Midi(pitch);
+        Span<float> fr = stackalloc float[16], am = stackalloc float[16], t6 = stackalloc float[16];
+        for (int h = 0; h < 8; h++)
+        {
+            float a = 1f / (h + 1) * (h < 4 ? 1f : 0.7f);
+            fr[h] = f * (h + 1) * 0.9985f; am[h] = a; t6[h] = 8f;
+            fr[8 + h] = f * (h + 1) * 1.0015f; am[8 + h] = a * 0.8f; t6[8 + h] = 8f;
+        }
+        Partials.Add(b, s.At(beat), fr, am, t6, gain, 0.12f, s.Dur(beats), 0.35f, true);
+    }
+
+    /// <summary>A bright plucked string (harp / pizzicato synth): every harmonic up to about 8 kHz, the high ones
+    /// dying first, so each note has a clear top and a short tail.</summary>
+    private static void Pluck(float[] b, Song s, float beat, float pitch, float gain, float beats = 0.5f)
+    {
+        float f = Dsp.Midi(pitch);
+        Span<float> fr = stackalloc float[10], am = stackalloc float[10], t6 = stackalloc float[10];
+        for (int h = 0; h < 10; h++)
+        {
+            fr[h] = f * (h + 1) * (1 + 0.0004f * h * h);
+            am[h] = MathF.Pow(0.68f, h);
+            t6[h] = 0.9f / (1 + 0.55f * h);
+        }
+        Partials.Add(b, s.At(beat), fr, am, t6, gain, 0.004f, s.Dur(beats), 0.12f, true);
     }
 
     /// <summary>A soft, breathy lead with a little vibrato (an ocarina-like tone).</summary>
@@ -193,8 +225,11 @@ internal static class MusicSynth
     {
         var nz = new Noise(seed);
         var h = new float[Dsp.Samples(decay * 6)];
-        var hp = Biquad.Make(Biquad.Type.HighPass, 7000, 0.7f);
-        for (int i = 0; i < h.Length; i++) h[i] = hp.Process(nz.Next()) * MathF.Exp(-i / (decay * Dsp.Rate));
+        // a "tss" between 6 and 11 kHz that swells in over a millisecond and a half: a top to the mix, not a tick
+        var hp = Biquad.Make(Biquad.Type.HighPass, 6000, 0.7f);
+        var lp = Biquad.Make(Biquad.Type.LowPass, 11000, 0.7f);
+        for (int i = 0; i < h.Length; i++)
+            h[i] = lp.Process(hp.Process(nz.Next())) * MathF.Exp(-i / (decay * Dsp.Rate)) * MathF.Min(1, i / (0.0015f * Dsp.Rate));
         return h;
     }
 
@@ -209,6 +244,21 @@ internal static class MusicSynth
             h[i] = bp.Process(nz.Next()) * MathF.Min(1, t / 0.012f) * MathF.Exp(-t / 0.035f);
         }
         return h;
+    }
+
+    /// <summary>A finger snap: a bright crack and a short ring around 2.5 kHz.</summary>
+    private static float[] Snap(uint seed)
+    {
+        var nz = new Noise(seed);
+        var c = new float[Dsp.Samples(0.12)];
+        var bp = Biquad.Make(Biquad.Type.BandPass, 2500, 2.2f);
+        var hp = Biquad.Make(Biquad.Type.HighPass, 5000, 0.7f);
+        for (int i = 0; i < c.Length; i++)
+        {
+            float t = i / (float)Dsp.Rate, x = nz.Next(), att = MathF.Min(1, t / 0.0007f);
+            c[i] = (bp.Process(x) * 1.8f * MathF.Exp(-t / 0.018f) + hp.Process(x) * 0.5f * MathF.Exp(-t / 0.006f)) * att;
+        }
+        return c;
     }
 
     /// <summary>A shake of small bells: high inharmonic partials with scattered onsets and a bright rattle.</summary>
@@ -246,15 +296,17 @@ internal static class MusicSynth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] MixDown(Song s, float reverbWet, params float[][] layers)
+    private static float[] MixDown(Song s, float reverbWet, float airDb, params float[][] layers)
     {
         var mix = new float[s.Length];
         foreach (var l in layers) Dsp.AddScaled(mix, 0, l, 0, mix.Length, 1f);
         Reverb.Apply(mix, reverbWet, 0.8f, 0.3f, loop: true);
-        // presence: a broad lift of the upper mids so the tune is clear on laptop speakers
-        Biquad.Apply(mix, Biquad.Type.Peak, 3400, 0.5f, true, 5f);
-        // gentle saturation keeps the odd peak from ruling the level
-        for (int i = 0; i < mix.Length; i++) mix[i] = Soft.Clip(mix[i] * 1.2f) / 1.2f;
+        // the low end kept tidy (no rumble under the bass), presence for the tune on laptop speakers, and air on top
+        Biquad.Apply(mix, Biquad.Type.HighPass, 45, 0.7f, true);
+        Biquad.Apply(mix, Biquad.Type.Peak, 3000, 0.6f, true, 3f);
+        Biquad.Apply(mix, Biquad.Type.HighShelf, 4200, 0.7f, true, airDb);
+        // a slow level rider instead of a clipper: the odd peak does not rule the level, and no note's start is bent
+        Compressor.Apply(mix, 0.45f, 3f, 0.005f, 0.25f, loop: true);
         return mix;
     }
 
@@ -274,6 +326,7 @@ internal static class MusicSynth
         var melody = Line(DefaultMelody);
         float[] lead = new float[s.Length], keys = new float[s.Length], bass = new float[s.Length],
             drums = new float[s.Length], pad = new float[s.Length], marimba = new float[s.Length];
+        var strings = new float[s.Length];
 
         Parallel.Invoke(
             () =>
@@ -315,12 +368,26 @@ internal static class MusicSynth
             },
             () =>
             {
-                // a marimba arpeggio in the second half
+                // strings under the whole tune, lifting an octave for the second half
+                foreach (var (beat, beats, name) in chords)
+                {
+                    var (v, _) = Chord(name);
+                    int up = beat >= 8 * Song.BeatsPerBar ? 12 : 0;
+                    foreach (var p in v) Strings(strings, s, beat, beats, p + up, 0.022f);
+                }
+            },
+            () =>
+            {
+                // a marimba arpeggio in the second half; in the first, a harp answers on the off-beats two octaves up
                 int step = 0;
                 foreach (var (beat, beats, name) in chords)
                 {
-                    if (beat < 8 * Song.BeatsPerBar) continue;
                     var (v, _) = Chord(name);
+                    if (beat < 8 * Song.BeatsPerBar)
+                    {
+                        for (float b = 0.5f; b < beats; b += 1f) Pluck(marimba, s, beat + b, v[step++ % 3] + 24, 0.035f);
+                        continue;
+                    }
                     for (float b = 0; b < beats; b += 0.5f)
                         Marimba(marimba, s, beat + b, v[step++ % 3] + 12, 0.07f);
                 }
@@ -345,15 +412,15 @@ internal static class MusicSynth
                     for (int e = 0; e < 8; e++)
                     {
                         if (bar < 8 && e % 2 == 0 && e != 0) continue;
-                        float g = (e % 2 == 0 ? 0.05f : 0.04f) * feel.Range(0.7f, 1.1f);
+                        float g = (e % 2 == 0 ? 0.3f : 0.24f) * feel.Range(0.7f, 1.1f);
                         Dsp.Mix(drums, e == 7 && bar % 4 == 3 ? openHat : hat, s.At(b0 + e * 0.5f + (e % 2 == 1 ? 0.03f : 0)), g, true);
                     }
                     for (int x = 0; x < 16; x++)
-                        Dsp.Mix(drums, shaker, s.At(b0 + x * 0.25f), (x % 4 == 2 ? 0.045f : 0.025f) * feel.Range(0.7f, 1.1f), true);
+                        Dsp.Mix(drums, shaker, s.At(b0 + x * 0.25f), (x % 4 == 2 ? 0.11f : 0.065f) * feel.Range(0.7f, 1.1f), true);
                 }
             });
 
-        return MixDown(s, 0.22f, lead, keys, bass, drums, pad, marimba);
+        return MixDown(s, 0.22f, 6f, lead, keys, bass, drums, pad, marimba, strings);
     }
 
     // ------------------------------------------------------------------ the Christmas theme
@@ -372,6 +439,7 @@ internal static class MusicSynth
         var melody = Line(ChristmasMelody);
         float[] glock = new float[s.Length], box = new float[s.Length], bass = new float[s.Length],
             bells = new float[s.Length], drums = new float[s.Length], pad = new float[s.Length];
+        var strings = new float[s.Length];
 
         Parallel.Invoke(
             () =>
@@ -403,6 +471,7 @@ internal static class MusicSynth
                     if (beats > 2) Bass(bass, s, beat + 2, 1, root + 7, 0.26f, 0.5f);
                     else Bass(bass, s, beat + 1, 1, root + 7, 0.22f, 0.5f);
                     foreach (var p in v) Pad(pad, s, beat, beats, p - 12, 0.03f);
+                    foreach (var p in v) Strings(strings, s, beat, beats, p, 0.018f);
                 }
             },
             () =>
@@ -443,6 +512,87 @@ internal static class MusicSynth
                 }
             });
 
-        return MixDown(s, 0.26f, glock, box, bass, bells, drums, pad);
+        return MixDown(s, 0.26f, 2f, glock, box, bass, bells, drums, pad, strings);
+    }
+
+    // ------------------------------------------------------------------ the photo room
+
+    private const string PhotoMelody =
+        "A5:.5 C6:.5 A5:.5 F5:.5 G5:1 A5:1 | G5:.5 E5:.5 C5:1 E5:.5 G5:.5 C6:1 | D6:1 C6:.5 A5:.5 F5:1 A5:1 | Bb5:1.5 A5:.5 G5:1 r:1 |" +
+        "A5:.5 C6:.5 F6:1 E6:.5 D6:.5 C6:1 | E6:1 D6:.5 C6:.5 G5:2 | D6:1 C6:.5 Bb5:.5 A5:1 Bb5:1 | C6:3 r:1 |" +
+        "F5:.5 A5:.5 D6:1 C6:1 A5:1 | Bb5:1 D6:1 F6:1.5 D6:.5 | E6:1 C6:.5 G5:.5 E5:1 G5:1 | F5:1 A5:1 C6:1 r:1 |" +
+        "G5:.5 Bb5:.5 D6:1 C6:.5 Bb5:.5 A5:1 | G5:1 E5:.5 G5:.5 C6:2 | A5:.5 G5:.5 F5:.5 A5:.5 C6:1 D6:1 | C6:1 A5:1 F5:1 r:1";
+    private const string PhotoChords = "F C Dm Bb F C Bb C Dm Bb C F Gm C F F";
+
+    /// <summary>The photo room and the result: a bright, bouncy show tune (harp arpeggios, snaps, a bell lead).</summary>
+    public static float[] Photo()
+    {
+        var s = new Song { Bpm = 120, Bars = 16 };
+        var chords = Chords(PhotoChords);
+        var melody = Line(PhotoMelody);
+        float[] lead = new float[s.Length], harp = new float[s.Length], bass = new float[s.Length],
+            drums = new float[s.Length], strings = new float[s.Length];
+
+        Parallel.Invoke(
+            () =>
+            {
+                foreach (var n in melody)
+                {
+                    Lead(lead, s, n.Beat, n.Beats, n.Pitch, 0.12f);
+                    Glock(lead, s, n.Beat, Math.Min(n.Beats, 1f), n.Pitch + 12, 0.035f);
+                }
+                Echo(lead, s.Dur(0.75f), 0.28f, 0.3f);
+            },
+            () =>
+            {
+                // sixteenth-note harp arpeggios climbing through the chord, accents on the beat
+                int[] order = { 0, 1, 2, 3, 2, 1, 2, 3 };
+                foreach (var (beat, beats, name) in chords)
+                {
+                    var (v, _) = Chord(name);
+                    for (int e = 0; e < beats * 4; e++)
+                    {
+                        int o = order[e % order.Length];
+                        float p = (o == 3 ? v[0] + 12 : v[o]) + 12;
+                        Pluck(harp, s, beat + e * 0.25f, p, e % 4 == 0 ? 0.05f : 0.032f, 0.25f);
+                    }
+                }
+            },
+            () =>
+            {
+                foreach (var (beat, beats, name) in chords)
+                {
+                    var (v, root) = Chord(name);
+                    for (int q = 0; q < 4; q++)
+                        Bass(bass, s, beat + q, q % 2 == 0 ? 0.75f : 0.5f, q == 3 ? root + 7 : root, q % 2 == 0 ? 0.19f : 0.15f, 0.6f);
+                    Bass(bass, s, beat + 1.5f, 0.4f, root + 12, 0.14f, 0.4f);
+                    foreach (var p in v) Strings(strings, s, beat, beats, p, 0.02f);
+                }
+            },
+            () =>
+            {
+                var kick = Kick();
+                var clap = Clap(41);
+                var snap = Snap(42);
+                var hat = Hat(43, 0.025f);
+                var openHat = Hat(44, 0.09f);
+                var shaker = Shaker(45);
+                for (int bar = 0; bar < s.Bars; bar++)
+                {
+                    float b0 = bar * Song.BeatsPerBar;
+                    var feel = new Noise((uint)(60 + bar));
+                    for (int q = 0; q < 4; q++) Dsp.Mix(drums, kick, s.At(b0 + q), q % 2 == 0 ? 0.3f : 0.24f, true);
+                    Dsp.Mix(drums, clap, s.At(b0 + 1), 0.2f, true);
+                    Dsp.Mix(drums, clap, s.At(b0 + 3), 0.2f, true);
+                    Dsp.Mix(drums, snap, s.At(b0 + 1.5f), 0.16f * feel.Range(0.8f, 1.1f), true);
+                    Dsp.Mix(drums, snap, s.At(b0 + 3.5f), 0.13f * feel.Range(0.8f, 1.1f), true);
+                    for (int e = 0; e < 8; e++)
+                        Dsp.Mix(drums, e % 2 == 1 && bar % 2 == 1 && e == 7 ? openHat : hat, s.At(b0 + e * 0.5f + 0.25f), 0.26f * feel.Range(0.7f, 1.1f), true);
+                    for (int x = 0; x < 16; x++)
+                        Dsp.Mix(drums, shaker, s.At(b0 + x * 0.25f), (x % 2 == 1 ? 0.1f : 0.06f) * feel.Range(0.7f, 1.1f), true);
+                }
+            });
+
+        return MixDown(s, 0.2f, 6f, lead, harp, bass, drums, strings);
     }
 }

@@ -20,6 +20,7 @@ public static class SoundBank
     {
         new("BGM", true, MusicPeak, -20f, MusicSynth.Default),
         new("BGMChristmas", true, MusicPeak, -20f, MusicSynth.Christmas),
+        new("BGMPhoto", true, MusicPeak, -20f, MusicSynth.Photo),
         new("Button", false, FxPeak, -12f, Effects.Button),
         new("LeftRight", false, FxPeak, -15f, Effects.LeftRight),
         new("ToolClick", false, FxPeak, -12f, Effects.ToolClick),
@@ -61,7 +62,7 @@ public static class SoundBank
     public static IEnumerable<AudioClip> Build()
     {
         var done = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        // the two music tracks are the long poles: start them first
+        // the music tracks are the long poles: start them first
         var order = Recipes.OrderBy(r => r.Name.StartsWith("BGM", StringComparison.Ordinal) ? 0 : 1).ToArray();
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, r =>
         {

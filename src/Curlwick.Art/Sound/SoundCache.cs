@@ -14,7 +14,7 @@ namespace Curlwick.Art.Sound;
 public static class SoundCache
 {
     /// <summary>Bump whenever a sound recipe changes (the clip list is checked on its own).</summary>
-    public const int SoundVersion = 2;
+    public const int SoundVersion = 3;
     private const uint Magic = 0x444E5357; // "WSND"
     private const int HeaderSize = 16;      // magic, version, checksum
 

@@ -28,7 +28,7 @@ public sealed class AudioManager : Component
     /// <summary>The game's clips: name, whether it loops by default, configured volume.</summary>
     public static readonly (string Name, bool Loop, float Volume)[] ClipTable =
     {
-        ("BGM", true, 0.8f), ("BGMChristmas", true, 0.8f),
+        ("BGM", true, 0.8f), ("BGMChristmas", true, 0.8f), ("BGMPhoto", true, 0.8f),
         ("Button", false, 1f), ("LeftRight", false, 1f), ("ToolClick", false, 1f), ("SprayClick", false, 1f),
         ("Acc1", false, 1f), ("Acc2", false, 1f),
         ("Shampoo", true, 1f), ("Shower", true, 1f), ("HairDryer", true, 1f), ("Towel", true, 1f),
@@ -56,6 +56,12 @@ public sealed class AudioManager : Component
 
     /// <summary>Every Play and Stop request in order ("play Name", "stop Name"), found or not; tests and the state dump read it.</summary>
     public readonly List<string> History = new();
+
+    /// <summary>While the photo room shows, its own track plays instead of the theme's.</summary>
+    public bool inPhotoRoom;
+
+    // its own draws, so a voice's pitch never moves the game's random numbers
+    private readonly Rng _voiceRng = new(7);
 
     private Sound[]? _builtFor;
     private AssetBook? _listFrom;
@@ -165,8 +171,22 @@ public sealed class AudioManager : Component
         if (s?.source == null) return;
         s.volumn = isStopSound ? 0 : volumn;
         s.source.Loop = isLoop;
+        // a reaction never sounds twice exactly alike: a few per cent of pitch either way
+        if (IsVoice(name)) s.source.Pitch = s.pitch * _voiceRng.Range(0.95f, 1.06f);
         s.source.Stop();
         s.source.Play();
+    }
+
+    public static bool IsVoice(string name) =>
+        name.StartsWith("Happy", StringComparison.Ordinal) || name.StartsWith("Hmm", StringComparison.Ordinal)
+        || name.StartsWith("Surprise", StringComparison.Ordinal);
+
+    /// <summary>The photo room opens or closes: its track takes over from the theme's music, or gives it back.</summary>
+    public void SetPhotoRoom(bool on)
+    {
+        if (inPhotoRoom == on) return;
+        inPhotoRoom = on;
+        ChangeBGM();
     }
 
     public void Stop(string name)
@@ -212,7 +232,7 @@ public sealed class AudioManager : Component
     {
         stopMusic(-1, true);
         string previous = _bgmDefault;
-        _bgmDefault = DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS ? "BGMChristmas" : "BGM";
+        _bgmDefault = inPhotoRoom ? "BGMPhoto" : DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS ? "BGMChristmas" : "BGM";
         // the effects switch mutes every other clip, the other theme's music included: the new music must
         // not inherit that, and the old one now counts as an effect
         if (previous != _bgmDefault && Find(previous)?.source is { } old) old.Mute = isStopSound;
@@ -259,7 +279,15 @@ public sealed class AudioManager : Component
             ["isStopSound"] = isStopSound,
             ["isStopMusic"] = isStopMusic,
             ["_bgmDefault"] = _bgmDefault,
+            ["inPhotoRoom"] = inPhotoRoom,
             ["playing"] = playing,
         };
     }
+}
+
+/// <summary>On the photo room's node: the room's music plays while it shows.</summary>
+public sealed class PhotoRoomMusic : Component
+{
+    protected override void OnEnable() => AudioManager.inst?.SetPhotoRoom(true);
+    protected override void OnDisable() => AudioManager.inst?.SetPhotoRoom(false);
 }

@@ -246,6 +246,7 @@ public static class SalonScene
         var bunting = new Node("bunting", gc.photoRoom) { LocalPosition = new Vector3(0, Pictures.PhotoBuntingY, 0) };
         Sprite(bunting, assets, ArtKeys.PhotoBunting, "Background", 60);
         gc.photoRoom.SetActive(false);
+        gc.photoRoom.AddComponent<PhotoRoomMusic>();
 
         gc.chair = new Node("chair", salon) { LocalPosition = new Vector3(0, -1.2f, 0) };
         Sprite(gc.chair, assets, "chair", "Furniture", 0);

@@ -77,6 +77,7 @@ public class AudioSwitchTests
                     case "fake": Audio.stopMusic(int.Parse(p[1], CultureInfo.InvariantCulture), true); break;
                     case "theme": DataManager.ThemeType = int.Parse(p[1], CultureInfo.InvariantCulture); Audio.ChangeBGM(); break;
                     case "ads": MediationManager.ToggleIsShowingAds(p[1] == "1"); break;
+                    case "photo": Audio.SetPhotoRoom(p[1] == "1"); break;
                     default: throw new ArgumentException(step);
                 }
             }
@@ -109,6 +110,14 @@ public class AudioSwitchTests
     [InlineData(true, true, 1, "ads:1 ads:0 play:Button", "BGMChristmas:0.8 Button:1", false, false)]
     [InlineData(true, false, 1, "ads:1 ads:0", "", false, true)]
     [InlineData(false, true, 1, "ads:1 ads:0 play:Button", "BGMChristmas:0.8 Button:0", true, false)]
+    // the photo room has its own track, whatever the theme, and gives the theme's back when it closes
+    [InlineData(true, true, 1, "photo:1", "BGMPhoto:0.8", false, false)]
+    [InlineData(true, true, 1, "photo:1 photo:0", "BGMChristmas:0.8", false, false)]
+    [InlineData(true, true, 0, "photo:1 theme:1", "BGMPhoto:0.8", false, false)]
+    [InlineData(true, true, 0, "photo:1 theme:1 photo:0", "BGMChristmas:0.8", false, false)]
+    [InlineData(true, false, 0, "photo:1", "", false, true)]
+    [InlineData(false, true, 0, "photo:1 play:Button", "BGMPhoto:0.8 Button:0", true, false)]
+    [InlineData(true, true, 0, "photo:1 ads:1 ads:0", "BGMPhoto:0.8", false, false)]
     public void Switch_rules(bool onSound, bool onMusic, int theme, string steps, string audible, bool stopSound, bool stopMusic)
     {
         using var rig = new Rig(onSound, onMusic, theme);

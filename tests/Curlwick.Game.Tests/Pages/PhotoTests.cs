@@ -107,6 +107,25 @@ public class PhotoTests
     }
 
     [Fact]
+    public void The_photo_room_plays_its_own_music_until_styling_goes_on_or_the_player_goes_home()
+    {
+        var f = PhotoStep();
+        var audio = AudioManager.inst;
+        string theme = DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS ? "BGMChristmas" : "BGM";
+        Assert.Equal("BGMPhoto", audio._bgmDefault);
+        f.Screen.OnClickBack();
+        Assert.Equal(theme, audio._bgmDefault);
+        f.Swiper.HandleTakePicture();
+        f.Screen.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+        Assert.Equal("BGMPhoto", audio._bgmDefault); // through the result
+        f.Screen.BackHomeFunc();
+        Assert.Equal(theme, audio._bgmDefault);
+        Assert.Equal(new[] { theme, "BGMPhoto", theme, "BGMPhoto", theme },
+            audio.History.Where(h => h.StartsWith("play BGM", StringComparison.Ordinal)).Select(h => h[5..]).ToArray());
+    }
+
+    [Fact]
     public void A_photo_that_cannot_be_written_says_so_and_the_buttons_do_not_act_on_a_missing_file()
     {
         var f = PhotoStep();
