@@ -14,7 +14,7 @@ namespace Curlwick.Bench;
 public sealed class PreviewBench : IBench
 {
     public string Name => "preview";
-    public string Description => "contact sheets of the art in play: OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands]";
+    public string Description => "contact sheets of the art in play: OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands|photo]";
 
     // the hair region of a 1080x1920 screenshot (holder at world (0, 1.6), 88.9 px a unit)
     private static readonly SKRectI Head = new(40, 150, 1040, 1350);
@@ -48,9 +48,22 @@ public sealed class PreviewBench : IBench
             Measure(args[1], args[2]);
             return;
         }
+        if (args.Length >= 3 && args[0] == "sheet")
+        {
+            // a quick sheet of any screenshots: sheet OUT.png head|face|whole FILE...
+            var crop = args[2] switch { "head" => Head, "face" => Face, _ => Whole };
+            var cells = args[3..].Select(f => (Path.GetFileNameWithoutExtension(f), f)).ToList();
+            ContactSheet.Grid(new List<(string, IReadOnlyList<(string, string)>)> { ("", cells) }, crop, args[2] == "whole" ? 640 : 400, args[1]);
+            return;
+        }
+        if (args.Length == 2 && args[0] == "face")
+        {
+            FacePicture.Write(args[1]);   // the stand-in webcam frame, for --camera-image by hand
+            return;
+        }
         if (args.Length == 0 || args[0].StartsWith("--", StringComparison.Ordinal))
         {
-            Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands]");
+            Console.WriteLine("usage: preview OUT [--game DLL] [--characters 0,10] [--only tools|rest|acc|panel|strands|photo]");
             return;
         }
         string outDir = Path.GetFullPath(args[0]);
@@ -69,6 +82,7 @@ public sealed class PreviewBench : IBench
             if (only is "" or "acc") AccessorySheet(shots, outDir);
             if (only is "" or "panel") PanelSheet(shots, outDir);
             if (only is "" or "strands") StrandSheet(outDir);
+            if (only is "" or "photo") PhotoSheet(shots, chars, outDir);
             if (only == "art") ArtSheet(outDir, RawPeer.Arg(args, "--prefix", "acc_hat_"));
             Console.WriteLine($"preview: sheets in {outDir} ({clock.Elapsed.TotalSeconds:0} s)");
         }
@@ -91,13 +105,15 @@ public sealed class PreviewBench : IBench
         {
             jobs.Add((ch, "rest", ""));
             jobs.Add((ch, "idle", "wait 1.5\n"));   // the same pose a moment later: how much idle sway alone changes
+            // the dryer's strokes, then exactly a second of rest: the locks should hang again by then
+            jobs.Add((ch, "dryer 1s", $"tool dryer\n{Strokes}\nwait 1\n"));
             foreach (var t in Tools.All) jobs.Add((ch, t.Name, $"tool {t.Name}\n{StrokesFor(t)}\n"));
             // held: the tool's picture and stream while the finger is down
             jobs.Add((ch, "water held", "tool water\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
             jobs.Add((ch, "spray held", "tool color_7\npress 0 4\nwait 0.3\nmove 1 3\nwait 0.3\n"));
             jobs.Add((ch, "comb held", "tool comb\npress 1 5\nwait 0.2\nmove 1.5 1\nwait 0.3\n"));
         }
-        var files = shots.Take(jobs.Select(j => (j.Char, $"c{j.Char}_{j.Name.Replace(' ', '_')}", j.Script, Held: j.Name.EndsWith("held"))).ToList());
+        var files = shots.Take(jobs.Select(j => (j.Char, $"c{j.Char}_{j.Name.Replace(' ', '_')}", j.Script, AsIs: j.Name.EndsWith("held") || j.Name.EndsWith("1s"))).ToList());
         foreach (int ch in chars)
         {
             var cells = jobs.Where(j => j.Char == ch).Select(j => (j.Name, files[$"c{ch}_{j.Name.Replace(' ', '_')}"])).ToList();
@@ -142,11 +158,12 @@ public sealed class PreviewBench : IBench
             Face, 360, Path.Combine(outDir, "earrings.png"), "earrings over long hair");
     }
 
+    // a first level's guide keeps the arrows shut until a tool has been used
+    private const string Tutorial = "click shampoo\ndrag -1.5 5 1.5 4 0.6\nwait 0.5\n";
+    private static string Pages(int n) => string.Concat(Enumerable.Repeat("click btnNext\nwait 1.4\n", n));
+
     private static void PanelSheet(Shots shots, string outDir)
     {
-        // a first level's guide keeps the arrows shut until a tool has been used
-        const string Tutorial = "click shampoo\ndrag -1.5 5 1.5 4 0.6\nwait 0.5\n";
-        static string Pages(int n) => string.Concat(Enumerable.Repeat("click btnNext\nwait 1.4\n", n));
         var jobs = new List<(int, string, string, bool)>
         {
             (0, "page1", "", false),
@@ -163,6 +180,45 @@ public sealed class PreviewBench : IBench
         var rows = new List<(string, IReadOnlyList<(string, string)>)>
             { ("panel", jobs.Select(j => (j.Item2, files[j.Item2])).ToList()) };
         ContactSheet.Grid(rows, Whole, 700, Path.Combine(outDir, "panel.png"), "the tool panel and the accessory pages");
+    }
+
+    /// <summary>
+    /// The photo: the photo room as it opens, a backdrop, the focus, the print dropping in, the result and the
+    /// result after the save press; then the selfie camera with a face picture and the selfie level it starts.
+    /// </summary>
+    private static void PhotoSheet(Shots shots, int[] chars, string outDir)
+    {
+        // the accessory guide wants one item worn before the done button
+        const string ToRoom = Tutorial + "click btnNext\nwait 1.4\nclick btnNext\nwait 1.4\nclick btnNext\nwait 1.4\nclick btnNext\nwait 1.4\nclick btnNext\nwait 1.4\n"
+            + "click bag_necklace\nwait 0.8\nclick cell_0\nwait 0.8\nclick btnNext\nwait 1.4\nclick btnDone\nwait 1.2\n";
+        const string Beach = ToRoom + "click btnBgBag\nwait 0.6\nclick bg_1\nwait 1.2\n";
+        var steps = new (string Name, string Script)[]
+        {
+            ("room", ToRoom),
+            ("beach", Beach),
+            ("focus", Beach + "click btnCapture\nwait 0.8\n"),
+            ("drop", Beach + "click btnCapture\nwait 2.15\n"),
+            ("result", Beach + "click btnCapture\nwait 5\n"),
+            ("saved", Beach + "click btnCapture\nwait 5\nclick btnGallery\nwait 1.5\n"),
+        };
+        var jobs = chars.SelectMany(ch => steps.Select(s => (ch, $"photo_{ch}_{s.Name}", s.Script, true))).ToList();
+        var files = shots.Take(jobs);
+        var rows = chars.Select(ch => ($"char {ch}", (IReadOnlyList<(string, string)>)steps.Select(s => (s.Name, files[$"photo_{ch}_{s.Name}"]))
+            .Append(("the photo", files.GetValueOrDefault($"photo_{ch}_result photo", ""))).ToList())).ToList();
+
+        // the selfie: from the home screen to the camera, the shutter, the level with her face
+        string face = Path.Combine(outDir, "camera_face.png");
+        FacePicture.Write(face);
+        const string Home = "wait 12\nclick btnCamera\nwait 1.5\n";
+        var selfie = new (string Name, string Script)[]
+        {
+            ("camera", Home),
+            ("selfie", Home + "click btnShutter\nwait 2.5\n"),
+            ("selfie dryer", Home + "click btnShutter\nwait 2.5\ntool dryer\n" + Strokes + "\nwait 1\n"),
+        };
+        var sf = shots.TakeSelfie(selfie.Select(s => ($"selfie_{s.Name.Replace(' ', '_')}", s.Script)).ToList(), face);
+        rows.Add(("selfie", selfie.Select(s => (s.Name, sf[$"selfie_{s.Name.Replace(' ', '_')}"])).ToList()));
+        ContactSheet.Grid(rows, Whole, 640, Path.Combine(outDir, "photo.png"), "the photo: room, backdrop, focus, the print dropping in, result, after save; the selfie");
     }
 
     /// <summary>The fifteen strand pictures in three colours, straight from the art (no game run).</summary>
@@ -276,7 +332,8 @@ public sealed class PreviewBench : IBench
             if (Directory.Exists(Path.Combine(data, "cache"))) Directory.Move(Path.Combine(data, "cache"), cache);
         }
 
-        public Dictionary<string, string> Take(IReadOnlyList<(int Char, string Name, string Script, bool Held)> jobs)
+        /// <param name="jobs">AsIs: photographed right at the script's end (a held tool, a timed shot), else after 1.2 s more.</param>
+        public Dictionary<string, string> Take(IReadOnlyList<(int Char, string Name, string Script, bool AsIs)> jobs)
         {
             var files = new System.Collections.Concurrent.ConcurrentDictionary<string, string>();
             Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
@@ -284,22 +341,52 @@ public sealed class PreviewBench : IBench
                 Directory.CreateDirectory(keep);
                 string png = Path.Combine(keep, j.Name.Replace(' ', '_') + ".png");
                 // a held tool is photographed with the finger still down
-                string script = "wait 2.5\n" + j.Script + (j.Held ? "" : "wait 1.2\n");
-                RunOne(Path.Combine(work, "d_" + j.Name), j.Char, script, png, link: true);
+                string script = "wait 2.5\n" + j.Script + (j.AsIs ? "" : "wait 1.2\n");
+                string data = Path.Combine(work, "d_" + j.Name);
+                RunOne(data, j.Char, script, png, link: true);
+                files[j.Name] = png;
+                // a photo the run took, as the gallery keeps it
+                string gallery = Path.Combine(data, "data", "SaveImages");
+                if (Directory.Exists(gallery) && Directory.GetFiles(gallery, "*.jpg").OrderBy(f => f).LastOrDefault() is { } photo)
+                {
+                    string kept = Path.Combine(keep, j.Name.Replace(' ', '_') + "_photo.jpg");
+                    File.Copy(photo, kept, true);
+                    files[j.Name + " photo"] = kept;
+                }
+            });
+            return new Dictionary<string, string>(files);
+        }
+
+        /// <summary>Runs from the launch (a returning player who refused advertisements) with a picture as the webcam.</summary>
+        public Dictionary<string, string> TakeSelfie(IReadOnlyList<(string Name, string Script)> jobs, string cameraPicture)
+        {
+            var files = new System.Collections.Concurrent.ConcurrentDictionary<string, string>();
+            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, j =>
+            {
+                Directory.CreateDirectory(keep);
+                string png = Path.Combine(keep, j.Name + ".png");
+                string data = Path.Combine(work, "d_" + j.Name);
+                Directory.CreateDirectory(Path.Combine(data, "config"));
+                File.WriteAllText(Path.Combine(data, "config", "prefs.json"), "{\"consentAnswer\": 0}");
+                string remote = Path.Combine(data, "remote.json");
+                File.WriteAllText(remote, "{\"gameplay_new\": 0}");
+                RunOne(data, -1, j.Script, png, link: true, "--camera-image", cameraPicture, "--remote-values", remote);
                 files[j.Name] = png;
             });
             return new Dictionary<string, string>(files);
         }
 
-        private void RunOne(string data, int character, string script, string? png, bool link)
+        private void RunOne(string data, int character, string script, string? png, bool link, params string[] extra)
         {
             Directory.CreateDirectory(data);
             if (link && Directory.Exists(cache)) Directory.CreateSymbolicLink(Path.Combine(data, "cache"), cache);
             string file = Path.Combine(data, "script.txt");
             File.WriteAllText(file, script + (png != null ? $"screenshot {png}\n" : ""));
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { dll, "--headless", "--dev", "--data-dir", data, "--character", character.ToString(),
-                                      "--seed", "3", "--window", "1080x1920", "--script", file })
+            var args = new List<string> { dll, "--headless", "--dev", "--data-dir", data, "--seed", "3", "--window", "1080x1920", "--script", file };
+            if (character >= 0) args.AddRange(["--character", character.ToString()]);
+            args.AddRange(extra);
+            foreach (var a in args)
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var err = p.StandardError.ReadToEndAsync();

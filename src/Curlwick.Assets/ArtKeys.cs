@@ -32,6 +32,9 @@ public static class ArtKeys
     public static string Clip(int color) => $"clip_{color}";
     /// <summary>The hair-coloured cap under the locks, in head geometry (one a hair colour).</summary>
     public static string HairCap(int color) => $"hair_cap_{color}";
+    /// <summary>The back-hair mass behind the head (one a hair colour): a dome over the skull and a body below it.</summary>
+    public static string HairMassTop(int color) => $"hair_mass_top_{color}";
+    public static string HairMass(int color) => $"hair_mass_{color}";
     public static string Bubble(int kind) => $"bubble_{kind}";
 
     public static string Clothes(int id) => $"acc_clothes_{id}";

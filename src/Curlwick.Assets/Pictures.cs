@@ -19,6 +19,11 @@ public static class Pictures
     public const int BagIconSize = 200;
     public const float BagIconPpu = 100f;
 
+    /// <summary>The back-hair mass: the body hangs from its top centre, the dome stands on its bottom centre (the
+    /// middle of its circle); both are the body's width, so at one scale the dome's circle meets the body's top.</summary>
+    public static readonly (int W, int H) HairMassSize = (260, 420);
+    public static readonly (int W, int H) HairMassTopSize = (260, 136);
+
     public static readonly (int W, int H) GlassesSize = (200, 78);
     public static readonly (int W, int H) NecklaceSize = (150, 100);
     public static readonly (int W, int H) HatSize = (250, 150);

@@ -79,6 +79,14 @@ public sealed class HairArt : IArtModule
                 })
             { PixelsPerUnit = Ppu, Group = ArtGroups.HairTone(c) };
         }
+        for (int c = 0; c < Tones.Count; c++)
+        {
+            var tone = Tones[c];
+            var (mw, mh) = Curlwick.Assets.Pictures.HairMassSize;
+            var (tw, th) = Curlwick.Assets.Pictures.HairMassTopSize;
+            yield return Piece(Curlwick.Assets.ArtKeys.HairMass(c), mw, mh, cv => MassBody(cv, tone, mw, mh), TopCentre, Ppu) with { Group = ArtGroups.HairTone(c) };
+            yield return Piece(Curlwick.Assets.ArtKeys.HairMassTop(c), tw, th, cv => MassDome(cv, tone, tw, th), BottomCentre, Ppu) with { Group = ArtGroups.HairTone(c) };
+        }
         for (int b = 0; b < 5; b++)
         {
             int k = b;
@@ -726,6 +734,85 @@ public sealed class HairArt : IArtModule
         }
         using (var hi = Fill(A(SKColors.White, 0.16f), 0.35f)) c.DrawOval(new SKRect(-1.5f, 5.15f, 0.4f, 5.85f), hi);
         c.RestoreToCount(save);
+    }
+
+    // the mass's colour: the locks' own shade tone, so it reads as hair deeper in the head
+    private const float MassShade = -0.3f;
+
+    /// <summary>
+    /// The back-hair mass below the skull: a full body of hair in the locks' shade tone, a little wider at the
+    /// shoulders, with blunt rounded ends, a few fine streaks and the locks' outline; the top edge is flat and
+    /// plain, hidden under the dome.
+    /// </summary>
+    private static void MassBody(SKCanvas c, HairTone tone, int w, int h)
+    {
+        using var path = new SKPath();
+        float inset = 6f, flare = 2f, bottom = h - 8f;
+        path.MoveTo(inset, 0);
+        path.LineTo(w - inset, 0);
+        path.CubicTo(w - inset, h * 0.35f, w - flare, h * 0.6f, w - flare, bottom - 30f);
+        // five soft lobes for the ends, the middle ones a touch longer
+        const int lobes = 5;
+        float lw = (w - 2 * flare) / lobes;
+        for (int i = lobes - 1; i >= 0; i--)
+        {
+            float x0 = flare + lw * (i + 1), x1 = flare + lw * i;
+            float drop = bottom - 14f * MathF.Abs(i - (lobes - 1) / 2f) / 2f;
+            path.CubicTo(x0, drop + 4f, x0 - lw * 0.2f, drop + 12f, (x0 + x1) / 2f, drop + 12f);
+            path.CubicTo(x1 + lw * 0.2f, drop + 12f, x1, drop + 4f, x1, i == 0 ? bottom - 30f : drop - 10f);
+        }
+        path.CubicTo(flare, h * 0.6f, inset, h * 0.35f, inset, 0);
+        path.Close();
+        using (var fill = tone.FillPaint(MassShade, h))
+            c.DrawPath(path, fill);
+        int save = c.Save();
+        c.ClipPath(path, SKClipOperation.Intersect, true);
+        // deeper towards the ends and at the right, where the light does not reach
+        using (var deep = Linear(new SKPoint(0, h * 0.45f), new SKPoint(0, h), new[] { A(tone.At(1f, -0.6f), 0f), A(tone.At(1f, -0.6f), 0.35f) }))
+            c.DrawRect(0, 0, w, h, deep);
+        using (var side = Linear(new SKPoint(w * 0.55f, 0), new SKPoint(w, 0), new[] { A(tone.At(0.5f, -0.6f), 0f), A(tone.At(0.5f, -0.6f), 0.3f) }))
+            c.DrawRect(0, 0, w, h, side);
+        var rng = new Rng(77);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = w * (0.08f + 0.84f * i / 13f) + rng.Range(-4f, 4f);
+            float y0 = rng.Range(h * 0.08f, h * 0.3f), y1 = rng.Range(h * 0.7f, h * 0.95f);
+            using var line = new SKPath();
+            line.MoveTo(x, y0);
+            line.QuadTo(x + (x - w / 2f) * 0.06f, (y0 + y1) / 2f, x + (x - w / 2f) * 0.1f, y1);
+            using var lp = tone.StrokePaint(i % 3 == 0 ? -0.1f : -0.48f, h, 1.6f, 0.35f);
+            c.DrawPath(line, lp);
+        }
+        c.RestoreToCount(save);
+        // the outline over the sides and ends only: the top meets the dome
+        using var edge = new SKPath(path);
+        using (var os = tone.StrokePaint(-0.62f, h, 2.2f, 0.85f))
+        {
+            c.Save();
+            c.ClipRect(new SKRect(-4, 4, w + 4, h + 4));
+            c.DrawPath(edge, os);
+            c.Restore();
+        }
+    }
+
+    /// <summary>The mass over the skull: a half disc in the same tone, its flat side on the body's top.</summary>
+    private static void MassDome(SKCanvas c, HairTone tone, int w, int h)
+    {
+        float r = w / 2f - 6f, cx = w / 2f, cy = h;
+        using var path = new SKPath();
+        path.AddCircle(cx, cy, r);
+        using (var fill = tone.FillPaint(MassShade, h))
+            c.DrawPath(path, fill);
+        // the crown's highlight band: a lit arc towards the upper left, inside the clean edge
+        using (var band = new SKPath())
+        {
+            band.AddArc(new SKRect(cx - r * 0.84f, cy - r * 0.84f, cx + r * 0.84f, cy + r * 0.84f), 200, 70);
+            using var bp = tone.StrokePaint(0.25f, h, r * 0.09f, 0.55f, 2f);
+            bp.StrokeCap = SKStrokeCap.Round;
+            c.DrawPath(band, bp);
+        }
+        using (var os = tone.StrokePaint(-0.62f, h, 2.2f, 0.85f))
+            c.DrawCircle(cx, cy, r - 1f, os);
     }
 
     private static void Bubble(SKCanvas c, int kind, int size)

@@ -114,7 +114,11 @@ public sealed partial class GameController
 
     internal void ReleaseTowel()
     {
-        foreach (var h in Strands) h.SetTowelFalse();
+        foreach (var h in Strands)
+        {
+            if (h._isTowel) h.LetGo();
+            h.SetTowelFalse();
+        }
     }
 
     internal void ReleaseDryer()

@@ -265,19 +265,28 @@ public sealed class HairController : Component
         _settling = true;
     }
 
-    // Once no tool aims it, a strand sinks part-way back towards how it hung: a lock blown straight up or
-    // combed out sideways keeps a lean, not a flag-in-the-wind pose. Water drops it straight on its own.
-    private const float SettleDelay = 0.25f, SettleShare = 0.3f, SettleMaxLean = 30f, SettleRate = 5f;
+    // Once no tool aims it, a lock falls back by its weight to how it hung (ease out, about a second), keeping
+    // only a little of the tool's lean as volume: a fan of locks blown straight out is never a resting pose.
+    // Water drops it straight on its own.
+    private const float SettleDelay = 0.08f, SettleShare = 0.1f, SettleMaxLean = 6f, SettleRate = 5f;
     private float _restAngle, _sinceAimed, _settleGoal;
-    private bool _settling;
+
+    /// <summary>The pivot's angle (degrees, head-local) as the style hangs the lock.</summary>
+    public float RestAngle => _restAngle;
+    private bool _settling, _lengthBack;
 
     /// <summary>Water (or anything else that sets the pivot itself) ends the settling.</summary>
     public void StopSettling() => _settling = false;
 
+    /// <summary>A tool that pulled the lock in (the towel) lets go: it falls back to its full length too.</summary>
+    public void LetGo() => _lengthBack = true;
+
     private void Settle()
     {
-        if (!_settling || root == null) return;
+        if (root == null) return;
         float dt = Scene.Clock.DeltaTime;
+        if (_lengthBack) SettleLength(dt);
+        if (!_settling) return;
         _sinceAimed += dt;
         if (_sinceAimed < SettleDelay) return;
         float now = AngleZ(root.LocalRotation);
@@ -286,6 +295,16 @@ public sealed class HairController : Component
         float step = Euler.DeltaAngle(now, _settleGoal);
         if (MathF.Abs(step) < 0.2f) { _settling = false; return; }
         root.LocalRotation = RotationZ(now + step * (1f - MathF.Exp(-SettleRate * dt)));
+    }
+
+    private void SettleLength(float dt)
+    {
+        // a tool holding the lock again takes over
+        if (_isTowel || _isComb) { _lengthBack = false; return; }
+        float gap = _hairLength - _hairLengthTemp;
+        if (MathF.Abs(gap) < 0.005f) { _hairLengthTemp = _hairLength; _lengthBack = false; }
+        else _hairLengthTemp += gap * (1f - MathF.Exp(-SettleRate * dt));
+        Picture.LocalScale = new Vector3(Picture.LocalScale.X, _hairLengthTemp, 1);
     }
 
     private static float AngleZ(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);

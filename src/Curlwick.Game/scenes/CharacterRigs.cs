@@ -91,7 +91,13 @@ public static class CharacterRigs
         rig.hairHolder = new Node("hairHolder", head);
         cap.hairHolder = rig.hairHolder;
         int n = 0;
-        foreach (var s in style.Strands) AddStrand(rig.hairHolder, assets, style.Color, s, n++);
+        var massLocks = new List<HairController>();
+        foreach (var s in style.Strands)
+        {
+            var strand = AddStrand(rig.hairHolder, assets, style.Color, s, n++);
+            if (s.InMass) massLocks.Add(strand);
+        }
+        AddMass(head, assets, style.Color, cap, massLocks);
 
         // worn accessories
         rig.glassesSlot = new Node("glassesSlot", head) { LocalPosition = GlassesAt };
@@ -129,8 +135,25 @@ public static class CharacterRigs
         return socket;
     }
 
+    /// <summary>
+    /// The back-hair mass behind the head and shoulders, in the hair's colour: a dome over the skull and a body
+    /// down to the ends of the back and side locks, so no background shows between them.
+    /// </summary>
+    private static void AddMass(Node head, AssetBook assets, int color, HairCap cap, List<HairController> locks)
+    {
+        var node = new Node("hairMass", head) { LocalPosition = new Vector3(0, HairStyles.SkullY, 0) };
+        var dome = AddSprite(new Node("dome", node), assets.FindSprite(ArtKeys.HairMassTop(color)), "HairBack", -1000);
+        var body = AddSprite(new Node("body", node), assets.FindSprite(ArtKeys.HairMass(color)), "HairBack", -1000);
+        cap.massTop = dome;
+        cap.mass = body;
+        cap.massTops = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairMassTop(c))).ToArray();
+        cap.masses = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairMass(c))).ToArray();
+        node.AddComponent(new HairMass { dome = dome, body = body, locks = locks });
+        node.SetActive(locks.Count > 0);
+    }
+
     /// <summary>hairHolder -> pivot (rotation points the strand) -> picture node with the strand.</summary>
-    private static void AddStrand(Node holder, AssetBook assets, int color, StrandPlacement s, int n)
+    private static HairController AddStrand(Node holder, AssetBook assets, int color, StrandPlacement s, int n)
     {
         var pivot = new Node("strand" + n, holder)
         {
@@ -167,6 +190,7 @@ public static class CharacterRigs
         strand._hairIndex = s.Index;
         strand._hairColor = color;
         strand._hairType = HairController.FamilyOf(s.Index);
+        return strand;
     }
 
     /// <summary>The dryer's flutter: the strand swings a few degrees either side of where its pivot points it.</summary>
@@ -186,7 +210,9 @@ public static class CharacterRigs
 public enum HairGroup { Back, Crown, Side, Fringe }
 
 /// <summary>One strand of a hairstyle: pivot (head-local), rotation in degrees, sprite index, length and draw order.</summary>
-public readonly record struct StrandPlacement(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order);
+/// <summary>One strand of a hairstyle: pivot (head-local), rotation in degrees, sprite index, length and draw order;
+/// <paramref name="InMass"/>: the back-hair mass reaches as far as it (a bunch, a braid or a tail stands apart).</summary>
+public readonly record struct StrandPlacement(HairGroup Group, Vector2 Pivot, float Rotation, int Index, float Scale, int Order, bool InMass = false);
 
 /// <summary>A character's hair: one colour, strands in groups (back behind the head; sides and fringe in front).</summary>
 public sealed record HairStyle(string Name, int Color, IReadOnlyList<StrandPlacement> Strands);

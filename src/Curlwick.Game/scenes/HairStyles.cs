@@ -102,17 +102,17 @@ public static class HairStyles
 
         public HairStyle Build() => new(name, color, _list);
 
-        private void Add(HairGroup g, Vector2 pivot, float rot, int index, float scale)
+        private void Add(HairGroup g, Vector2 pivot, float rot, int index, float scale, bool inMass = false)
         {
             int order = g switch { HairGroup.Back => _back++, HairGroup.Crown => _crown++, HairGroup.Side => _side++, _ => _fringe++ };
-            AddOrdered(g, pivot, rot, index, scale, order);
+            AddOrdered(g, pivot, rot, index, scale, order, inMass);
         }
 
-        private void AddOrdered(HairGroup g, Vector2 pivot, float rot, int index, float scale, int order)
+        private void AddOrdered(HairGroup g, Vector2 pivot, float rot, int index, float scale, int order, bool inMass = false)
         {
             // a little length variation so locks do not end in one line
             float jitter = 1f + 0.04f * MathF.Sin(pivot.X * 7.3f + pivot.Y * 3.1f);
-            _list.Add(new StrandPlacement(g, pivot, rot, index, MathF.Min(Define.maxLength, scale * jitter), order));
+            _list.Add(new StrandPlacement(g, pivot, rot, index, MathF.Min(Define.maxLength, scale * jitter), order, inMass));
         }
 
         /// <summary>Strands along an arc inside the skull, behind the head, spreading outwards by <paramref name="spread"/>.</summary>
@@ -123,7 +123,7 @@ public static class HairStyles
                 float a = a0 + (a1 - a0) * i / (n - 1);
                 float rad = a * MathF.PI / 180f;
                 var p = new Vector2(r * MathF.Cos(rad), SkullY + r * MathF.Sin(rad));
-                Add(HairGroup.Back, p, spread * (90f - a), idx[i % idx.Length], scale);
+                Add(HairGroup.Back, p, spread * (90f - a), idx[i % idx.Length], scale, inMass: true);
             }
             return this;
         }
@@ -158,8 +158,8 @@ public static class HairStyles
                 var p = Vector2.Lerp(from, to, t);
                 float rot = rot0 + (rot1 - rot0) * t;
                 int index = idx[i % idx.Length];
-                if (right) Add(HairGroup.Side, p, rot, index, scale);
-                if (left) Add(HairGroup.Side, new Vector2(-p.X, p.Y), -rot, index, scale);
+                if (right) Add(HairGroup.Side, p, rot, index, scale, inMass: true);
+                if (left) Add(HairGroup.Side, new Vector2(-p.X, p.Y), -rot, index, scale, inMass: true);
             }
             return this;
         }

@@ -246,25 +246,36 @@ public class HairTests
         Assert.All(strands, s => Assert.Equal(Quaternion.Identity, s._hairSpr.Node.LocalRotation));
     }
 
-    [Fact]
-    public void Blown_strands_keep_the_dryers_aim_while_held_and_sink_part_way_back_after()
+    [Theory]
+    [InlineData(ITEM_TYPE.dryer, 0)]    // from below: every lock blown upwards
+    [InlineData(ITEM_TYPE.dryer, 10)]   // the curly crown
+    [InlineData(ITEM_TYPE.towel, 0)]    // pulled in short towards the towel
+    public void A_lock_a_tool_moved_falls_back_to_how_it_hung_within_a_second(ITEM_TYPE tool, int character)
     {
-        var f = SalonFixture.Level(0);
+        var f = SalonFixture.Level(character);
         var strands = f.Rig.hairList;
         static Vector3 Down(HairController s) => Vector3.Transform(-Vector3.UnitY, s.root.LocalRotation);
         var rest = strands.Select(Down).ToArray();
         // degrees between the lock and how it hung at the start
         float Turn(int i) => MathF.Acos(Math.Clamp(Vector3.Dot(Down(strands[i]), rest[i]), -1, 1)) * 180 / MathF.PI;
-        f.Tool(ITEM_TYPE.dryer);
-        f.Press(0, -2f);                   // from below: every lock blown upwards
+        f.Tool(tool);
+        if (tool == ITEM_TYPE.towel) foreach (var s in strands) s._isTowel = true;
+        bool towel = tool == ITEM_TYPE.towel;
+        // the towel from the side, over her eye; the dryer from below
+        if (towel) f.Press(1.5f, 3f); else f.Press(0, -2f);
         f.Frames(30);
-        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.True(Turn(i) > 60, $"strand {i} turned {Turn(i)}"));
+        if (towel)
+        {
+            Assert.Contains(Enumerable.Range(0, strands.Count), i => Turn(i) > 45);
+            Assert.Contains(strands, s => s._hairLengthTemp < s._hairLength * 0.8f);
+        }
+        else Assert.All(Enumerable.Range(0, strands.Count), i => Assert.True(Turn(i) > 20, $"strand {i} turned only {Turn(i)}"));
 
         f.Release();
-        f.Frames(120);
-        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 31));
-        // still a little blown, not back at rest
-        Assert.Contains(Enumerable.Range(0, strands.Count), i => Turn(i) > 10);
+        f.Frames(60);
+        // back on its hanging line, keeping at most a little lean as volume, at its own length
+        Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 8));
+        Assert.All(strands, s => Assert.Equal(s._hairLength, s._hairSpr.Node.LocalScale.Y, 0.03f));
     }
 
     [Fact]
