@@ -7,7 +7,6 @@ namespace Curlwick.Assets;
 public static class ArtKeys
 {
     public const int CharacterCount = 17;
-    public const int HairColorCount = 12;
     public const int ClothesCount = 20;
     public const int BackgroundCount = 12;
     public const int BubbleCount = 5;

@@ -63,7 +63,7 @@ public static class Pictures
     public static IEnumerable<PictureSpec> All()
     {
         const float ppu = RigGeometry.Ppu;
-        for (int c = 0; c < ArtKeys.HairColorCount; c++)
+        for (int c = 0; c < HairPalette.Count; c++)
         {
             for (int i = 0; i < StrandNames.Count; i++)
                 yield return new(ArtKeys.Hair(c, StrandNames.All[i]), StrandNames.Width(i), StrandNames.Height(i), TopCentre, ppu, StrandNames.All[i]);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curlwick.Art;
 using Curlwick.Art.Modules;
+using Curlwick.Assets;
+using Curlwick.Engine.Rendering;
 
 namespace Curlwick.Art.Tests;
 
@@ -107,7 +109,7 @@ public class ArtKeyTests
     [Fact]
     public void Hair_colours_are_twelve_and_clearly_different()
     {
-        var cols = HairArt.Colors;
+        var cols = HairPalette.All.Select(h => Color.FromRgb((int)h.Spray)).ToList();
         Assert.Equal(12, cols.Count);
         for (int i = 0; i < cols.Count; i++)
             for (int j = i + 1; j < cols.Count; j++)

@@ -17,29 +17,9 @@ public sealed class HairArt : IArtModule
     /// <summary>Strand picture names in sprite-index order (family by family, long, medium, short).</summary>
     public static readonly string[] ShapeNames = Curlwick.Assets.StrandNames.All;
 
-    /// <summary>Hair colours; index c is also the number of the colour spray that gives it.</summary>
-    public static readonly IReadOnlyList<HairTone> Tones = new HairTone[]
-    {
-        new("black", Hex(0x2E2B3A)),
-        new("dark brown", Hex(0x5C3A29)),
-        new("chestnut", Hex(0x96502D)),
-        new("honey blonde", Hex(0xE3AE57)),
-        new("platinum", Hex(0xF3E7C6)),
-        new("copper red", Hex(0xD9592B)),
-        new("pink", Hex(0xF78BB8)),
-        new("purple", Hex(0x9A68D8)),
-        new("blue", Hex(0x4D86E4)),
-        new("mint", Hex(0x62D3B0)),
-        new("silver", Hex(0xB8BFCE)),
-        new("rainbow", Hex(0xFF7BAC), Hex(0xFFAE6B), Hex(0xFFDD6E), Hex(0x86DD9E), Hex(0x6FB6FF), Hex(0xA88BFF)),
-    };
-
-    /// <summary>One colour per hair colour for the spray particles (the ombre uses its sunny middle).</summary>
-    public static readonly IReadOnlyList<Color> Colors = Tones.Select(t =>
-    {
-        var c = t.IsOmbre ? Hex(0xFFDD6E) : t.Stops[0];
-        return new Color(c.Red / 255f, c.Green / 255f, c.Blue / 255f, 1f);
-    }).ToArray();
+    /// <summary>The hair palette's strand colours; index c is also the number of the colour spray that gives it.</summary>
+    public static readonly IReadOnlyList<HairTone> Tones =
+        Curlwick.Assets.HairPalette.All.Select(h => new HairTone(h.Name, h.Strand.Select(rgb => Hex(rgb)).ToArray())).ToArray();
 
     public static string Key(int color, string shape) => Curlwick.Assets.ArtKeys.Hair(color, shape);
 

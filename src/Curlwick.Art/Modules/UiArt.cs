@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curlwick.Engine.Rendering;
+using Curlwick.Assets;
 using SkiaSharp;
 
 namespace Curlwick.Art;
@@ -24,18 +25,6 @@ public sealed class UiArt : IArtModule
     private static readonly SKColor Gold = new(0xF6, 0xC4, 0x5E);
     private static readonly SKColor Silver = new(0xD9, 0xDE, 0xE8);
     private const float Line = 5f;
-
-    /// <summary>The twelve hair colours, in spray order.</summary>
-    public static readonly uint[] HairColors =
-    {
-        0x2B2624, 0x5A3825, 0x8B4A2B, 0xE0B35F, 0xEDE3CF, 0xC8552E,
-        0xF28DB2, 0x9B6BD3, 0x4F86E0, 0x5FD1B0, 0xB8BCC8, 0xF4A04A,
-    };
-
-    public static readonly string[] ToolNames =
-    {
-        "shampoo", "water", "towel", "dryer", "comb", "scissors", "hair_growth", "dap_xu_1", "dap_xu_2", "ep_thang", "xoan_1", "xoan_2",
-    };
 
     // drawn in canvas reference pixels: full size already
     public IEnumerable<ArtPiece> Pieces() => Drawn().Select(p => p with { Supersample = 1 });
@@ -95,12 +84,13 @@ public sealed class UiArt : IArtModule
         yield return new ArtPiece("tool_ep_thang", 160, 160, Straightener);
         yield return new ArtPiece("tool_xoan_1", 160, 160, Braid);
         yield return new ArtPiece("tool_xoan_2", 160, 160, Twist);
-        for (int i = 0; i < HairColors.Length; i++)
+        for (int i = 0; i < HairPalette.Count; i++)
         {
-            var col = new SKColor(0xFF000000 | HairColors[i]);
-            // the rainbow can shows its rainbow; the others their colour
-            SKColor[]? stripes = i == HairColors.Length - 1 ? Rainbow : null;
-            yield return new ArtPiece("tool_color_" + i, 160, 160, (c, w, h) => SprayCan(c, w, h, col, stripes));
+            var hair = HairPalette.All[i];
+            var col = new SKColor(0xFF000000 | hair.Button);
+            // an ombre's can shows its stripes; the others their colour
+            SKColor[]? stripes = hair.IsOmbre ? hair.Strand.Select(rgb => new SKColor(0xFF000000 | rgb)).ToArray() : null;
+            yield return new ArtPiece(ArtKeys.Tool("color_" + i), 160, 160, (c, w, h) => SprayCan(c, w, h, col, stripes));
         }
     }
 
@@ -645,9 +635,6 @@ public sealed class UiArt : IArtModule
         c.DrawPath(p1, b);
         c.DrawPath(p2, bb);
     }
-
-    private static readonly SKColor[] Rainbow =
-        { new(0xFFFF7BAC), new(0xFFFFAE6B), new(0xFFFFDD6E), new(0xFF86DD9E), new(0xFF6FB6FF), new(0xFFA88BFF) };
 
     private static void SprayCan(SKCanvas c, float w, float h, SKColor col, SKColor[]? stripes = null)
     {

@@ -41,7 +41,7 @@ public enum BackFrom { HOME = 0, GAMEPLAY = 1 }
 
 public static class ItemTypes
 {
-    public static bool IsColor(this ITEM_TYPE t) => t >= ITEM_TYPE.color_0 && t <= ITEM_TYPE.color_11;
-    /// <summary>Colour spray number 0..11 of a colour tool.</summary>
+    public static bool IsColor(this ITEM_TYPE t) => t >= ITEM_TYPE.color_0 && t.ColorIndex() < Curlwick.Assets.HairPalette.Count;
+    /// <summary>Colour spray number (its place in the hair palette) of a colour tool.</summary>
     public static int ColorIndex(this ITEM_TYPE t) => (int)t - (int)ITEM_TYPE.color_0;
 }

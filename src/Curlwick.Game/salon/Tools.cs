@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curlwick.Assets;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
@@ -60,8 +61,8 @@ public sealed class Tool
 /// <summary>The tool table.</summary>
 public static class Tools
 {
-    public const int ColorCount = 12;
-    private const string ColorKeys = "RTYUIOASDFJK";
+    // a colour spray's developer key, in palette order (room for more colours than today's twelve)
+    private const string ColorKeys = "RTYUIOASDFJKLZXVBM";
 
     private static Action<GameController> Spray(Color color) => gc => gc.StartSpray(color);
 
@@ -106,8 +107,8 @@ public static class Tools
             Shaper(ITEM_TYPE.xoan_1, 3, "Q", "ev_tool_braid_1", "Braid", UsedItem.braid, HAIR_TYPE.xoan1),
             Shaper(ITEM_TYPE.xoan_2, 3, "W", "ev_tool_braid_2", "Braid", UsedItem.braid, HAIR_TYPE.xoan2),
         };
-        // twelve colour sprays: three on page 3, five on page 4, four on page 5
-        for (int n = 0; n < ColorCount; n++)
+        // the colour sprays: three on page 3, five on page 4, the rest on page 5
+        for (int n = 0; n < HairPalette.Count; n++)
         {
             int color = n;
             list.Add(new Tool

@@ -69,7 +69,7 @@ public static class CharacterRigs
         var cap = capNode.AddComponent(new HairCap
         {
             cap = capSprite, color = style.Color,
-            caps = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairCap(c))).ToArray(),
+            caps = Enumerable.Range(0, HairPalette.Count).Select(c => assets.FindSprite(ArtKeys.HairCap(c))).ToArray(),
         });
 
         var faceNode = new Node("face", head) { LocalPosition = FaceAt };

@@ -25,18 +25,9 @@ public static class SalonScene
     public static readonly int[] AccessoryCounts =
         { ArtKeys.Accessories[0].Count, ArtKeys.Accessories[1].Count, ArtKeys.Accessories[2].Count, ArtKeys.ClothesCount, ArtKeys.Accessories[3].Count };
     public const int BackgroundCount = ArtKeys.BackgroundCount;
-    public const int HairColorCount = ArtKeys.HairColorCount;
 
     /// <summary>Strand picture names in sprite-index order.</summary>
     public static readonly string[] HairShapeNames = StrandNames.All;
-
-    /// <summary>Spray cloud colour of each colour spray (matches the hair colour of the same number).</summary>
-    public static readonly Color[] SprayColors =
-    {
-        Color.FromRgb(0x2E2B3A), Color.FromRgb(0x5C3A29), Color.FromRgb(0x96502D), Color.FromRgb(0xE3AE57),
-        Color.FromRgb(0xF3E7C6), Color.FromRgb(0xD9592B), Color.FromRgb(0xF78BB8), Color.FromRgb(0x9A68D8),
-        Color.FromRgb(0x4D86E4), Color.FromRgb(0x62D3B0), Color.FromRgb(0xB8BFCE), Color.FromRgb(0xFFDD6E),
-    };
 
     public static readonly Color SalonClearColor = Color.FromRgb(0xF7E6E1);
 
@@ -159,8 +150,8 @@ public static class SalonScene
 
     private static void FillCatalogue(World world, GameReference gr, AssetBook assets)
     {
-        gr.hairList = new hairType[HairColorCount];
-        for (int c = 0; c < HairColorCount; c++)
+        gr.hairList = new hairType[HairPalette.Count];
+        for (int c = 0; c < HairPalette.Count; c++)
         {
             var pics = new Sprite[HairShapeNames.Length];
             for (int i = 0; i < pics.Length; i++)
@@ -195,7 +186,7 @@ public static class SalonScene
         }
 
         gr.characterList = CharacterRigs.CreateAll(world, assets);
-        gr.sprayColorList = (Color[])SprayColors.Clone();
+        gr.sprayColorList = HairPalette.All.Select(h => Color.FromRgb((int)h.Spray)).ToArray();
 
         gr.bgList = new bgCapture[BackgroundCount];
         for (int id = 0; id < BackgroundCount; id++)
@@ -278,7 +269,7 @@ public static class SalonScene
         var cutNode = new Node("hairCut", salon);
         ec.hairCutController = cutNode.AddComponent<HairCutController>();
         ec.hairCutController.particleHair = Particles(cutNode, "particleHair", assets, "clip_0", "Effect", 5);
-        ec.hairCutController.hairCutList = Enumerable.Range(0, HairColorCount)
+        ec.hairCutController.hairCutList = Enumerable.Range(0, HairPalette.Count)
             .Select(c => assets.FindSprite(ArtKeys.Clip(c)) ?? Missing(assets, ArtKeys.Clip(c))).ToArray();
         ec.emoji = Particles(fx, "emoji", assets, "fx_emoji_0");
         ec.emoji.Node.SetActive(false);
