@@ -68,9 +68,11 @@ public sealed class GameManager : Component
 
     protected override void OnEnable()
     {
-        if (_started || !runLaunch) return;
+        if (_started) return;
         _started = true;
+        // a level started from the command line wears the stored theme too
         ChangeTheme((Configs.ThemeType)DataManager.ThemeType);
+        if (!runLaunch) return;
         ConsentManager.Instance!.InitConsent(
             () =>
             {

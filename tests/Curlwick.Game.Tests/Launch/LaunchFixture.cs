@@ -33,6 +33,9 @@ public sealed class LaunchFixture : IDisposable
 
     public static readonly DateTime Christmas = new(2026, 12, 24, 10, 0, 0);
 
+    /// <summary>Blank pictures under every name the art draws (shared by the tests).</summary>
+    public static AssetBook BlankArt => Blank.Value;
+
     private static readonly Lazy<AssetBook> Blank = new(() =>
     {
         var book = new AssetBook();

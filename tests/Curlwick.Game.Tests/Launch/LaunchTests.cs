@@ -58,6 +58,26 @@ public class LaunchTests
         Assert.True(f.Active("HomeUI"));
     }
 
+    [Theory]
+    [InlineData(0, "salon_bg", false)]
+    [InlineData(1, "salon_bg_xmas", true)]
+    public void A_level_started_from_the_command_line_wears_the_stored_theme(int theme, string backdrop, bool snow)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("themeType", theme);
+        var platform = new Platform { Log = new MemoryLog(), Random = new Rng(1), Preferences = prefs, Paths = AppPaths.ForTemp() };
+        var host = new Engine.Hosting.HeadlessHost(new Engine.Scene.World(platform));
+        ServiceBackends.Events = new MemoryEventSink();
+        var session = GameSession.Create(host.World, LaunchFixture.BlankArt, new SessionOptions { Character = 3 });
+        host.Step(2);
+        var gc = session.Level;
+        Assert.Equal(backdrop, gc.BG.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(snow, gc.snow1.ActiveInHierarchy);
+        Assert.Equal(snow, gc.snow2.ActiveInHierarchy);
+        Assert.Equal(theme, prefs.GetInt("themeType"));
+        Assert.Equal(3, gc.charIDChoice);
+    }
+
     [Fact]
     public void Only_the_first_shortening_without_ignore_check_counts()
     {
