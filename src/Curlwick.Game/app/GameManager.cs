@@ -73,6 +73,8 @@ public sealed class GameManager : Component
         // a level started from the command line wears the stored theme too
         ChangeTheme((Configs.ThemeType)DataManager.ThemeType);
         if (!runLaunch) return;
+        // the home screen woke before this root existed: its backdrop is set now
+        if (uiController.HomeUI.Node.ActiveInHierarchy) HomeUIController.ShowBlurredSalon();
         ConsentManager.Instance!.InitConsent(
             () =>
             {

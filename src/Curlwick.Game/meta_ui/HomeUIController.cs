@@ -54,10 +54,18 @@ public sealed class HomeUIController : Component
             defaultPosBtnDaily = btnDaily.Node.Position;
             defaultPosBtnSetting = btnSetting.Node.Position;
         }
-        var gc = GameManager.instance?.gameController;
-        gc?.table.SetActive(false);
-        gc?.BGBlur.SetActive(true);
+        ShowBlurredSalon();
         WinkAllChar();
+    }
+
+    /// <summary>Behind the cards: the blurred salon alone (no table, no photo room).</summary>
+    public static void ShowBlurredSalon()
+    {
+        var gc = GameManager.instance?.gameController;
+        if (gc == null) return;
+        gc.table.SetActive(false);
+        gc.photoRoom.SetActive(false);
+        gc.BGBlur.SetActive(true);
     }
 
     public void WinkAllChar()

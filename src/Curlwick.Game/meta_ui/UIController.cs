@@ -37,7 +37,6 @@ public sealed class UIController : Component
         {
             HomeUI.Node.SetActive(true);
             GamePlayUI.Node.SetActive(false);
-            GameManager.instance?.gameController?.BGBlur.SetActive(true);
         }
     }
 

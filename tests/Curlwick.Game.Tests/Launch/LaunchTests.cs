@@ -79,6 +79,26 @@ public class LaunchTests
     }
 
     [Fact]
+    public void The_home_screen_shows_the_blurred_salon_alone_at_launch_and_after_a_photo()
+    {
+        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        void BlurredSalonAlone()
+        {
+            Assert.True(f.Active("HomeUI"));
+            Assert.True(f.Level.BGBlur.ActiveInHierarchy);
+            Assert.False(f.Level.table.ActiveInHierarchy);
+            Assert.False(f.Level.photoRoom.ActiveInHierarchy);
+        }
+        BlurredSalonAlone();
+        f.Home.Node.SetActive(false);
+        f.Ui.OpenLevel(1);
+        PageSwiper.Instance!.HandleTakePicture();
+        Assert.True(f.Level.photoRoom.ActiveInHierarchy);
+        f.Screen.BackHomeFunc();
+        BlurredSalonAlone();
+    }
+
+    [Fact]
     public void Only_the_first_shortening_without_ignore_check_counts()
     {
         using var f = new LaunchFixture(network: true);
