@@ -14,6 +14,8 @@ public sealed class BGBagController : Component
     public Node btnZoneExtend = null!;
     public Node? handAnim;
     public Node imgNewBg = null!;
+    /// <summary>The picture on the bag's button: the backdrop she stands before now.</summary>
+    public Image? bagIcon;
     public bool isOpenBag;
     public Sequence? bagSequence;
     public List<ItemBagBgController> listItemBag = new();
@@ -29,8 +31,22 @@ public sealed class BGBagController : Component
         isOpenBag = false;
         btnZoneExtend.SetActive(false);
         handAnim?.SetActive(false);
+        ShowChosenIcon();
         if (QM_Data.GetIntData("option_ui_select_background") == 1) CheckBgNew();
         else LoadItemsInBag();
+    }
+
+    /// <summary>The bag's button shows the current backdrop's icon (a new level starts on the first one).</summary>
+    public void ShowChosenIcon()
+    {
+        if (bagIcon == null) return;
+        var shown = GameManager.instance?.gameController?.character?.bgCaptureController?._backgroundSprite?.Sprite;
+        var list = GameReference.instance.bgList;
+        // a rig not given a picture yet stands before the first
+        int chosen = 0;
+        for (int id = 0; id < list.Length && shown != null; id++)
+            if (list[id].bgSprList.Length > 0 && list[id].bgSprList[0]?.Name == shown.Name) chosen = id;
+        if (chosen < list.Length && list[chosen].bgIconSprList.Length > 0) bagIcon.Sprite = list[chosen].bgIconSprList[0];
     }
 
     public void CheckBgNew() => imgNewBg.SetActive(UserData.Instance.isNewBG.Any(v => v > 0));
@@ -211,5 +227,6 @@ public sealed class ItemBagBgController : Component, IRewardCell
         var holder = GameManager.instance.uiController.GamePlayUI.ChangeBgHolder;
         holder?.HideBag();
         holder?.CheckBgNew();
+        holder?.ShowChosenIcon();
     }
 }

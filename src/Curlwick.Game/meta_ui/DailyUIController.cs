@@ -17,6 +17,9 @@ public interface IRewardCell
 public sealed class DailyUIController : Popup
 {
     public Button btnClaim = null!;
+    /// <summary>Where the claim button was, once today's card is claimed.</summary>
+    public Label? comeBack;
+    public const string TomorrowText = "Come back tomorrow!", AllClaimedText = "All seven rewards are yours!";
     public ItemDailyController[] itemDailyList = Array.Empty<ItemDailyController>();
     public Sprite?[] itemDailySprList = new Sprite?[2], itemDaily2SprList = new Sprite?[2];
     public Sprite?[] itemDailySprListChristmas = new Sprite?[2], itemDaily2SprListChristmas = new Sprite?[2];
@@ -29,14 +32,23 @@ public sealed class DailyUIController : Popup
         if (p.CheckNewDay())
         {
             today = p.dailyLoginCount;
-            btnClaim.Node.SetActive(p.dailyLoginCount < 7);
+            ShowClaim(p.dailyLoginCount < 7);
             for (int i = 0; i < itemDailyList.Length; i++) itemDailyList[i].Init(i, i == today);
         }
         else
         {
-            btnClaim.Node.SetActive(false);
+            ShowClaim(false);
             for (int i = 0; i < itemDailyList.Length; i++) itemDailyList[i].Init(i, p.dailyLoginCount == i + 1);
         }
+    }
+
+    /// <summary>The claim button, or in its place the word to come back tomorrow (or that the week is done).</summary>
+    private void ShowClaim(bool canClaim)
+    {
+        btnClaim.Node.SetActive(canClaim);
+        if (comeBack == null) return;
+        comeBack.Node.SetActive(!canClaim);
+        comeBack.Text = UserData.Instance.dailyLoginCount >= 7 ? AllClaimedText : TomorrowText;
     }
 
     public void OnClickClaim()
@@ -111,7 +123,7 @@ public sealed class DailyUIController : Popup
             AudioManager.inst?.Play("LoginReward", 1f, false);
             layer.Node.SetActive(true);
             layer.Alpha = 0;
-            btnClaim.Node.SetActive(false);
+            ShowClaim(false);
         });
         seq.Append(card.tick.Node.ScaleTo(2f, 0f));
         seq.Append(card.tick.Node.ScaleTo(1f, 0.5f));

@@ -553,6 +553,8 @@ public static class MetaScreens
         d.itemDailyList = cards;
         d.btnClaim = WordButton(panel, a, "btnClaim", "sprBtnGreenLongOld", "Claim", new Vector2(0, -620), 400);
         d.btnClaim.onClick.AddListener(d.OnClickClaim);
+        d.comeBack = Text(panel, "comeBack", DailyUIController.TomorrowText, new Vector2(0, -620), new Vector2(800, 110), 58, Color.FromRgb(0xC2577A));
+        d.comeBack.Node.SetActive(false);
         return d;
     }
 

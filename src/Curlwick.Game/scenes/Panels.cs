@@ -208,9 +208,10 @@ public static class Panels
         var ext = UiBuild.Image(bagButton.Node, "btnZoneExtend", Pic(a, PanelsArt.SelectEffect), new Vector2(0, 30), new Vector2(220, 280));
         ext.RaycastTarget = false;
         ext.Node.SetAsFirstSibling();
-        var icon = UiBuild.Image(bagButton.Node, "icon", Pic(a, ArtKeys.PhotoBgIcon(1)), new Vector2(0, 4), new Vector2(140, 140));
+        var icon = UiBuild.Image(bagButton.Node, "icon", Pic(a, ArtKeys.PhotoBgIcon(0)), new Vector2(0, 4), new Vector2(140, 140));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
+        holder.bagIcon = icon;
         var badge = UiBuild.Image(bagButton.Node, "imgNewBg", Pic(a, PanelsArt.NewBadge), new Vector2(66, 66), new Vector2(86, 56));
         badge.RaycastTarget = false;
         bagButton.onClick.AddListener(holder.OnClickBgBag);

@@ -323,6 +323,9 @@ public class LaunchTests
         var today = d.itemDailyList.Where(c => c.title.Text == "Today").Select(c => "Day " + (c.id + 1)).SingleOrDefault();
         Assert.True(todayCard == today, kind);
         for (int i = 0; i < 7; i++) Assert.Equal(i < claims, d.itemDailyList[i].completeLayer.Node.ActiveSelf);
+        // no blank band where the claim button was
+        Assert.Equal(!claim, d.comeBack!.Node.ActiveSelf);
+        if (!claim) Assert.Equal(claims >= 7 ? DailyUIController.AllClaimedText : DailyUIController.TomorrowText, d.comeBack.Text);
     }
 
     [Fact]
@@ -346,6 +349,18 @@ public class LaunchTests
         f.Seconds(0.6f);
         Assert.True(d.itemDailyList[1].completeLayer.Node.ActiveSelf);
         Assert.False(d.btnClaim.Node.ActiveSelf);
+        Assert.True(f.Active("comeBack"));
+        Assert.Equal(DailyUIController.TomorrowText, d.comeBack!.Text);
+
+        // the seventh claim ends the week
+        p.dailyLoginCount = 6;
+        p.isClaimDailyReward = false;
+        f.Prefs.SetString(UserData.LastClaimDateKey, f.Clock.Now.AddDays(-1).ToString("yyyy-MM-dd"));
+        d.Init();
+        Assert.False(f.Active("comeBack"));
+        f.Click("btnClaim");
+        f.Seconds(0.6f);
+        Assert.Equal(DailyUIController.AllClaimedText, d.comeBack.Text);
     }
 
     [Fact]

@@ -48,6 +48,30 @@ public class PhotoTests
     }
 
     [Fact]
+    public void The_bags_button_shows_the_chosen_backdrop_and_a_new_level_starts_on_the_studio()
+    {
+        var f = PhotoStep();
+        var bag = f.Screen.ChangeBgHolder!;
+        string Icon() => bag.bagIcon!.Sprite!.Name;
+        Assert.Equal("photo_bg_icon_0", Icon());
+        foreach (int id in new[] { 1, 2, 0 })
+        {
+            bag.OnClickBgBag();
+            BgCells(f).First(c => c.id == id).OnClickItem();
+            Assert.Equal("photo_bg_icon_" + id, Icon());
+        }
+        bag.OnClickBgBag();
+        BgCells(f).First(c => c.id == 2).OnClickItem();
+        // back to styling and to the photo step again: the choice stands
+        f.Screen.OnClickBack();
+        f.Swiper.HandleTakePicture();
+        Assert.Equal("photo_bg_icon_2", Icon());
+        f.Screen.ReplayFunc();
+        f.Swiper.HandleTakePicture();
+        Assert.Equal("photo_bg_icon_0", Icon());
+    }
+
+    [Fact]
     public void The_new_badge_stays_while_a_new_background_is_left_and_goes_once_both_are_chosen()
     {
         var f = PhotoStep();
