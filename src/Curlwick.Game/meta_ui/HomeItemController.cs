@@ -107,7 +107,9 @@ public sealed class HomeItemController : Component
     {
         if (id == Configs.SELFIE_ID)
         {
+            // the card of her own face leads to the camera, as the camera button does
             SDKManager.AddTrackingEvent("ev_selfie_click");
+            GameManager.instance.uiController.HomeUI.OnClickBtnCamera();
             return;
         }
         AudioManager.inst?.Play("Button", 1f, false);

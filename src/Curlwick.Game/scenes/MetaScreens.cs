@@ -77,7 +77,7 @@ public static class MetaScreens
     // ------------------------------------------------------------------ home
 
     /// <summary>The ids the home screen has a card for, in list order.</summary>
-    public static readonly int[] CardIds = Enumerable.Range(0, ArtKeys.CharacterCount).ToArray();
+    public static readonly int[] CardIds = Enumerable.Range(0, ArtKeys.CharacterCount).Append(Configs.SELFIE_ID).ToArray();
 
     public const float CardWidth = 500, CardHeight = 860, CardSpacing = 560;
 
@@ -143,7 +143,7 @@ public static class MetaScreens
         var holder = UiBuild.Rect(n, "itemHolder", Vector2.Zero, new Vector2(CardWidth - 36, CardHeight - 36)).Node;
         holder.AddComponent(new RectMask2D());
         card.itemHolder = holder;
-        card.buildPortrait = () => Portrait(holder, a, id);
+        card.buildPortrait = id == Configs.SELFIE_ID ? () => SelfiePortrait(holder, a) : () => Portrait(holder, a, id);
         var badge = UiBuild.Image(n, "new", Pic(a, "ui_new"), new Vector2(150, 380), new Vector2(120, 70));
         badge.RaycastTarget = false;
         card._newImage = badge.Node;
@@ -193,6 +193,21 @@ public static class MetaScreens
         }
         var face = Part(rig, "face", a.FindSprite(ArtKeys.CharFace(id, "normal")), RigGeometry.FromHolder(RigGeometry.FaceCentre));
         Strands(back: false);
+        return face;
+    }
+
+    /// <summary>The selfie card: the stand-in face the camera's picture replaces, a camera and a word.</summary>
+    private static Image SelfiePortrait(Node holder, AssetBook a)
+    {
+        var face = UiBuild.Image(holder, "selfieFace", Pic(a, ArtKeys.SelfieDefault), new Vector2(0, 60), new Vector2(400, 400));
+        face.PreserveAspect = true;
+        face.RaycastTarget = false;
+        var cam = UiBuild.Image(holder, "selfieCamera", Pic(a, "sprBtnGreenCircleOld"), new Vector2(0, -250), new Vector2(170, 170));
+        cam.RaycastTarget = false;
+        var icon = UiBuild.Image(cam.Node, "icon", Pic(a, "sprIconCameraOld"), new Vector2(0, 4), new Vector2(105, 105));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Text(holder, "selfieTitle", "Your selfie!", new Vector2(0, 330), new Vector2(440, 90), 58, Color.FromRgb(0xC2577A));
         return face;
     }
 

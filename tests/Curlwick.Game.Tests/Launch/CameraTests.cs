@@ -20,6 +20,30 @@ public class CameraTests
         return (f, f.Home.camNode!.GetComponent<MobileCamera>()!, source);
     }
 
+    [Fact]
+    public void The_selfie_card_at_the_end_of_the_list_opens_the_camera_and_reports_its_press()
+    {
+        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        f.World.Platform.Cameras = new StillCameraSource(new Device("Laptop cam", Frame4x2, 4, 2));
+        f.Ui.popupDaily.Node.SetActive(false);
+        f.Home.scroll.HorizontalNormalizedPosition = 1;
+        f.Frames(3);
+        Assert.True(f.Active("selfieFace")); // in the focus zone, her picture shows
+        f.Click("card_100");
+        f.Frames(2);
+        Assert.True(f.Active("cameraUI"));
+        Assert.True(f.Home.camNode!.GetComponent<MobileCamera>()!.webCam?.IsPlaying);
+        Assert.Single(f.AnalyticsNames, n => n == "ev_selfie_click");
+        Assert.Equal(-1, f.Level.charIDChoice); // no level starts
+        // back home, then a second press within 2 s is ignored
+        f.Click("btnCameraBack");
+        f.Click("card_100");
+        Assert.False(f.Active("cameraUI"));
+        f.Seconds(2.1f);
+        f.Click("card_100");
+        Assert.True(f.Active("cameraUI"));
+    }
+
     public static TheoryData<string?, Device[], string?, string?> Choices => new()
     {
         // the named webcam wins even when another comes first
