@@ -230,6 +230,8 @@ public sealed class AudioManager : Component
     /// <summary>Takes the music of the current theme and restarts it when music is on.</summary>
     public void ChangeBGM()
     {
+        // before the first frame the music is not started yet: Start takes the theme of the moment
+        if (!_activatedOnce) return;
         stopMusic(-1, true);
         string previous = _bgmDefault;
         _bgmDefault = inPhotoRoom ? "BGMPhoto" : DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS ? "BGMChristmas" : "BGM";
