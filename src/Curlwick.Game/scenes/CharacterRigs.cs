@@ -146,8 +146,8 @@ public static class CharacterRigs
         var body = AddSprite(new Node("body", node), assets.FindSprite(ArtKeys.HairMass(color)), "HairBack", -1000);
         cap.massTop = dome;
         cap.mass = body;
-        cap.massTops = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairMassTop(c))).ToArray();
-        cap.masses = Enumerable.Range(0, ArtKeys.HairColorCount).Select(c => assets.FindSprite(ArtKeys.HairMass(c))).ToArray();
+        cap.massTops = Enumerable.Range(0, HairPalette.Count).Select(c => assets.FindSprite(ArtKeys.HairMassTop(c))).ToArray();
+        cap.masses = Enumerable.Range(0, HairPalette.Count).Select(c => assets.FindSprite(ArtKeys.HairMass(c))).ToArray();
         node.AddComponent(new HairMass { dome = dome, body = body, locks = locks });
         node.SetActive(locks.Count > 0);
     }
