@@ -1,0 +1,96 @@
+using System.Numerics;
+using Curlwick.Assets;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game.Scenes;
+
+/// <summary>The gameplay screen's buttons, the photo frame, the notices and the share panel.</summary>
+public static partial class MetaScreens
+{
+    public const string ScoreTemplate = "Prefabs/ScoreUI";
+
+    public static GamePlayUIController Gameplay(Node canvas, AssetBook a)
+    {
+        var screen = UiBuild.Fill(canvas, "GamePlayUI").Node;
+        screen.SetActive(false);
+        var g = screen.AddComponent(new GamePlayUIController());
+        g.panelParent = screen;
+        g.changeBGParent = screen;
+        g.btnHome = IconButton(screen, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(110, -110), TopLeft);
+        g.btnHome.onClick.AddListener(() => g.OnClickHome(true));
+        g.btnReplay = IconButton(screen, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(280, -110), TopLeft);
+        g.btnReplay.onClick.AddListener(g.OnClickReplay);
+        g.btnReplay.Node.SetActive(false);
+        var swap = UiBuild.Button(screen, "btnSwapTheme", Pic(a, "sprBtnGreenCircleOld"), new Vector2(-110, -110), new Vector2(150, 150), TopRight, TopRight);
+        Zoom(swap.Node);
+        var lay1 = UiBuild.Image(swap.Node, "layThemeDefault", Pic(a, "ui_theme_default"), new Vector2(0, 4), new Vector2(96, 96));
+        var lay2 = UiBuild.Image(swap.Node, "layThemeChristmas", Pic(a, "ui_theme_xmas"), new Vector2(0, 4), new Vector2(96, 96));
+        lay1.RaycastTarget = lay2.RaycastTarget = false;
+        g.btnSwapTheme = swap;
+        g.layThemeDefault = lay1.Node;
+        g.layThemeChristmas = lay2.Node;
+        swap.onClick.AddListener(g.OnClickSwapTheme);
+        // the photo: its frame and flash, the score label, and the result row
+        var frame = UiBuild.Image(screen, "captureFrame", Pic(a, "sprSelectItemFrameOld"), new Vector2(0, 120), new Vector2(760, 1240));
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        frame.Color = new Color(1, 1, 1, 0.9f);
+        frame.Node.SetActive(false);
+        g.captureFrame = frame.Node;
+        var flash = UiBuild.Fill(screen, "flashCapture").Node.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
+        flash.Node.SetActive(false);
+        g.flashCapture = flash.Node;
+        screen.Scene.Register(new Template(ScoreTemplate, w =>
+        {
+            var n = new Node(w, "scoreUI");
+            n.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 260));
+            var label = n.AddComponent(new Label { Text = "", FontSize = 200, Color = GamePlayUIController.ScoreLow, RaycastTarget = false });
+            n.AddComponent(new ScorePictureController { score = label });
+            return n;
+        }));
+        g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
+        // the save button stands above the row (it is shown by the result state itself)
+        g.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(-410, 420), Bottom, 170);
+        g.btnGallery.onClick.AddListener(g.OnClickDownload);
+        g.btnGallery.Node.SetActive(false);
+        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1040, 200), Bottom, Bottom).Node;
+        g.btnShare = IconButton(screen, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(410, 420), Bottom, 170);
+        g.btnShare.onClick.AddListener(g.OnClickShare);
+        g.btnShare.Node.SetActive(false);
+        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-390, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickBack);
+        row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickReplay);
+        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(390, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickPlayEndGame);
+        row.SetActive(false);
+        g.bottomButton = row;
+        g.downSuccessNoti = Notice(screen, a, "downSuccessNoti", "Saved to your Pictures!");
+        g.downFailNoti = Notice(screen, a, "downFailNoti", "The photo could not be saved.");
+        g.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
+        g.unlockRewardNoti = Notice(screen, a, "unlockRewardNoti", "Claim it from the daily rewards!");
+        g.fullGalleryNoti = Notice(screen, a, "fullGalleryNoti", "The gallery is full.");
+        g.notEnoughDiskNoti = Notice(screen, a, "notEnoughDiskNoti", "Not enough free space for a photo.");
+        return g;
+    }
+
+    /// <summary>Three ways to share the photo on the desktop.</summary>
+    public static Node SharePanel(Node screen, AssetBook a, GamePlayUIController g)
+    {
+        var root = UiBuild.Fill(screen, "sharePanel").Node;
+        root.AddComponent(new Image { Color = new Color(0.17f, 0.1f, 0.14f, 0.55f) });
+        var panel = UiBuild.Image(root, "panel", Pic(a, "sprPopup1Old"), Vector2.Zero, new Vector2(820, 760));
+        panel.Type = ImageType.Sliced;
+        var ribbon = UiBuild.Image(panel.Node, "ribbon", Pic(a, "sprPopup2Old"), new Vector2(0, 370), new Vector2(640, 140));
+        ribbon.RaycastTarget = false;
+        Text(ribbon.Node, "title", "Share", new Vector2(0, 14), new Vector2(540, 100), 60, White);
+        WordButton(panel.Node, a, "btnCopyPicture", "sprBtnGreenLongOld", "Copy picture", new Vector2(0, 150), 560).onClick.AddListener(() => g.Share("copyPicture"));
+        WordButton(panel.Node, a, "btnShowInFolder", "sprBtnBlueLongOld", "Show in folder", new Vector2(0, -10), 560).onClick.AddListener(() => g.Share("showInFolder"));
+        WordButton(panel.Node, a, "btnCopyText", "sprBtnBlueLongOld", "Copy text", new Vector2(0, -170), 560).onClick.AddListener(() => g.Share("copyText"));
+        var close = UiBuild.Button(panel.Node, "btnClose", Pic(a, "ui_close"), new Vector2(370, 340), new Vector2(96, 96));
+        close.onClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
+        return root;
+    }
+}

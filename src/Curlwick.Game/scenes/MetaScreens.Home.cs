@@ -1,0 +1,158 @@
+using System.Numerics;
+using Curlwick.Assets;
+using Curlwick.Engine.Physics;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game.Scenes;
+
+/// <summary>The home screen: the character cards in their scroll, the focus zone, the corner buttons and the theme's snow.</summary>
+public static partial class MetaScreens
+{
+    /// <summary>The ids the home screen has a card for, in list order.</summary>
+    public static readonly int[] CardIds = Enumerable.Range(0, ArtKeys.CharacterCount).Append(Configs.SELFIE_ID).ToArray();
+
+    public const float CardWidth = 500, CardHeight = 860, CardSpacing = 560;
+
+    public static HomeUIController Home(Node canvas, AssetBook a)
+    {
+        var screen = UiBuild.Fill(canvas, "HomeUI").Node;
+        screen.SetActive(false);
+        var home = screen.AddComponent(new HomeUIController());
+
+        var deco1 = UiBuild.Image(screen, "star2", Pic(a, "sprHomeStar2Old"), new Vector2(-360, 640), new Vector2(80, 80));
+        var deco2 = UiBuild.Image(screen, "star3", Pic(a, "sprHomeStar3Old"), new Vector2(390, 560), new Vector2(56, 56));
+        deco1.RaycastTarget = deco2.RaycastTarget = false;
+        var title = Text(screen, "title", "Who's next?", new Vector2(0, 650), new Vector2(760, 140), 92, Color.FromRgb(0xC2577A));
+        _ = title;
+
+        var viewport = UiBuild.Rect(screen, "scroll", new Vector2(0, -40), new Vector2(1080, CardHeight + 120));
+        viewport.Node.AddComponent(new Image { Color = Color.Clear });
+        viewport.Node.AddComponent(new RectMask2D());
+        var content = UiBuild.Rect(viewport.Node, "content", Vector2.Zero, new Vector2(CardSpacing * CardIds.Length + (1080 - CardSpacing), CardHeight + 100),
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        var scroll = viewport.Node.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Vertical = false, MovementType = MovementType.Elastic });
+        home.scroll = scroll;
+        // the focus zone: cards inside it show their character (a body of its own, so the cards touch it)
+        var zone = UiBuild.Rect(screen, "focusZone", new Vector2(0, -40), new Vector2(720, 960)).Node;
+        home.boxCollider = zone.AddComponent(new BoxCollider2D { IsTrigger = true });
+        zone.AddComponent(new Rigidbody2D());
+        zone.AddComponent(new FocusZone { home = home });
+        home.content = content.Node;
+        for (int i = 0; i < CardIds.Length; i++)
+            Card(content.Node, a, CardIds[i], new Vector2((1080 - CardSpacing) / 2 + CardSpacing * (i + 0.5f), 0));
+
+        home.btnSetting = IconButton(screen, a, "btnSetting", "sprBtnBlueCircleOld", "ui_icon_setting", new Vector2(110, -110), TopLeft);
+        home.btnDaily = IconButton(screen, a, "btnDaily", "sprBtnGreenCircleOld", "sprIconDailyOld", new Vector2(-110, -110), TopRight);
+        home.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnRedCircleOld", "ui_icon_gallery", new Vector2(-110, -290), TopRight);
+        home.btnGallery.Node.SetActive(false);
+        home.btnSetting.onClick.AddListener(home.OnClickSetting);
+        home.btnDaily.onClick.AddListener(home.OnClickDaily);
+        home.btnGallery.onClick.AddListener(home.OnClickGallery);
+        home.btnCamera = IconButton(screen, a, "btnCamera", "sprBtnGreenCircleOld", "sprIconCameraOld", new Vector2(-110, -470), TopRight);
+        home.btnCamera.onClick.AddListener(home.OnClickBtnCamera);
+        home.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
+        Snow(screen, a);
+        return home;
+    }
+
+    private static void Card(Node content, AssetBook a, int id, Vector2 pos)
+    {
+        var frame = UiBuild.Image(content, "card_" + id, Pic(a, "ui_card_frame"), pos, new Vector2(CardWidth, CardHeight),
+            new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        frame.Type = ImageType.Sliced;
+        var n = frame.Node;
+        n.Tag = "ItemHome";
+        var button = n.AddComponent(new Button { PressedScale = 0.97f });
+        var card = n.AddComponent(new HomeItemController { faceId = id });
+        card.animator = Zoom(n);
+        n.AddComponent(new BoxCollider2D { IsTrigger = true, Size = new Vector2(CardWidth, CardHeight) });
+        button.onClick.AddListener(() => card.OnClickItem(id));
+
+        // the outfit is always on the card; the character comes in when the card is in the focus zone
+        var outfit = UiBuild.Image(n, "clothes", Pic(a, ArtKeys.ClothesBag(id)), new Vector2(0, -300), new Vector2(190, 190));
+        outfit.RaycastTarget = false;
+        card.clothes = outfit;
+        var holder = UiBuild.Rect(n, "itemHolder", Vector2.Zero, new Vector2(CardWidth - 36, CardHeight - 36)).Node;
+        holder.AddComponent(new RectMask2D());
+        card.itemHolder = holder;
+        card.buildPortrait = id == Configs.SELFIE_ID ? () => SelfiePortrait(holder, a) : () => Portrait(holder, a, id);
+        var badge = UiBuild.Image(n, "new", Pic(a, "ui_new"), new Vector2(150, 380), new Vector2(120, 70));
+        badge.RaycastTarget = false;
+        card._newImage = badge.Node;
+        var ads = UiBuild.Image(n, "imageAds", Pic(a, "ui_video"), new Vector2(-170, 380), new Vector2(80, 80));
+        ads.RaycastTarget = false;
+        card.imageAds = ads.Node;
+    }
+
+    /// <summary>
+    /// The character on a card: her pictures laid out as her rig lays them out (hair strands included), in
+    /// canvas units. Returns the face image, which the card swaps to wink.
+    /// </summary>
+    internal static Image Portrait(Node holder, AssetBook a, int id)
+    {
+        const float unit = 62f; // canvas units per world unit on the card
+        var rig = UiBuild.Rect(holder, "portrait", new Vector2(0, -40), new Vector2(10, 10)).Node;
+        Image Part(Node parent, string name, Sprite? s, Vector2 world, string? pivotKey = null)
+        {
+            var size = s != null ? new Vector2(s.SourceWidth, s.SourceHeight) / RigGeometry.Ppu * unit : new Vector2(10, 10);
+            var pivot = s?.Pivot ?? new Vector2(0.5f);
+            var img = UiBuild.Image(parent, name, s, world * unit, size, null, null, pivot);
+            img.RaycastTarget = false;
+            _ = pivotKey;
+            return img;
+        }
+        var style = HairStyles.For(id);
+        var head = RigGeometry.FromHolder(RigGeometry.HeadCentre);
+        void Strands(bool back)
+        {
+            foreach (var s in style.Strands.Where(s => (s.Group == HairGroup.Back) == back).OrderBy(s => s.Order))
+            {
+                var sprite = a.FindSprite(ArtKeys.Hair(style.Color, HairController.SpriteNames[s.Index]));
+                var img = Part(rig, "strand", sprite, head + s.Pivot);
+                img.Rect.SizeDelta = new Vector2(img.Rect.SizeDelta.X, img.Rect.SizeDelta.Y * s.Scale);
+                img.Node.LocalRotation = HairController.RotationZ(s.Rotation);
+            }
+        }
+        Strands(back: true);
+        Part(rig, "body", a.FindSprite(ArtKeys.CharBody(id)), RigGeometry.FromHolder(RigGeometry.NeckBase));
+        Part(rig, "outfit", a.FindSprite(ArtKeys.Clothes(id)), RigGeometry.FromHolder(RigGeometry.NeckBase));
+        Part(rig, "head", a.FindSprite(ArtKeys.CharHead(id)), head);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = RigGeometry.FromHolder(new Vector2(side * RigGeometry.EyeX, RigGeometry.EyeY));
+            Part(rig, "eyeSocket", a.FindSprite(ArtKeys.EyeSocket), eye);
+            Part(rig, "eyeBall", a.FindSprite(ArtKeys.CharEyeball(id)), eye + new Vector2(0, -0.04f));
+        }
+        var face = Part(rig, "face", a.FindSprite(ArtKeys.CharFace(id, "normal")), RigGeometry.FromHolder(RigGeometry.FaceCentre));
+        Strands(back: false);
+        return face;
+    }
+
+    /// <summary>The selfie card: the stand-in face the camera's picture replaces, a camera and a word.</summary>
+    private static Image SelfiePortrait(Node holder, AssetBook a)
+    {
+        var face = UiBuild.Image(holder, "selfieFace", Pic(a, ArtKeys.SelfieDefault), new Vector2(0, 60), new Vector2(400, 400));
+        face.PreserveAspect = true;
+        face.RaycastTarget = false;
+        var cam = UiBuild.Image(holder, "selfieCamera", Pic(a, "sprBtnGreenCircleOld"), new Vector2(0, -250), new Vector2(170, 170));
+        cam.RaycastTarget = false;
+        var icon = UiBuild.Image(cam.Node, "icon", Pic(a, "sprIconCameraOld"), new Vector2(0, 4), new Vector2(105, 105));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        Text(holder, "selfieTitle", "Your selfie!", new Vector2(0, 330), new Vector2(440, 90), 58, Color.FromRgb(0xC2577A));
+        return face;
+    }
+
+    private static void Snow(Node parent, AssetBook a)
+    {
+        var bank = UiBuild.Image(parent, "snowBank", Pic(a, "sprSnow1"), new Vector2(0, 75), new Vector2(1080, 150), Bottom, Bottom);
+        bank.RaycastTarget = false;
+        var garland = UiBuild.Image(parent, "garland", Pic(a, "sprDecor1"), new Vector2(0, -60), new Vector2(1080, 120), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        garland.RaycastTarget = false;
+        var holly = UiBuild.Image(parent, "holly", Pic(a, "sprDecor5"), new Vector2(0, -170), new Vector2(130, 130), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        holly.RaycastTarget = false;
+        foreach (var img in new[] { bank, garland, holly }) img.Node.SetActive(false);
+    }
+}
