@@ -156,7 +156,8 @@ public sealed partial class GameController : Component
         return cam == null ? new Vector3(p, 0) : cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
     }
 
-    private TutorialController? Tutorial => GameManager.instance?.uiController?.tutorialController;
+    /// <summary>The screen this level is played on (none in a bare salon).</summary>
+    private ILevelScreen? LevelScreen => Scene.Services.Get<ILevelScreen>();
 
     /// <summary>Stops the face's routines and starts a reaction as a routine of this controller.</summary>
     private void FaceReaction(FACE_TYPE type, ACTION_TYPE action)
@@ -199,8 +200,7 @@ public sealed partial class GameController : Component
             RandomHoldReaction();
             StopHairParticle();
             _isTouch = true;
-            var tut = Tutorial;
-            if (tut != null && tut.isTutOn) tut.OffHand();
+            LevelScreen?.Touched();
             return true;
         }
 
@@ -239,7 +239,7 @@ public sealed partial class GameController : Component
         ShowReplayButton();
     }
 
-    private static void ShowReplayButton() => GameManager.instance?.uiController?.GamePlayUI?.btnReplay?.Node.SetActive(true);
+    private void ShowReplayButton() => LevelScreen?.OfferReplay();
 
     private void Hold()
     {
@@ -253,7 +253,7 @@ public sealed partial class GameController : Component
         if (!_effectleHolder.touchParticleHandle.IsPlaying && tool is not { NoSparkle: true } && !PointerOverUi())
             _effectleHolder.touchParticleHandle.Play();
         tool?.Hold?.Invoke(this);
-        Tutorial?.EndItemTut();
+        LevelScreen?.ToolHeld();
     }
 
     internal void StartSpray(Color color)
@@ -333,14 +333,7 @@ public sealed partial class GameController : Component
         {
             RecycleMouseChild();
             if (DropZones.TryGetValue(type, out var z)) itemUsed[(int)z.Flag] = false;
-            var tut = Tutorial;
-            // whatever was dropped, the hand comes back, or the tutorial would hold the pages for good
-            if (tut != null && tut.isTutOn)
-            {
-                tut.OnHand();
-                tut.stepAccessoryTut = 0;
-                tut.PlayAccessoryTut();
-            }
+            LevelScreen?.AccessoryMissed();
         }
         FaceReaction(Scene.Random.Range(0, 2) == 1 ? FACE_TYPE.smile : FACE_TYPE.cringe, ACTION_TYPE.end_click);
     }

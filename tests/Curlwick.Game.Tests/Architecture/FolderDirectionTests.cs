@@ -24,9 +24,6 @@ public class FolderDirectionTests
         ("services", "salon", "no interstitial in the middle of a stroke"),
         ("services", "gameplay_ui", "no house card over the result"),
         ("services", "meta_ui", "no house card over the result"),
-        // the level reaches the screen's tutorial hand and replay button
-        ("salon", "gameplay_ui", "the tutorial hand and the replay button"),
-        ("salon", "meta_ui", "through the interface root"),
         // the gallery and the camera go back home and share through the screens
         ("photos", "gameplay_ui", "the gallery shares through the capture's panel"),
         ("photos", "meta_ui", "back to the home screen"),
