@@ -101,7 +101,6 @@ public sealed class DesktopNotifications(ILog log, string? busAddress, string ic
                 ["urgency"] = VariantValue.Byte(1),
                 ["category"] = "x-curlwick.reminder",
                 ["x-curlwick-channel"] = n.Channel,
-                ["x-curlwick-data"] = n.Data,
                 ["x-curlwick-id"] = n.Id,
             };
             if (icon.Length > 0) hints["image-path"] = icon;

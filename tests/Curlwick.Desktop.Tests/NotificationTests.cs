@@ -130,10 +130,10 @@ public class NotificationTests
     }
 
     private static readonly LocalNotification Reminder =
-        new("You Are Needed!", "Marigold needs your help for tonight homecoming!", "daily_large", "{\"title\": \"Notification 1\", \"data\": \"200\"}", "reminder_daily_chandel_id", 7);
+        new("You Are Needed!", "Marigold needs your help for tonight homecoming!", "daily_large", "reminder_daily_chandel_id", 7);
 
     [BusFact]
-    public void A_reminder_reaches_the_server_with_its_icon_and_data_and_is_closed_by_its_id()
+    public void A_reminder_reaches_the_server_with_its_icon_and_channel_and_is_closed_by_its_id()
     {
         using var bus = new PrivateBus().WithServer();
         var dir = Directory.CreateTempSubdirectory("curlwick-icon-").FullName;
@@ -144,7 +144,7 @@ public class NotificationTests
         var shown = Assert.Single(bus.Shown);
         Assert.Equal(shown.Id, id);
         Assert.Equal((Reminder.Title, Reminder.Text), (shown.Title, shown.Body));
-        Assert.Equal(Reminder.Data, shown.Hints["x-curlwick-data"].GetString());
+        Assert.Equal(Reminder.Channel, shown.Hints["x-curlwick-channel"].GetString());
         string icon = shown.Hints["image-path"].GetString();
         Assert.True(File.ReadAllBytes(icon).Take(4).SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }));
         n.CloseAsync(id!.Value).Wait();

@@ -1,7 +1,7 @@
 namespace Curlwick.Engine.Platform;
 
 /// <summary>A local notification as the game builds it; the host decides how it looks.</summary>
-public sealed record LocalNotification(string Title, string Text, string LargeIcon, string Data, string Channel, int Id);
+public sealed record LocalNotification(string Title, string Text, string LargeIcon, string Channel, int Id);
 
 /// <summary>
 /// The desktop's notification service. Calls may go over a bus, so they complete off the main thread; the game

@@ -19,7 +19,6 @@ public sealed class AndroidNotifications : Component
     public const string ChannelName = "Reminder Daily Chanel";
     public const string ChannelDescription = "Reminder user if after long time not playing";
     public const string LargeIcon = "daily_large";
-    public const string IntentData = "{\"title\": \"Notification 1\", \"data\": \"200\"}";
     public const string LastDateKey = "LastDateTime";
     public const string DateFormat = "dd/MM/yyyy HH:mm:ss";
 
@@ -171,7 +170,7 @@ public sealed class AndroidNotifications : Component
 
     private void Send()
     {
-        var n = new LocalNotification(_title ?? "", _text ?? "", LargeIcon, IntentData, _channelId, _notifyId);
+        var n = new LocalNotification(_title ?? "", _text ?? "", LargeIcon, _channelId, _notifyId);
         try { _sending.Add(Service.ShowAsync(n)); }
         catch (Exception e) when (e is not OutOfMemoryException) { _sending.Add(Task.FromException<uint?>(e)); }
     }

@@ -34,7 +34,6 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
 
     public readonly List<object[]> _listTempImpressionData = new();
     public string APP_KEY_ANDROID = "";
-    public string APP_KEY_IOS = "";
     private int _bannerPosition = 2;
     public int BANNER_POSITION => _bannerPosition;
     private bool _subscribed;

@@ -90,7 +90,6 @@ public class ReminderTests
         var (id, shown) = Assert.Single(n.Shown);
         Assert.Equal(("You Are Needed!", "Marigold needs your help for tonight homecoming!"), (shown.Title, shown.Text));
         Assert.Equal("daily_large", shown.LargeIcon);
-        Assert.Equal("{\"title\": \"Notification 1\", \"data\": \"200\"}", shown.Data);
         Assert.Equal("reminder_daily_chandel_id", shown.Channel);
         Assert.Equal("2026-12-25T21:00:00", (string?)r.ToJson()["fireTime"]); // every 24 hours
         Assert.Equal(id, (uint)r.ToJson()["ids"]![0]!);
