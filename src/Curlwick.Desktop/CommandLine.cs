@@ -23,11 +23,11 @@ public static class CommandLine
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var seed = IntOption("--seed", "Seed of the game's random numbers");
         var headless = new Option<bool>("--headless") { Description = "No window: fixed frames of 1/60 s, silent" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "The window advances exactly 1/60 s of game time a frame, unthrottled" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames", HelpName = "N" };
-        var character = new Option<int?>("--character") { Description = "Start straight in a level with character N (0 to 16, or 100 for the selfie)", HelpName = "N" };
+        var frames = IntOption("--frames", "Stop after N frames");
+        var character = IntOption("--character", "Start straight in a level with character N (0 to 16, or 100 for the selfie)");
         var now = new Option<DateTime?>("--now")
         {
             Description = "Start the game's local clock at this time (then it runs with game time)",
@@ -48,7 +48,7 @@ public static class CommandLine
         frames.Validators.Add(r => AtLeast(r, 1, "--frames must be 1 or more"));
         character.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is int id && !Curlwick.Game.GameSession.IsValidCharacter(id))
+            if (r.Tokens.Count == 1 && TryParseInt(r.Tokens[0].Value, out int id) && !Curlwick.Game.GameSession.IsValidCharacter(id))
                 r.AddError($"--character {id} is no character: use 0 to 16, or 100 for the selfie character");
         });
         script.Validators.Add(r => MustExist(r, "--script"));
@@ -122,6 +122,34 @@ public static class CommandLine
         return result.Invoke(new InvocationConfiguration { Error = error });
     }
 
+    /// <summary>
+    /// A whole number in ASCII digits that fits an int; anything else (an overflow, another script's digits) is a
+    /// parse error, so validators never meet a value that cannot be read.
+    /// </summary>
+    private static Option<int?> IntOption(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (TryParseInt(text, out int n)) return n;
+            r.AddError($"{name} expects a whole number (got '{text}')");
+            return null;
+        },
+    };
+
+    /// <summary>An optional sign then ASCII digits, within the range of an int.</summary>
+    public static bool TryParseInt(string text, out int value)
+    {
+        value = 0;
+        int start = text.Length > 0 && text[0] is '-' or '+' ? 1 : 0;
+        if (text.Length == start || text.Length - start > 11) return false;
+        for (int i = start; i < text.Length; i++)
+            if (!char.IsAsciiDigit(text[i])) return false;
+        return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
     private static string? Full(string? path) => string.IsNullOrEmpty(path) ? null : Path.GetFullPath(path);
 
     private static DateTime? ParseNow(ArgumentResult r)
@@ -165,7 +193,7 @@ public static class CommandLine
     // Reads the token itself: a value that is not a number already has its parse error.
     private static void AtLeast(OptionResult r, int min, string message)
     {
-        if (r.Tokens.Count == 1 && int.TryParse(r.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n < min)
+        if (r.Tokens.Count == 1 && TryParseInt(r.Tokens[0].Value, out int n) && n < min)
             r.AddError(message);
     }
 
