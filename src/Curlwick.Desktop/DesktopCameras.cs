@@ -125,27 +125,16 @@ public sealed class DesktopCameras(ILog log) : ICameraSource
         }
     }
 
-    /// <summary>A picture file played as the only webcam (<c>--camera-image</c>); no device when it cannot be read.</summary>
-    public static ICameraSource FromPicture(string path, ILog log)
+    /// <summary>
+    /// A picture file played as the only webcam (<c>--camera-image</c>): read through the safe reader and decoded
+    /// from memory at most <see cref="MaxWidth"/> wide, as a webcam would send it. Null and the reason when it is
+    /// no usable picture (not a regular file, too large, not a picture, cut short).
+    /// </summary>
+    public static StillCameraSource.Device? ReadPicture(string path, out string? why)
     {
-        // the same cap the gallery reads photos with
-        const long maxPixels = Curlwick.Game.Photos.PhotoStore.MaxPixels;
-        try
-        {
-            using var codec = SKCodec.Create(path);
-            if (codec == null || (long)codec.Info.Width * codec.Info.Height > maxPixels)
-            {
-                log.Warning($"--camera-image '{path}': not a picture that can be read; no webcam");
-                return new StillCameraSource();
-            }
-            using var bmp = SKBitmap.Decode(codec);
-            using var rgba = bmp.Copy(SKColorType.Rgba8888);
-            return new StillCameraSource(new StillCameraSource.Device("picture " + Path.GetFileName(path), rgba.Bytes, rgba.Width, rgba.Height));
-        }
-        catch (Exception e)
-        {
-            log.Warning($"--camera-image '{path}': {e.Message}; no webcam");
-            return new StillCameraSource();
-        }
+        if (SafeFile.TryRead(path, PictureLimits.MaxBytes, out var bytes, out why) != ReadOutcome.Ok) return null;
+        var decoded = DesktopPhotos.Decode(bytes!, MaxWidth, PictureLimits.MaxPixels, jpegOnly: false, allowIncomplete: false, out why);
+        if (decoded is not { } d) return null;
+        return new StillCameraSource.Device("picture " + Path.GetFileName(path), d.Rgba, d.Width, d.Height);
     }
 }

@@ -40,16 +40,41 @@ public sealed class DesktopPhotos(ILog log) : IPhotoService
         return data.ToArray();
     }
 
-    /// <summary>Scaled decode: the codec reads the JPEG at a reduced size; huge or unreadable files are refused.</summary>
+    /// <summary>
+    /// Scaled decode: the file is read whole through the safe reader (a regular file, at most
+    /// <see cref="PictureLimits.MaxBytes"/>), then decoded from memory, so a pipe or a failing disk never reaches
+    /// the codec; huge or unreadable files are refused with one log line.
+    /// </summary>
     public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)
     {
+        if (SafeFile.TryRead(path, PictureLimits.MaxBytes, out var bytes, out var why) != ReadOutcome.Ok)
+        {
+            log.Warning($"gallery: {Path.GetFileName(path)} is not read ({why})");
+            return null;
+        }
+        var decoded = Decode(bytes!, maxWidth, maxPixels, jpegOnly: true, allowIncomplete: true, out why);
+        if (decoded == null) log.Warning($"gallery: {Path.GetFileName(path)} is not a photo that can be shown ({why})");
+        return decoded;
+    }
+
+    /// <summary>
+    /// Decodes a picture held in memory at about <paramref name="maxWidth"/> wide (the codec scales while it
+    /// decodes): RGBA rows, top first. Null and the reason for anything that is not a picture, holds more than
+    /// <paramref name="maxPixels"/> pixels, or (unless allowed) is cut short.
+    /// </summary>
+    public static (byte[] Rgba, int Width, int Height)? Decode(byte[] bytes, int maxWidth, long maxPixels, bool jpegOnly, bool allowIncomplete, out string? why)
+    {
+        why = null;
+        if (bytes.Length == 0) { why = "it is empty"; return null; }
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(bytes, System.Runtime.InteropServices.GCHandleType.Pinned);
         try
         {
-            using var stream = File.OpenRead(path);
-            using var codec = SKCodec.Create(stream);
-            if (codec == null || codec.EncodedFormat != SKEncodedImageFormat.Jpeg) return null;
+            using var data = SKData.Create(pin.AddrOfPinnedObject(), bytes.Length);
+            using var codec = SKCodec.Create(data);
+            if (codec == null) { why = "not a picture"; return null; }
+            if (jpegOnly && codec.EncodedFormat != SKEncodedImageFormat.Jpeg) { why = $"a {codec.EncodedFormat} picture, not a JPEG"; return null; }
             var full = codec.Info;
-            if ((long)full.Width * full.Height > maxPixels) return null;
+            if ((long)full.Width * full.Height > maxPixels) { why = $"{full.Width}x{full.Height} is more than {maxPixels / 1_000_000} megapixels"; return null; }
             float scale = Math.Min(1f, maxWidth / (float)Math.Max(1, full.Width));
             var size = codec.GetScaledDimensions(scale);
             var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -58,16 +83,13 @@ public sealed class DesktopPhotos(ILog log) : IPhotoService
             try
             {
                 var r = codec.GetPixels(info, handle.AddrOfPinnedObject());
-                if (r is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return null;
+                if (r == SKCodecResult.IncompleteInput && !allowIncomplete) { why = "the picture is cut short"; return null; }
+                if (r is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) { why = r == SKCodecResult.InvalidInput ? "the picture is damaged or cut short" : $"it cannot be decoded ({r})"; return null; }
             }
             finally { handle.Free(); }
             return (pixels, size.Width, size.Height);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"gallery: {Path.GetFileName(path)} cannot be read ({e.Message})");
-            return null;
-        }
+        finally { pin.Free(); }
     }
 
     public bool CopyImage(string path) =>

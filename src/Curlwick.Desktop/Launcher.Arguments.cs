@@ -5,10 +5,15 @@ namespace Curlwick.Desktop;
 
 public static partial class Launcher
 {
-    /// <summary>The script and the output paths, checked before anything runs; false (and the reason logged) on a usage error.</summary>
-    private static bool CheckArguments(LaunchOptions o, AppPaths paths, ILog log, out Script? script)
+    /// <summary>
+    /// The files the command line names and the output paths, checked before anything runs: each file is read
+    /// through the safe reader (the script, the remote values, the camera picture, decoded here); false (and the
+    /// reason logged) on a usage error.
+    /// </summary>
+    internal static bool CheckArguments(LaunchOptions o, AppPaths paths, ILog log, out Script? script, out StillCameraSource.Device? cameraPicture)
     {
         script = null;
+        cameraPicture = null;
         if (o.ScriptPath != null)
         {
             try { script = Script.Load(o.ScriptPath); }
@@ -32,6 +37,16 @@ public static partial class Launcher
         if (RefusedOutput(o, script, paths) is { } refused)
         {
             log.Error(refused);
+            return false;
+        }
+        if (o.RemoteValuesPath != null && !QuillmoorSDK.FileRemoteSource.Read(o.RemoteValuesPath, out _, out var whyNot))
+        {
+            log.Error($"--remote-values {o.RemoteValuesPath} cannot be used: {whyNot}");
+            return false;
+        }
+        if (o.CameraImagePath != null && (cameraPicture = DesktopCameras.ReadPicture(o.CameraImagePath, out whyNot)) == null)
+        {
+            log.Error($"--camera-image {o.CameraImagePath} cannot be used: {whyNot}");
             return false;
         }
         return true;

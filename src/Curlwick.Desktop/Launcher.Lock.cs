@@ -22,12 +22,29 @@ public static partial class Launcher
         }
     }
 
-    /// <summary>The data folder's lock (an advisory lock the system drops when the process ends, even killed); null when another run holds it.</summary>
-    private static FileStream? TakeLock(AppPaths paths)
+    /// <summary>
+    /// The data folder's lock (an advisory lock the system drops when the process ends, even killed); null when
+    /// another run holds it, or when the lock cannot be taken at all (<paramref name="refused"/> says why).
+    /// </summary>
+    private static FileStream? TakeLock(AppPaths paths, out string? refused)
     {
+        refused = null;
+        var path = Path.Combine(paths.Data, LockFileName);
+        // a folder, a pipe or a device where the lock belongs is not ours to open, or to remove
+        var kind = SafeFile.KindOf(path, followLinks: true);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            refused = $"the lock file {path} cannot be used: {SafeFile.Describe(kind)}; remove it and start the game again";
+            return null;
+        }
         try
         {
-            return new FileStream(Path.Combine(paths.Data, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            refused = $"the lock file {path} cannot be opened: {e.Message}";
+            return null;
         }
         catch (IOException)
         {

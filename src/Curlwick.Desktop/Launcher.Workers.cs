@@ -53,7 +53,8 @@ public static partial class Launcher
         }
     }
 
-    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, SessionOptions session, Curlwick.Engine.Audio.IAudioDevice? audio)
+    private static Prepared Setup(LaunchOptions o, AppPaths paths, ILog log, Script? script, StillCameraSource.Device? cameraPicture,
+        SessionOptions session, Curlwick.Engine.Audio.IAudioDevice? audio)
     {
         IClock clock = o.Now is DateTime start ? new GameTimeClock(start) : SystemClock.Instance;
         var prefs = new JsonFilePreferenceStore(paths.Config, log, clock);
@@ -79,7 +80,7 @@ public static partial class Launcher
             Photos = new DesktopPhotos(log),
             PhotoRenderer = new DesktopPhotoRenderer(synchronous: o.Headless),
             // headless runs never touch a real webcam
-            Cameras = o.CameraImagePath != null ? DesktopCameras.FromPicture(o.CameraImagePath, log)
+            Cameras = cameraPicture != null ? new StillCameraSource(cameraPicture)
                 : o.Headless ? new StillCameraSource() : new DesktopCameras(log),
         };
         // reminders go to the desktop's notification server; the connection closes with the program

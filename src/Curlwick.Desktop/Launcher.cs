@@ -15,7 +15,12 @@ public static partial class Launcher
         if (!CreateFolders(paths)) return Failed;
 
         // before the log: a second instance must not even rotate the first one's log
-        using var instanceLock = TakeLock(paths);
+        using var instanceLock = TakeLock(paths, out var lockRefused);
+        if (lockRefused != null)
+        {
+            Console.Error.WriteLine($"curlwick: {lockRefused}");
+            return Failed;
+        }
         if (instanceLock == null)
         {
             Console.Error.WriteLine($"curlwick: another Curlwick is already running with the data in {paths.Data}");
@@ -23,7 +28,7 @@ public static partial class Launcher
         }
 
         using var log = OpenLog(o, paths);
-        if (!CheckArguments(o, paths, log, out var script)) return CommandLine.UsageError;
+        if (!CheckArguments(o, paths, log, out var script, out var cameraPicture)) return CommandLine.UsageError;
 
         // the window opens on this thread while a worker sets up the rest: preferences, services, the pictures
         // and (once they are in) the game itself
@@ -37,7 +42,7 @@ public static partial class Launcher
             audio = Window.RaylibAudioDevice.Open(log);
             rehearsal = Task.Run(() => Rehearse(session, log));
         }
-        var setup = Task.Run(() => Setup(o, paths, log, script, session, audio));
+        var setup = Task.Run(() => Setup(o, paths, log, script, cameraPicture, session, audio));
         try
         {
             if (o.Headless) return HeadlessRun.Run(setup.GetAwaiter().GetResult().Run.Enter());

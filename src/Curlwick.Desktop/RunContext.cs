@@ -259,7 +259,7 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
         if (Session == null) throw new InvalidOperationException("the game is not running");
         var json = Session.DumpState().ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         var full = Path.GetFullPath(path);
-        SafeFile.WriteAtomic(full, System.Text.Encoding.UTF8.GetBytes(json + "\n"), OutputTemp(full));
+        SafeFile.WriteOutput(full, System.Text.Encoding.UTF8.GetBytes(json + "\n"), OutputTemp(full));
         Log.Info($"state: {path}");
     }
 

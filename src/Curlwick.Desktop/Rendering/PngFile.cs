@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Curlwick.Desktop.Rendering;
 
-/// <summary>Writes straight-alpha RGBA pixels (rows top to bottom) as a PNG, through a fixed temporary name (created exclusively) and a rename.</summary>
+/// <summary>
+/// Writes straight-alpha RGBA pixels (rows top to bottom) as a PNG, through a fixed temporary name (created
+/// exclusively) and a rename; a device or a pipe named as the output is written in place.
+/// </summary>
 public static class PngFile
 {
     public static void Write(string path, int width, int height, byte[] rgba)
@@ -12,6 +15,6 @@ public static class PngFile
         using var data = image.Encode(SKEncodedImageFormat.Png, 100) ?? throw new IOException("the picture cannot be encoded");
         var full = System.IO.Path.GetFullPath(path);
         var tmp = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(full)!, $".{System.IO.Path.GetFileName(full)}.tmp");
-        Curlwick.Engine.Platform.SafeFile.WriteAtomic(full, data.AsSpan(), tmp);
+        Curlwick.Engine.Platform.SafeFile.WriteOutput(full, data.AsSpan(), tmp);
     }
 }

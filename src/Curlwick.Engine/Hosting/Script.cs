@@ -44,7 +44,16 @@ public sealed class Script
         Steps = steps;
     }
 
-    public static Script Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>Longer scripts are refused: a step a line, a million bytes is far more than any run plays.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads through the safe reader (a regular file within <see cref="MaxBytes"/>); an IOException says why not.</summary>
+    public static Script Load(string path)
+    {
+        if (Platform.SafeFile.TryRead(path, MaxBytes, out var bytes, out var why) != Platform.ReadOutcome.Ok)
+            throw new IOException(why);
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes!), path);
+    }
 
     /// <summary>Reads every line; all bad lines are reported together before anything runs.</summary>
     public static Script Parse(string text, string sourceName = "script")

@@ -168,6 +168,13 @@ public sealed class GameTimeClock(DateTime start) : IClock
     public void Advance(double seconds) => Now = Now.AddSeconds(seconds);
 }
 
+/// <summary>The most a picture from outside (a photo, a camera image) may be: larger files are refused before they are decoded.</summary>
+public static class PictureLimits
+{
+    public const long MaxBytes = 64L << 20;
+    public const long MaxPixels = 40_000_000;
+}
+
 /// <summary>The photo's outside work: JPEG encoding and decoding, the clipboard and the file manager.</summary>
 public interface IPhotoService
 {

@@ -16,7 +16,7 @@ public sealed class PhotoStore(Platform platform)
     public const int Quality = 75;
     public const string Extension = ".jpg";
     /// <summary>A photo read back holds at most this many pixels (bigger files are refused, not decoded).</summary>
-    public const long MaxPixels = 40_000_000;
+    public const long MaxPixels = PictureLimits.MaxPixels;
     /// <summary>No photo is taken with this little room left on the data disk.</summary>
     public const long MinFreeMegabytes = 250;
 

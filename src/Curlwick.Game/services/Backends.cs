@@ -137,16 +137,27 @@ public sealed class FileRemoteSource : JsonObjectRemoteSource
         _log = log;
     }
 
+    /// <summary>As large as a downloaded answer may be.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     public override bool Fetch()
     {
+        if (Read(_path, out var values, out var why)) return Accept(values, "in " + _path, _log);
+        _log.Warning($"remote values cannot be read from {_path}: {why}; the stored values are kept");
+        return false;
+    }
+
+    /// <summary>The file's object of values through the safe reader; false and the reason when it is no such thing.</summary>
+    public static bool Read(string path, out JsonObject? values, out string? why)
+    {
+        values = null;
+        if (SafeFile.TryRead(path, MaxBytes, out var bytes, out why) != ReadOutcome.Ok) return false;
         try
         {
-            return Accept(JsonNode.Parse(File.ReadAllText(_path)), "in " + _path, _log);
+            values = JsonNode.Parse(bytes) as JsonObject;
+            if (values == null) why = "it is not a JSON object";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            _log.Warning($"remote values cannot be read from {_path}: {e.Message}");
-        }
-        return false;
+        catch (JsonException e) { why = $"it is not JSON ({e.Message})"; }
+        return values != null;
     }
 }
