@@ -22,6 +22,7 @@ public sealed class JsonFilePreferenceStore : MemoryPreferenceStore
     public JsonFilePreferenceStore(string configFolder, ILog log, IClock? clock = null)
     {
         _log = log;
+        Log = log;
         _clock = clock ?? SystemClock.Instance;
         FilePath = Path.Combine(configFolder, FileName);
         Load();

@@ -24,7 +24,33 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Throws in Debug builds when a thread other than the owner's uses the store.</summary>
     protected void CheckThread() => Owner.Check("the preferences");
 
-    public virtual int GetInt(string key, int defaultValue = 0) { CheckThread(); return Ints.TryGetValue(key, out var v) ? v : defaultValue; }
+    /// <summary>
+    /// The values each int key allows (the game's table); a stored value outside its range, or text kept under a
+    /// key read as an int, reads as the caller's default with one log line a key.
+    /// </summary>
+    public IReadOnlyDictionary<string, (int Min, int Max)>? IntRanges { get; set; }
+    /// <summary>Where those lines go (none: read silently).</summary>
+    public ILog? Log { get; set; }
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public virtual int GetInt(string key, int defaultValue = 0)
+    {
+        CheckThread();
+        if (Ints.TryGetValue(key, out var v))
+        {
+            if (IntRanges == null || !IntRanges.TryGetValue(key, out var r) || (v >= r.Min && v <= r.Max)) return v;
+            Report(key, $"holds {v}, outside {r.Min} to {r.Max}", defaultValue);
+        }
+        else if (Strings.TryGetValue(key, out var text))
+            Report(key, $"holds the text \"{(text.Length <= 40 ? text : text[..40] + "...")}\" where a number belongs", defaultValue);
+        return defaultValue;
+    }
+
+    private void Report(string key, string what, int defaultValue)
+    {
+        if (Log != null && _reported.Add(key)) Log.Warning($"preference '{key}' {what}; it reads as {defaultValue}");
+    }
+
     public virtual void SetInt(string key, int value) { CheckThread(); Ints[key] = value; Strings.Remove(key); Changed(); }
     public virtual string GetString(string key, string defaultValue = "") { CheckThread(); return Strings.TryGetValue(key, out var v) ? v : defaultValue; }
     public virtual void SetString(string key, string value) { CheckThread(); Strings[key] = value; Ints.Remove(key); Changed(); }

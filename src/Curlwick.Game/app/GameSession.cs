@@ -76,6 +76,7 @@ public sealed class GameSession
     private static void Prepare(World world, SessionOptions options)
     {
         World.Current = world;
+        PreferenceRanges.Install(world.Platform);
         if (options.Seed is int seed) world.Random.Reseed(seed);
         world.Input.MultiTouchEnabled = false;
     }

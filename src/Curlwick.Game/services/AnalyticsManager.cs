@@ -147,6 +147,11 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         {
             case RemoteConfigData.DATA_TYPE.NUMBER:
                 if (ToInt(value, row) is not int number) break;
+                if (row.Range is { } r && (number < r.Min || number > r.Max))
+                {
+                    QM_Utils.Log($"remote value of '{key}' is {number}, outside {r.Min} to {r.Max}; the stored value is kept", 2);
+                    break;
+                }
                 prefs.SetInt(key, number);
                 QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
                 break;

@@ -54,10 +54,8 @@ public sealed class ConsentManager : QM_Singleton<ConsentManager>
         bool? answer;
         try
         {
+            // an answer that is not 0 or 1 reads as none (the preferences' range table says so once) and is asked again
             answer = StoredAnswer;
-            // read often (every advertisement request); said once, here
-            if (answer == null && Prefs.HasKey(AnswerPreference))
-                QM_Utils.Log($"the stored consent answer '{Prefs.GetString(AnswerPreference, Prefs.GetInt(AnswerPreference).ToString())}' is not 0 or 1; asking again", 2);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {

@@ -13,6 +13,16 @@ public sealed class RemoteConfigData
     public string VariableName = "";
     public DATA_TYPE Type;
     public string DefaultValue = "";
+    /// <summary>The values a number may take ("Min" and "Max" in the table); null when any int goes.</summary>
+    public int? Min, Max;
+
+    /// <summary>What the key allows: a boolean is 0 or 1, a number its Min to Max; null for text.</summary>
+    public (int Min, int Max)? Range => Type switch
+    {
+        DATA_TYPE.BOOLEAN => (0, 1),
+        DATA_TYPE.NUMBER when Min != null || Max != null => (Min ?? int.MinValue, Max ?? int.MaxValue),
+        _ => null,
+    };
 }
 
 /// <summary>The defaults table shipped with the game at "RemoteConfig/RemoteConfigData".</summary>
@@ -36,7 +46,10 @@ public sealed class QM_RemoteConfig
         }
     }
 
-    /// <summary>The table as JSON: an array of {"VariableName", "Type" (NUMBER, BOOLEAN, STRING, JSON), "DefaultValue"}.</summary>
+    /// <summary>
+    /// The table as JSON: an array of {"VariableName", "Type" (NUMBER, BOOLEAN, STRING, JSON), "DefaultValue"},
+    /// a number with its "Min" and "Max" when it has a range.
+    /// </summary>
     public static QM_RemoteConfig Parse(string json)
     {
         using var doc = JsonDocument.Parse(json);
@@ -49,6 +62,8 @@ public sealed class QM_RemoteConfig
                 VariableName = e.GetProperty("VariableName").GetString() ?? "",
                 Type = type,
                 DefaultValue = e.GetProperty("DefaultValue").GetString() ?? "",
+                Min = e.TryGetProperty("Min", out var min) ? min.GetInt32() : null,
+                Max = e.TryGetProperty("Max", out var max) ? max.GetInt32() : null,
             });
         }
         return new QM_RemoteConfig(rows.ToArray());

@@ -64,4 +64,42 @@ public class PreferenceTests
         Assert.Empty(PreferenceStoreExtra.GetList<int>("l"));
         Assert.Equal(2, f.Log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("IsDoneTutItem", "garbage", 0, "holds the text \"garbage\" where a number belongs; it reads as 0")]
+    [InlineData("themeType", "7", 1, "holds 7, outside 0 to 1; it reads as 1")]
+    [InlineData("TotalLevelPassed", "-3", 0, "holds -3, outside 0 to 2147483647")]
+    [InlineData("gameplay_new", "2147483647", 2, "holds 2147483647, outside 0 to 4; it reads as 2")]
+    [InlineData("consentAnswer", "yes", -1, "holds the text \"yes\"")]
+    [InlineData("some_new_key", "text", 5, "holds the text \"text\"")]
+    [InlineData("TotalLevelPassed", "12", 12, null)]
+    [InlineData("option_ui_select_item", "2", 2, null)]
+    public void An_int_preference_holding_text_or_a_value_outside_its_range_reads_as_its_default_with_one_line(string key, string stored, int reads, string? line)
+    {
+        using var f = new DataFixture();
+        PreferenceRanges.Install(f.World.Platform);
+        if (int.TryParse(stored, out int n)) f.Prefs.SetInt(key, n);
+        else f.Prefs.SetString(key, stored);
+        int fallback = key switch { "themeType" => 1, "gameplay_new" => 2, "consentAnswer" => -1, "some_new_key" => 5, _ => 0 };
+        Assert.Equal(reads, f.Prefs.GetInt(key, fallback));
+        Assert.Equal(reads, f.Prefs.GetInt(key, fallback));
+        var said = f.Log.Lines.Where(l => l.Message.Contains($"preference '{key}'")).ToList();
+        if (line == null) Assert.Empty(said);
+        else Assert.Contains(line, Assert.Single(said).Message);
+    }
+
+    [Fact]
+    public void Every_flag_the_data_manager_keeps_has_its_range()
+    {
+        foreach (var row in IntFlags) Assert.True(PreferenceRanges.Local.ContainsKey((string)row[0]), (string)row[0]);
+        // the remote table's numbers each carry one, its booleans are flags
+        using var f = new DataFixture();
+        foreach (var row in QuillmoorSDK.QM_RemoteConfig.Load()!.Data)
+        {
+            if (row.Type == QuillmoorSDK.RemoteConfigData.DATA_TYPE.BOOLEAN) Assert.Equal((0, 1), row.Range);
+            if (row.Type != QuillmoorSDK.RemoteConfigData.DATA_TYPE.NUMBER) continue;
+            int fallback = QuillmoorSDK.QM_Data.ParseIntDefault(row);
+            Assert.True(row.Range is { } r && r.Min <= fallback && fallback <= r.Max, row.VariableName);
+        }
+    }
 }

@@ -123,6 +123,45 @@ public class ServiceKitTests
     }
 
     [Theory]
+    [InlineData("ads_interval", -2147483648, 45)]
+    [InlineData("ads_interval", 3601, 45)]
+    [InlineData("draw_theme", 123456, 1)]
+    [InlineData("option_ui_select_background", 99, 2)]
+    [InlineData("option_ui_select_item", 0, 1)]
+    [InlineData("gameplay_new", 2147483647, 2)]
+    [InlineData("time_show_loading_ads_inter", 1000000, 1)]
+    public void A_remote_number_outside_its_range_keeps_the_stored_value_with_one_line(string key, int value, int kept)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt("ads_interval", 45);
+        var (host, log, _) = NewWorld(prefs);
+        // the range's own ends still arrive
+        ServiceBackends.Remote = new DictRemote(new() { [key] = JsonValue.Create(value), ["rating_popup"] = JsonValue.Create(false), ["resume_ads"] = JsonValue.Create(7) });
+        _ = AnalyticsManager.Instance;
+        host.Step(2);
+        Assert.True(AnalyticsManager.IsDoneRemote);
+        Assert.Equal(kept, QM_Data.GetIntData(key));
+        Assert.Single(log.Lines, l => l.Message.Contains($"'{key}' is {value}, outside") && l.Message.Contains("the stored value is kept"));
+        Assert.False(QM_Data.GetBoolData("rating_popup"));
+        Assert.True(QM_Data.GetBoolData("resume_ads")); // a boolean is only ever true or false
+    }
+
+    [Fact]
+    public void Remote_numbers_at_the_ends_of_their_ranges_are_taken()
+    {
+        var (host, log, _) = NewWorld();
+        ServiceBackends.Remote = new DictRemote(new()
+        {
+            ["ads_interval"] = JsonValue.Create(0), ["gameplay_new"] = JsonValue.Create(4), ["option_ui_select_item"] = JsonValue.Create(2),
+            ["time_show_loading_ads_inter"] = JsonValue.Create(10),
+        });
+        _ = AnalyticsManager.Instance;
+        host.Step(2);
+        Assert.Equal((0, 4, 2, 10), (QM_Data.GetIntData("ads_interval"), QM_Data.GetIntData("gameplay_new"), QM_Data.GetIntData("option_ui_select_item"), QM_Data.GetIntData("time_show_loading_ads_inter")));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("outside"));
+    }
+
+    [Theory]
     [InlineData("lone surrogate")]
     [InlineData("escaped lone surrogate")]
     [InlineData("oversize")]
