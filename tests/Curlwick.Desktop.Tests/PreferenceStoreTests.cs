@@ -36,7 +36,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-7, q.GetInt("negative"));
         Assert.Equal("2025-03-04", q.GetString("LastDateTime"));
         Assert.Equal("5", q.GetString("digits"));
-        Assert.Equal(0, q.GetInt("digits")); // a text value does not read as an int
+        Assert.Equal(0, q.GetInt("digits")); // a text value does not read as an int, and the log says so once
+        Assert.Equal(0, q.GetInt("digits"));
+        Assert.Contains("preference 'digits' holds the text \"5\" where a number belongs", Assert.Single(_log.Lines).Message);
+        _log.Lines.Clear();
         Assert.Equal("a \"b\" \u00e9\n", q.GetString("quote"));
         Assert.False(q.HasKey("gone"));
         Assert.Equal(3, q.GetInt("switched"));

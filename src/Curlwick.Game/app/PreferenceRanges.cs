@@ -4,9 +4,9 @@ using QuillmoorSDK;
 namespace Curlwick.Game;
 
 /// <summary>
-/// The values each int preference allows, beside their defaults: flags are 0 or 1, counters never negative. The
-/// remote values' ranges come with their defaults table (a boolean is a flag, a number has its Min and Max).
-/// Keys with checks of their own (the house cards' caps) are not here.
+/// The values each int preference the game keeps allows, beside their defaults: flags are 0 or 1, counters never
+/// negative. The remote values' ranges come with their defaults table (a boolean is a flag, a number has its Min
+/// and Max) and are checked when a value arrives. Keys with checks of their own (the house cards' caps) are not here.
 /// </summary>
 public static class PreferenceRanges
 {
@@ -35,20 +35,11 @@ public static class PreferenceRanges
         [HouseAdNetwork.AppOpenCountPreference] = Count,
     };
 
-    /// <summary>The local table and the remote one's rows together.</summary>
-    public static Dictionary<string, (int Min, int Max)> With(QM_RemoteConfig? remote)
-    {
-        var all = new Dictionary<string, (int Min, int Max)>(Local, StringComparer.Ordinal);
-        foreach (var row in remote?.Data ?? [])
-            if (row.Range is { } r) all[row.VariableName] = r;
-        return all;
-    }
-
-    /// <summary>The store checks what it reads against the tables and says so in the log.</summary>
+    /// <summary>The store checks what it reads against the table (and any int key for text) and says so in the log.</summary>
     public static void Install(Platform platform)
     {
         if (platform.Preferences is not MemoryPreferenceStore store) return;
-        store.IntRanges = With(QM_RemoteConfig.Load());
+        store.IntRanges = Local;
         store.Log ??= platform.Log;
     }
 }

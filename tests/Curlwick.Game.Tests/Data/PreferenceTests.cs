@@ -69,7 +69,7 @@ public class PreferenceTests
     [InlineData("IsDoneTutItem", "garbage", 0, "holds the text \"garbage\" where a number belongs; it reads as 0")]
     [InlineData("themeType", "7", 1, "holds 7, outside 0 to 1; it reads as 1")]
     [InlineData("TotalLevelPassed", "-3", 0, "holds -3, outside 0 to 2147483647")]
-    [InlineData("gameplay_new", "2147483647", 2, "holds 2147483647, outside 0 to 4; it reads as 2")]
+    [InlineData("IsDoneTutScroll", "5", 0, "holds 5, outside 0 to 1; it reads as 0")]
     [InlineData("consentAnswer", "yes", -1, "holds the text \"yes\"")]
     [InlineData("some_new_key", "text", 5, "holds the text \"text\"")]
     [InlineData("TotalLevelPassed", "12", 12, null)]
@@ -80,7 +80,7 @@ public class PreferenceTests
         PreferenceRanges.Install(f.World.Platform);
         if (int.TryParse(stored, out int n)) f.Prefs.SetInt(key, n);
         else f.Prefs.SetString(key, stored);
-        int fallback = key switch { "themeType" => 1, "gameplay_new" => 2, "consentAnswer" => -1, "some_new_key" => 5, _ => 0 };
+        int fallback = key switch { "themeType" => 1, "consentAnswer" => -1, "some_new_key" => 5, _ => 0 };
         Assert.Equal(reads, f.Prefs.GetInt(key, fallback));
         Assert.Equal(reads, f.Prefs.GetInt(key, fallback));
         var said = f.Log.Lines.Where(l => l.Message.Contains($"preference '{key}'")).ToList();

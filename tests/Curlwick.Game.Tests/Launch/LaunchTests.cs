@@ -137,7 +137,8 @@ public class LaunchTests
     [InlineData(2, 0)]
     [InlineData(3, 14)]
     [InlineData(4, 15)]
-    [InlineData(7, null)]
+    // outside the key's range (0 to 4): refused, so the default (2) stands
+    [InlineData(7, 0)]
     public void A_new_player_starts_in_the_remote_character_or_on_the_home_screen(int gameplayNew, int? character)
     {
         using var f = new LaunchFixture(remote: Remote(gameplayNew));
