@@ -102,14 +102,13 @@ public sealed class FaceController : Component
         float scale;
         if (gc != null && gc.isHaveCam && tex != null)
         {
-            var rotated = Images.QuarterTurn(tex, false);
-            scale = rotated.Height / (float)rotated.Width;
-            picture = CameraSprite(rotated, scale);
+            picture = FaceOval(Images.QuarterTurn(tex, false));
+            scale = 1f;
         }
         else if (tex != null)
         {
-            scale = tex.Width / (float)tex.Height;
-            picture = CameraSprite(tex, scale);
+            picture = FaceOval(tex);
+            scale = 1f;
         }
         else
         {
@@ -123,13 +122,21 @@ public sealed class FaceController : Component
         shownFace = null;
     }
 
-    /// <summary>A whole texture as a centred sprite, sized so that after <paramref name="scale"/> it covers the mask.</summary>
-    private Sprite CameraSprite(Texture t, float scale)
+    /// <summary>The oval of a selfie face: the picture's middle, its edge softened, as large as the mask.</summary>
+    public const float FaceShare = 0.52f, FaceFeather = 0.14f;
+    public const int FaceOvalW = 352, FaceOvalH = 416;
+
+    /// <summary>
+    /// The face cut from the middle of a camera picture as a soft-edged oval the size of the face mask, so
+    /// nothing of the room around the face shows past the head's outline.
+    /// </summary>
+    private Sprite FaceOval(Texture t)
     {
-        var maskSize = faceMask?.Sprite?.Size ?? faceMask?.Size ?? new Vector2(3.6f, 4.2f);
+        var maskSize = faceMask?.Sprite?.Size ?? faceMask?.Size ?? new Vector2(4.4f, 5.2f);
         maskSize = Vector2.Max(maskSize, new Vector2(0.01f));
-        float ppu = MathF.Min(t.Width * scale / maskSize.X, t.Height * scale / maskSize.Y);
-        return Sprite.FromTexture(t, MathF.Max(1f, ppu), "selfie_capture");
+        var oval = Images.OvalCut(t, FaceOvalW, FaceOvalH, FaceShare, FaceFeather);
+        // the oval sits a touch inside the mask, as the head's outline does
+        return Sprite.FromTexture(oval, FaceOvalW / (maskSize.X * 0.94f), "selfie_capture");
     }
 
     // ------------------------------------------------------------------ pictures

@@ -135,17 +135,36 @@ public class FaceTests
     }
 
     [Fact]
-    public void Camera_picture_is_turned_upright_and_sized_by_its_shape()
+    public void Camera_picture_shows_as_a_soft_oval_of_its_middle_that_fits_inside_the_mask()
     {
         var f = SalonFixture.Level(0);
-        var tex = new Texture("cam", 8, 6, new byte[8 * 6 * 4]);
-        f.Gc.captureTexture = tex;
+        // a webcam frame: the left half red, the right half blue, a green face in the middle
+        const int w = 80, h = 60;
+        var px = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                bool face = MathF.Abs(x - w / 2f) < 12 && MathF.Abs(y - h / 2f) < 14;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = face ? ((byte)0, (byte)200, (byte)0, (byte)255) : x < w / 2 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)255);
+            }
+        // the camera hands its picture over a quarter turned (it turns back on the face)
+        f.Gc.captureTexture = Images.QuarterTurn(new Texture("cam", w, h, px), true);
         f.Gc.isHaveCam = true;
         f.Restart(Configs.SELFIE_ID);
         var sprite = f.Face.face.Sprite!;
-        Assert.Equal(6, sprite.Texture.Width);
-        Assert.Equal(8, sprite.Texture.Height);
-        Assert.Equal(8f / 6f, f.Face.face.Node.LocalScale.Y, 4);
+        var t = sprite.Texture;
+        byte[] P(float u, float v) { int i = ((int)(v * (t.Height - 1)) * t.Width + (int)(u * (t.Width - 1))) * 4; return t.Pixels![i..(i + 4)]; }
+        Assert.Equal(new byte[] { 0, 200, 0, 255 }, P(0.5f, 0.5f));   // the middle of the picture, upright and whole
+        Assert.Equal(0, P(0.02f, 0.02f)[3]);                             // the corners are clear: no room around the face
+        Assert.Equal(0, P(0.98f, 0.98f)[3]);
+        byte[] edge = P(0.5f, 0.995f);
+        Assert.InRange(edge[3], 1, 200);                                   // the edge fades
+        Assert.True(edge[1] <= edge[3]);                                   // premultiplied
+        // the oval is no larger than the mask and the face sits in it at its own size
+        var mask = f.Face.faceMask.Sprite?.Size ?? f.Face.faceMask.Size;
+        Assert.True(sprite.Size.X <= mask.X && sprite.Size.Y <= mask.Y, $"{sprite.Size} over the mask {mask}");
+        Assert.Equal(1f, f.Face.face.Node.LocalScale.X, 4);
     }
 
     [Fact]
