@@ -28,6 +28,7 @@ public static class ArtModules
         new TutorialArt(),
         new MetaArt(),
         new LoadingArt(),
+        new PhotoArt(),
     ];
 
     /// <summary>Sound and text modules, run after the pictures (no disk cache of their own here).</summary>

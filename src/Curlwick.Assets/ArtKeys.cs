@@ -41,6 +41,10 @@ public static class ArtKeys
     public static string Accessory(string category, int id) => $"acc_{category}_{id}";
     public static string AccessoryBag(string category, int id) => $"acc_{category}_bag_{id}";
 
+    // the photo's moment: viewfinder corner and focus ring, the print, the score badge, the reveal's glow, a spark
+    public const string PhotoCorner = "photo_corner", PhotoFocus = "photo_focus", PhotoPrint = "photo_print",
+        PhotoBadge = "photo_badge", PhotoRevealGlow = "photo_reveal_bg", PhotoSpark = "photo_spark";
+
     public static string PhotoBg(int id) => $"photo_bg_{id}";
     public static string PhotoBgIcon(int id) => $"photo_bg_icon_{id}";
 

@@ -24,6 +24,10 @@ public static class Pictures
     public static readonly (int W, int H) HairMassSize = (260, 420);
     public static readonly (int W, int H) HairMassTopSize = (260, 136);
 
+    /// <summary>The print (canvas pixels): its picture's size and where the photo's window sits in it.</summary>
+    public static readonly (int W, int H) PhotoPrintSize = (240, 300);
+    public static readonly (int L, int T, int R, int B) PhotoPrintWindow = (42, 36, 42, 114);
+
     public static readonly (int W, int H) GlassesSize = (200, 78);
     public static readonly (int W, int H) NecklaceSize = (150, 100);
     public static readonly (int W, int H) HatSize = (250, 150);

@@ -169,6 +169,8 @@ public sealed partial class GamePlayUIController
             }
         }
         finally { if (cam != null) cam.Enabled = false; }
+        // the print shows the photo as it was taken; the glow and fireworks come after the shot, never in it
+        if (rgba != null) Reveal(rgba, w, h);
         string name = imageName;
         Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
         var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
@@ -288,10 +290,20 @@ public sealed partial class GamePlayUIController
         _ => "ev_camera_80_higher",
     };
 
+    private void Reveal(byte[] rgba, int w, int h)
+    {
+        if (photoReveal == null) return;
+        photoReveal.backdrop ??= Level.revealBackdrop;
+        photoReveal.fireworks ??= Level.fireWork;
+        photoReveal.Show(rgba, w, h);
+    }
+
+    /// <summary>The result is over: print, badge, glow and fireworks go.</summary>
+    public void EndReveal() => photoReveal?.Hide();
+
     private void ShowAnimCapture()
     {
         Play("Camera");
-        Level.fireWork.SetActive(true);
         _charAnimSequence?.Kill();
         var seq = Tweens.Sequence();
         seq.AppendInterval(0.5f);
@@ -302,7 +314,8 @@ public sealed partial class GamePlayUIController
     private void SpawnUIScore()
     {
         if (scoreUiPrefab == null) return;
-        _spawnScore = ObjectPool.Spawn(scoreUiPrefab, Node);
+        // on the badge under the photo, clear of her head
+        _spawnScore = ObjectPool.Spawn(scoreUiPrefab, photoReveal?.scoreHolder ?? Node);
         StartRoutine(ShowScore(Level.pictureScore));
         Level.OnOffEmoji(true);
     }
@@ -312,13 +325,14 @@ public sealed partial class GamePlayUIController
         score = Math.Min(score, 100);
         var label = _spawnScore?.GetComponent<ScorePictureController>()?.score;
         if (_spawnScore == null || label == null) yield break;
-        // world (0, 4.8) at rest, as canvas units from the screen's centre
-        if (_spawnScore.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(0, 4.8f / Canvas.ReferenceUnitScale);
+        if (_spawnScore.GetComponent<RectTransform>() is { } rt)
+            rt.AnchoredPosition = photoReveal != null ? Vector2.Zero : new Vector2(0, 4.8f / Canvas.ReferenceUnitScale);
         label.Color = ScoreLow;
         for (int n = 1; n <= score; n++)
         {
             label.Text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (n >= 50) label.Color = n <= 60 ? ScoreLow : n <= 80 ? ScoreMid : ScoreHigh;
+            photoReveal?.CountTo(n);
             yield return new WaitForSeconds(0.015f);
         }
     }
@@ -334,23 +348,10 @@ public sealed partial class GamePlayUIController
     public void ChangeDepthOfField(float aperture) { }
 }
 
-/// <summary>The score label over the photo: it fades away after 15 s and goes back to the pool.</summary>
+/// <summary>The score label on the result's badge: it stays until the result ends (the pool takes it back then).</summary>
 public sealed class ScorePictureController : Component
 {
     public Label score = null!;
 
-    protected override void OnEnable()
-    {
-        Node.LocalScale = Vector3.One;
-        StartRoutine(Life());
-    }
-
-    private IEnumerator Life()
-    {
-        yield return new WaitForSeconds(15f);
-        var t = Node.ScaleTo(0.1f, 0.5f);
-        yield return t.WaitForCompletion();
-        Node.LocalScale = Vector3.One;
-        if (Enabled) ObjectPool.Recycle(Node);
-    }
+    protected override void OnEnable() => Node.LocalScale = Vector3.One;
 }

@@ -22,6 +22,8 @@ public sealed partial class GamePlayUIController : Component
     public Node? captureFrame, flashCapture, downSuccessNoti;
     public Node? changeBGParent;
     public Node? bottomButton;
+    /// <summary>The result's print, badge, glow and fireworks.</summary>
+    public PhotoReveal? photoReveal;
     public Button? btnSwapTheme;
     public Node? layThemeDefault, layThemeChristmas;
     public bool onBlock;
@@ -171,6 +173,7 @@ public sealed partial class GamePlayUIController : Component
             if (swiper.prfItemBag != null) ObjectPool.RecycleAll(swiper.prfItemBag);
         }
         gc.fireWork.SetActive(false);
+        EndReveal();
         // home after a photo shows the blurred salon, not the photo room
         gc.photoRoom.SetActive(false);
         MediationManager.Instance?.ShowInterstitials(false, null);
@@ -247,6 +250,7 @@ public sealed partial class GamePlayUIController : Component
         gc.character?.bgCaptureController?.Reset();
         gc.MoveUpDownCharacterHolder(false);
         gc.fireWork.SetActive(false);
+        EndReveal();
         gc.OnOffEmoji(false);
         bottomButton?.SetActive(false);
         sharePanel?.SetActive(false);

@@ -371,6 +371,9 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
         screen?.btnReplay?.Node.SetActive(false);
         Level?.character?.bgCaptureController?.ShowBackground();
         Level?.photoRoom?.SetActive(true);
+        // the salon's chair and counter stay in the salon: the photo shows her on the backdrop alone
+        Level?.chair?.SetActive(false);
+        Level?.table?.SetActive(false);
         screen?.ShowHideChangeBGHolder(true);
         screen?.ChangeBgHolder?.Init();
     }

@@ -35,6 +35,8 @@ public sealed partial class GameController : Component
     public Node chair = null!, table = null!;
     public Node BGBlur = null!;
     public Node fireWork = null!;
+    /// <summary>The glow behind the result's print: it hides the room while the photo is shown.</summary>
+    public Node? revealBackdrop;
     public Node photoRoom = null!;
     public Template backgroundCaptureControllerPrefab = null!;
 

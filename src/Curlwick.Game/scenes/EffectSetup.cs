@@ -83,15 +83,22 @@ public static class EffectSetup
                 ps.ColorOverLifetime.Start = Color.White;
                 ps.ColorOverLifetime.Ease = Ease.InQuad;
                 break;
-            case "fireWork":
-                main.Loop = true; main.Duration = 1.2f;
-                main.StartLifetime = (0.8f, 1.4f); main.StartSpeed = (3f, 6f); main.StartSize = (0.3f, 0.6f);
-                main.GravityModifier = 0.4f; main.PlayOnAwake = true;
-                main.StartColor = Color.FromRgb(0xFFD54F); main.StartColorMax = Color.FromRgb(0xFF6FA8);
+            case "fireWork0": case "fireWork1": case "fireWork2": case "fireWork3": case "fireWork4": case "fireWork5":
+            {
+                // one burst of sparks that fly out, slow, fall a little and fade; each place its own colours and beat
+                int k = effect[^1] - '0';
+                var looks = new (int A, int B)[] { (0xFFD54F, 0xFF8A65), (0xFF6FA8, 0xFFC1E3), (0x7FDBFF, 0xC7F0FF), (0xB388FF, 0xFF9EE5), (0x9CF28B, 0xFFF59D), (0xFF8A65, 0xFFE082) };
+                main.Loop = true; main.Duration = 1.5f + 0.23f * k;
+                main.StartLifetime = (0.9f, 1.4f); main.StartSpeed = (3.2f, 5.2f); main.StartSize = (0.35f, 0.7f);
+                main.GravityModifier = 0.35f; main.PlayOnAwake = true;
+                main.StartColor = Color.FromRgb(looks[k].A); main.StartColorMax = Color.FromRgb(looks[k].B);
                 ps.Emission.RateOverTime = 0f;
-                ps.Emission.SetBursts(new ParticleBurst(0f, 40), new ParticleBurst(0.6f, 30));
-                ps.Shape.ShapeType = ParticleShapeType.Circle; ps.Shape.Radius = 0.2f; ps.Shape.RandomDirection = true;
+                ps.Emission.SetBursts(new ParticleBurst(0.12f * k, 46));
+                ps.Shape.ShapeType = ParticleShapeType.Circle; ps.Shape.Radius = 0.15f; ps.Shape.RandomDirection = true;
+                ps.SizeOverLifetime.Enabled = true; ps.SizeOverLifetime.Start = 1f; ps.SizeOverLifetime.End = 0.3f;
+                ps.ColorOverLifetime.Ease = Ease.InQuad;
                 break;
+            }
             case "particleChangeItem":
             case "particleChangeEarringLeft":
             case "particleChangeEarringRight":

@@ -32,38 +32,50 @@ public static partial class MetaScreens
         g.layThemeDefault = lay1.Node;
         g.layThemeChristmas = lay2.Node;
         swap.onClick.AddListener(g.OnClickSwapTheme);
-        // the photo: its frame and flash, the score label, and the result row
-        var frame = UiBuild.Image(screen, "captureFrame", Pic(a, "sprSelectItemFrameOld"), new Vector2(0, 120), new Vector2(760, 1240));
-        frame.Type = ImageType.Sliced;
-        frame.RaycastTarget = false;
-        frame.Color = new Color(1, 1, 1, 0.9f);
-        frame.Node.SetActive(false);
-        g.captureFrame = frame.Node;
+        // the photo: the viewfinder and flash, the reveal (print, badge, score), and the result bar
+        var frame = UiBuild.Rect(screen, "captureFrame", new Vector2(0, 120), new Vector2(760, 1240)).Node;
+        foreach (var (name, x, y, turn) in new[] { ("cornerTL", -1, 1, 0f), ("cornerTR", 1, 1, -90f), ("cornerBR", 1, -1, 180f), ("cornerBL", -1, -1, 90f) })
+        {
+            var corner = UiBuild.Image(frame, name, Pic(a, ArtKeys.PhotoCorner), new Vector2(x * 320, y * 560), new Vector2(120, 120));
+            corner.RaycastTarget = false;
+            corner.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+        }
+        var focus = UiBuild.Image(frame, "focusRing", Pic(a, ArtKeys.PhotoFocus), new Vector2(0, 60), new Vector2(160, 160));
+        focus.RaycastTarget = false;
+        focus.Node.AddComponent(new UiAnimator { DefaultState = UiAnimator.ZoomInOut });
+        frame.SetActive(false);
+        g.captureFrame = frame;
         var flash = UiBuild.Fill(screen, "flashCapture").Node.AddComponent(new Image { Color = Color.White, RaycastTarget = false });
         flash.Node.SetActive(false);
         g.flashCapture = flash.Node;
+        g.photoReveal = Reveal(screen, a);
         screen.Scene.Register(new Template(ScoreTemplate, w =>
         {
             var n = new Node(w, "scoreUI");
-            n.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(600, 260));
-            var label = n.AddComponent(new Label { Text = "", FontSize = 200, Color = GamePlayUIController.ScoreLow, RaycastTarget = false });
+            n.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(250, 150));
+            var label = n.AddComponent(new Label { Text = "", FontSize = 116, Color = GamePlayUIController.ScoreLow, RaycastTarget = false });
             n.AddComponent(new ScorePictureController { score = label });
             return n;
         }));
         g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
-        // the save button stands above the row (it is shown by the result state itself)
-        g.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(-410, 420), Bottom, 170);
+        // one bar under the photo: home, back, replay, save, share, next
+        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 150), new Vector2(1060, 200), Bottom, Bottom).Node;
+        var plate = UiBuild.Image(row, "plate", Pic(a, "ui_box_frame"), Vector2.Zero, new Vector2(1060, 196));
+        plate.Type = ImageType.Sliced;
+        plate.RaycastTarget = false;
+        var center = new Vector2(0.5f);
+        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-435, 0), center).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-261, 0), center).onClick.AddListener(g.OnClickBack);
+        row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
+        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(-87, 0), center).onClick.AddListener(g.OnClickReplay);
+        // save and share are shown by the result itself (share once the photo's file is written)
+        g.btnGallery = IconButton(row, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(87, 0), center);
         g.btnGallery.onClick.AddListener(g.OnClickDownload);
         g.btnGallery.Node.SetActive(false);
-        var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 170), new Vector2(1040, 200), Bottom, Bottom).Node;
-        g.btnShare = IconButton(screen, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(410, 420), Bottom, 170);
+        g.btnShare = IconButton(row, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(261, 0), center);
         g.btnShare.onClick.AddListener(g.OnClickShare);
         g.btnShare.Node.SetActive(false);
-        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-390, 0), new Vector2(0.5f)).onClick.AddListener(() => g.OnClickHome(false));
-        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickBack);
-        row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
-        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(130, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickReplay);
-        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(390, 0), new Vector2(0.5f)).onClick.AddListener(g.OnClickPlayEndGame);
+        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(435, 0), center).onClick.AddListener(g.OnClickPlayEndGame);
         row.SetActive(false);
         g.bottomButton = row;
         g.downSuccessNoti = Notice(screen, a, "downSuccessNoti", "Saved to your Pictures!");
@@ -73,6 +85,35 @@ public static partial class MetaScreens
         g.fullGalleryNoti = Notice(screen, a, "fullGalleryNoti", "The gallery is full.");
         g.notEnoughDiskNoti = Notice(screen, a, "notEnoughDiskNoti", "Not enough free space for a photo.");
         return g;
+    }
+
+    /// <summary>The result's print with the photo on it and the score badge with three stars under the photo.</summary>
+    private static PhotoReveal Reveal(Node screen, AssetBook a)
+    {
+        var r = screen.AddComponent(new PhotoReveal());
+        var print = UiBuild.Image(screen, "photoPrint", Pic(a, ArtKeys.PhotoPrint), new Vector2(0, r.printY), new Vector2(804, 1430));
+        print.Type = ImageType.Sliced;
+        print.RaycastTarget = false;
+        var photo = UiBuild.Image(print.Node, "photo", null, Vector2.Zero, new Vector2(720, 1280));
+        photo.RaycastTarget = false;
+        var badge = UiBuild.Image(screen, "scoreBadge", Pic(a, ArtKeys.PhotoBadge), Vector2.Zero, new Vector2(620, 190));
+        badge.Type = ImageType.Sliced;
+        badge.RaycastTarget = false;
+        r.stars = new[] { -205f, -120f, -35f }.Select((x, i) =>
+        {
+            var star = UiBuild.Image(badge.Node, "star" + i, Pic(a, "ui_star_empty"), new Vector2(x, 4), new Vector2(92, 92));
+            star.RaycastTarget = false;
+            return star;
+        }).ToArray();
+        r.starOn = Pic(a, "ui_star_full");
+        r.starOff = Pic(a, "ui_star_empty");
+        r.scoreHolder = UiBuild.Rect(badge.Node, "score", new Vector2(150, 2), new Vector2(250, 150)).Node;
+        r.print = print.Rect;
+        r.photo = photo;
+        r.badge = badge.Rect;
+        print.Node.SetActive(false);
+        badge.Node.SetActive(false);
+        return r;
     }
 
     /// <summary>Three ways to share the photo on the desktop.</summary>

@@ -219,6 +219,10 @@ public static class SalonScene
         return ps;
     }
 
+    /// <summary>Where the result's fireworks burst (world, at rest), and which of the looks each has.</summary>
+    public static readonly (float X, float Y, int Look)[] FireworkBursts =
+        { (-4.3f, 7.6f, 0), (4.4f, 8.4f, 1), (-5.2f, 2.0f, 2), (5.0f, 3.0f, 3), (-4.6f, -4.6f, 4), (4.8f, -5.8f, 5), (0f, 9.6f, 2) };
+
     private static GameController BuildSalon(World world, AssetBook assets)
     {
         var salon = new Node(world, "Salon");
@@ -292,11 +296,23 @@ public static class SalonScene
         gc._playerParticle = Particles(salon, "dryerAir", assets, "fx_air", "Effect", 2);
         gc._playerParticle.Node.SetActive(false);
 
-        gc.snow1 = Particles(salon, "snow1", assets, "snow_flake", "Effect", 20).Node;
+        // the front snow falls behind her (in front of the furniture): never across her face and hair
+        gc.snow1 = Particles(salon, "snow1", assets, "snow_flake", "Furniture", 20).Node;
         gc.snow1.LocalPosition = new Vector3(0, 11.5f, 0);
         gc.snow2 = Particles(salon, "snow2", assets, "snow_flake", "Background", 8).Node;
         gc.snow2.LocalPosition = new Vector3(0, 11.5f, 0);
-        gc.fireWork = Particles(salon, "fireWork", assets, "fx_star", "Effect", 30).Node;
+        // the result: a glow over the whole room, fireworks bursting all over it, the print (canvas) above both
+        gc.revealBackdrop = new Node("revealBackdrop", salon);
+        Sprite(gc.revealBackdrop, assets, ArtKeys.PhotoRevealGlow, "Effect", -100);
+        gc.revealBackdrop.SetActive(false);
+        gc.fireWork = new Node("fireWork", salon);
+        for (int i = 0; i < FireworkBursts.Length; i++)
+        {
+            var (x, y, look) = FireworkBursts[i];
+            var burst = Particles(gc.fireWork, "fireWork" + look, assets, ArtKeys.PhotoSpark, "Effect", 30);
+            burst.Node.Name = "burst" + i;
+            burst.Node.LocalPosition = new Vector3(x, y, 0);
+        }
         gc.fireWork.SetActive(false);
 
         gc.bubblePrefabs = SalonTemplates.Bubble(world, assets);

@@ -131,6 +131,57 @@ public class PhotoTests
     }
 
     [Fact]
+    public void The_result_drops_the_photo_in_on_a_print_with_the_badge_under_it_and_keeps_them_until_it_ends()
+    {
+        var f = PhotoStep();
+        var g = f.Screen;
+        var gc = f.Level.Gc;
+        var reveal = g.photoReveal!;
+        // the photo room shows her on the backdrop alone
+        Assert.False(gc.chair.ActiveSelf);
+        Assert.False(gc.table.ActiveSelf);
+        gc.pictureScore = 70;
+        g.CaptureFunc();
+        f.Level.Host.Run(1.7f);
+        // the focus: a viewfinder, not a veil over her
+        Assert.True(g.captureFrame!.ActiveSelf);
+        Assert.Null(g.captureFrame.GetComponent<Curlwick.Engine.Ui.Image>());
+        Assert.False(reveal.Showing);
+        Assert.False(gc.fireWork.ActiveSelf);
+
+        f.Level.Host.Run(0.2f);   // the shot
+        Assert.True(reveal.Showing);
+        Assert.True(gc.fireWork.ActiveSelf && gc.revealBackdrop!.ActiveSelf);
+        var photo = reveal.photo.Sprite!.Texture;
+        Assert.Equal((f.Level.World.Screen.Width, f.Level.World.Screen.Height), (photo.Width, photo.Height));
+        // it drops in from above and lands within a second
+        Assert.True(reveal.print.AnchoredPosition.Y > reveal.printY + 100);
+        f.Level.Host.Run(1f);
+        Assert.Equal(reveal.printY, reveal.print.AnchoredPosition.Y, 1f);
+        // the photo keeps its shape on the print and the badge sits under the photo, above the bar
+        var ps = reveal.photo.Rect.SizeDelta;
+        Assert.Equal(photo.Width / (float)photo.Height, ps.X / ps.Y, 2);
+        float photoBottom = reveal.printY + reveal.photo.Rect.AnchoredPosition.Y - ps.Y / 2f;
+        var badge = reveal.badge;
+        Assert.True(badge.AnchoredPosition.Y < photoBottom, $"badge at {badge.AnchoredPosition.Y}, photo ends at {photoBottom}");
+        Assert.Equal(reveal.scoreHolder, g._spawnScore!.Parent);
+
+        f.Level.Host.Run(2f);
+        Assert.Equal("70", g._spawnScore.GetComponent<ScorePictureController>()!.score.Text);
+        Assert.Equal(2, reveal.Lit);   // 60 lit the second star, 80 would light the third
+        // saving keeps the score, and it is still there long after
+        g.OnClickDownload();
+        f.Level.Host.Run(20f);
+        Assert.True(g._spawnScore!.ActiveInHierarchy);
+        Assert.True(reveal.Showing);
+
+        g.OnClickBack();
+        Assert.False(reveal.Showing);
+        Assert.False(reveal.badge.Node.ActiveSelf);
+        Assert.False(gc.fireWork.ActiveSelf || gc.revealBackdrop!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_photo_room_plays_its_own_music_until_styling_goes_on_or_the_player_goes_home()
     {
         var f = PhotoStep();
