@@ -3,6 +3,8 @@ using Curlwick.Engine.Hosting;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Game;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Scenes;
 
 namespace Curlwick.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Curlwick.Art.Preview;
+using Curlwick.Game.Definitions;
 using Curlwick.Game.Salon;
 using SkiaSharp;
 

@@ -1,6 +1,7 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game;
 

@@ -1,5 +1,6 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game;
 

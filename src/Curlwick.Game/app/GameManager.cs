@@ -3,6 +3,9 @@ using System.Collections;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game;

@@ -3,6 +3,10 @@ using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Salon;
+using Curlwick.Game.Scenes;
 using QuillmoorSDK;
 
 namespace Curlwick.Game;

@@ -1,3 +1,5 @@
+using Curlwick.Game.Definitions;
+
 namespace Curlwick.Game;
 
 /// <summary>

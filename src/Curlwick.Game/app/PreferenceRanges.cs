@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game;

@@ -1,6 +1,9 @@
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

@@ -6,6 +6,9 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Photos;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

@@ -3,6 +3,10 @@ using System.Numerics;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
+using Curlwick.Game.Scenes;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

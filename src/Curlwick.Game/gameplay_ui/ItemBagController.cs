@@ -1,5 +1,7 @@
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

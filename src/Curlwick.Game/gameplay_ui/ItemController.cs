@@ -2,6 +2,8 @@ using System.Numerics;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
+using Curlwick.Game.Scenes;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

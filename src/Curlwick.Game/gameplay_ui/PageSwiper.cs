@@ -5,6 +5,8 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;

@@ -3,6 +3,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Scenes;
 
 namespace Curlwick.Game.GameplayUi;
 

@@ -1,6 +1,7 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.MetaUi;
 

@@ -2,6 +2,8 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.MetaUi;

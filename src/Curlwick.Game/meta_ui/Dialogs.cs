@@ -1,6 +1,7 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.MetaUi;

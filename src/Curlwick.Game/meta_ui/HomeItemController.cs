@@ -2,6 +2,7 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.MetaUi;

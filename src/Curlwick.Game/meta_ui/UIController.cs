@@ -1,6 +1,7 @@
 using Curlwick.Game.GameplayUi;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Photos;
 
 namespace Curlwick.Game.MetaUi;
 

@@ -6,6 +6,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Photos;

@@ -3,6 +3,7 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

@@ -4,6 +4,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

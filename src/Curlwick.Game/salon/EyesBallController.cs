@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

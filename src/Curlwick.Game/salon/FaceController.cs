@@ -5,6 +5,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Curlwick.Engine.Rendering;
+using Curlwick.Game.Definitions;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Salon;

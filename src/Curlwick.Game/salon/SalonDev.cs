@@ -2,6 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Physics;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Salon;
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Scenes;
 

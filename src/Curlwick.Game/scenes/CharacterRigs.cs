@@ -4,6 +4,7 @@ using Curlwick.Engine.Animation;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Scenes;
 

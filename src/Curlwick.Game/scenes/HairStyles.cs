@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Scenes;
 

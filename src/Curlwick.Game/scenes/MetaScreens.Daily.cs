@@ -2,6 +2,8 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 
 namespace Curlwick.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.MetaUi;
 
 namespace Curlwick.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Curlwick.Assets;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Photos;
 
 namespace Curlwick.Game.Scenes;
 

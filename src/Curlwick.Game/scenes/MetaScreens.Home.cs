@@ -4,6 +4,9 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Scenes;
 

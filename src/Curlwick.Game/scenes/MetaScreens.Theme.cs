@@ -1,5 +1,6 @@
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.MetaUi;
 
 namespace Curlwick.Game.Scenes;
 

@@ -3,6 +3,9 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Scenes;
 

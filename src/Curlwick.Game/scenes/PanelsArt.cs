@@ -1,4 +1,5 @@
 using Curlwick.Assets;
+using Curlwick.Game.Definitions;
 namespace Curlwick.Game.Scenes;
 
 /// <summary>Interface picture names the panels use (the art book's keys; default-theme names match the theme swap).</summary>

@@ -4,6 +4,11 @@ using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Photos;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Scenes;

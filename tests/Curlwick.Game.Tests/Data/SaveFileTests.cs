@@ -2,6 +2,7 @@ using System.Formats.Nrbf;
 using System.Reflection;
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Tests.Data;
 

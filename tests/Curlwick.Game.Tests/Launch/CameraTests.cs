@@ -1,5 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Platform;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Photos;
 using Device = Curlwick.Engine.Platform.StillCameraSource.Device;
 
 namespace Curlwick.Game.Tests.Launch;

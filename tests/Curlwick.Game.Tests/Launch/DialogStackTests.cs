@@ -1,4 +1,6 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Photos;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Tests.Launch;

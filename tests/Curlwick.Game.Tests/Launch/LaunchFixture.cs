@@ -6,6 +6,9 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
 using Curlwick.Game.Tests.Level;
 using QuillmoorSDK;
 

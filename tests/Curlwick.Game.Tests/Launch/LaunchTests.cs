@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.MetaUi;
+using Curlwick.Game.Scenes;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Tests.Launch;

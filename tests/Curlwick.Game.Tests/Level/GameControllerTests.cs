@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 using Curlwick.Game;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Level;
 

@@ -4,6 +4,7 @@ using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Game;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Tests.Level;

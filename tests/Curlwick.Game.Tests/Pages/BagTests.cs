@@ -1,4 +1,7 @@
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Pages;
 

@@ -1,3 +1,7 @@
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Scenes;
+
 namespace Curlwick.Game.Tests.Pages;
 
 public class ItemControllerTests

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
 
 namespace Curlwick.Game.Tests.Pages;
 

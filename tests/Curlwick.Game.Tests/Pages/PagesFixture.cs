@@ -2,6 +2,8 @@ using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
 using Curlwick.Game.Tests.Level;
 
 namespace Curlwick.Game.Tests.Pages;

@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Game.Photos;
 
 namespace Curlwick.Game.Tests.Photos;
 

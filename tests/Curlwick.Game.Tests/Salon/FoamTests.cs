@@ -1,5 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Salon;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Salon;
 

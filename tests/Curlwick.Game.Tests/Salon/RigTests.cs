@@ -2,6 +2,9 @@ using System.Numerics;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Salon;
+using Curlwick.Game.Scenes;
 
 namespace Curlwick.Game.Tests.Salon;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Hosting;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 
 namespace Curlwick.Game.Tests.Scenes;
 

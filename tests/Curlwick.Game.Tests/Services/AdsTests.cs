@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Curlwick.Engine.Hosting;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.GameplayUi;
 using Curlwick.Game.Tests.Launch;
 using QuillmoorSDK;
 
