@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
+using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.Salon;
@@ -112,7 +113,13 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     public void OnEndDrag(PointerEventData e)
     {
         var level = Level;
-        if (TutorialShowing || (level != null && level._typeChoice == ITEM_TYPE.pickup_item)) return;
+        if (TutorialShowing)
+        {
+            // the strip does not move: the hand shows what to do instead
+            Tutorial?.Nudge();
+            return;
+        }
+        if (level != null && level._typeChoice == ITEM_TYPE.pickup_item) return;
         // in canvas units, so the same gesture turns a page whatever the window's size
         float pixelsPerUnit = Node.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         float d = (e.PressPosition.X - e.Position.X) / Math.Max(1e-5f, pixelsPerUnit) / SwipeReferenceWidth;
@@ -222,6 +229,58 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
         isCanTouch = true;
         if (_currentPage == 1 && PageProfile.IsDoneItemTut == 0) tut?.InitItemTut(1);
         else if (_currentPage == 6 && PageProfile.IsDoneAccessoryTut == 0 && CanOpenBags) tut?.InitAccessoryTut(6);
+        // the press that came during the slide acts now, as if it came now
+        if (_queuedPress is { } queued)
+        {
+            _queuedPress = null;
+            if (queued.Node.ActiveInHierarchy && queued.IsInteractable()) queued.onClick.Invoke();
+        }
+    }
+
+    // ------------------------------------------------------------------ presses during a slide
+
+    /// <summary>The arrow (or done button) pressed while the strip slid; pressed when the slide ends.</summary>
+    public Button? _queuedPress;
+
+    /// <summary>A press on the blocker while the strip slides: kept when it lands on a shown arrow (the last one counts).</summary>
+    public void QueuePress(Vector3 world)
+    {
+        foreach (var b in new[] { btnNext, btnPrevious, btnDone })
+            if (b != null && b.Node.ActiveInHierarchy && b.Node.GetComponent<RectTransform>() is { } rt && rt.ContainsWorld(world))
+            {
+                _queuedPress = b;
+                return;
+            }
+    }
+
+    // ------------------------------------------------------------------ locked arrows
+
+    public const float ShakeWidth = 16f, ShakeSeconds = 0.4f;
+    private readonly Dictionary<Node, Vector2> _arrowRest = new();
+
+    /// <summary>
+    /// A page change the tutorial refuses: the hand pulses and the pressed arrow shakes, so the player sees
+    /// the pages are held and where to press instead. True when refused.
+    /// </summary>
+    private bool RefusedByTutorial(int direction)
+    {
+        if (!TutorialShowing) return false;
+        Play("Button");
+        Tutorial?.Nudge();
+        Shake(direction > 0 ? (btnNext is { } next && next.Node.ActiveInHierarchy ? next : btnDone) : btnPrevious);
+        return true;
+    }
+
+    private void Shake(Button? arrow)
+    {
+        if (arrow?.Node.GetComponent<RectTransform>() is not { } rt) return;
+        var node = arrow.Node;
+        if (!_arrowRest.TryGetValue(node, out var rest)) _arrowRest[node] = rest = rt.AnchoredPosition;
+        node.KillTweens();
+        rt.AnchoredPosition = rest;
+        // a side-to-side "no" that dies away, three times there and back
+        Scene.Tweens.To(() => 0f, t => rt.AnchoredPosition = rest + new Vector2(ShakeWidth * MathF.Sin(t * MathF.PI * 6f) * (1f - t), 0), 1f, ShakeSeconds)
+            .SetEase(Ease.Linear).SetTarget(node).OnKill(() => rt.AnchoredPosition = rest);
     }
 
     // ------------------------------------------------------------------ buttons
@@ -251,7 +310,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
 
     public void HandleNextPageOld()
     {
-        if (TutorialShowing) return;
+        if (RefusedByTutorial(1)) return;
         StartPageChange();
         var target = _panelLocation;
         if (_currentPage < totalPages)
@@ -271,7 +330,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
 
     public void HandlePrevPageOld()
     {
-        if (TutorialShowing) return;
+        if (RefusedByTutorial(-1)) return;
         StartPageChange();
         var target = _panelLocation;
         if (_currentPage > 1)
@@ -303,7 +362,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
 
     public void HandleSwapPage(int n)
     {
-        if (TutorialShowing) return;
+        if (RefusedByTutorial(n)) return;
         int page = _currentPage + n;
         // the buttons that lead here are hidden at the ends; a late callback must not push past them
         if (page < 1 || page > totalPages)
@@ -335,6 +394,7 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
             // a slide still running would carry the strip off again and keep the screen blocked
             StopRoutine(_slide);
             _slide = null;
+            _queuedPress = null;
             ShowHideBlockUI(false);
             if (Screen is { } s) s.onBlock = false;
         }
@@ -430,9 +490,18 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     public JsonObject DumpState() => new()
     {
         ["_currentPage"] = _currentPage,
+        ["queuedPress"] = _queuedPress?.Node.Name,
         ["_count"] = _count,
         ["isCanTouch"] = isCanTouch,
         ["chosenTool"] = ChosenItem?.Node.Name,
         ["isOpenBag"] = isOpenBag,
     };
+}
+
+/// <summary>The blocker over the screen while the strip slides: it keeps a press on an arrow for the slide's end.</summary>
+public sealed class SlideBlocker : Component, IPointerDownHandler
+{
+    public PageSwiper swiper = null!;
+
+    public void OnPointerDown(PointerEventData e) => swiper.QueuePress(e.WorldPosition);
 }

@@ -43,6 +43,9 @@ public sealed class TutorialController : Component
     public Node? _itemTransform;
     public Node? _accessoryTransform;
     public Sequence? _tutHandSequence;
+    /// <summary>The pulse of a refused press (<see cref="Nudge"/>).</summary>
+    public Sequence? _nudgeSequence;
+    public const float NudgeScale = 1.3f, NudgeSeconds = 0.15f;
 
     // While the hand taps, it stays on its target: a bag still settling from its pop-in or a resized window
     // moves the target after the hand was placed.
@@ -208,7 +211,33 @@ public sealed class TutorialController : Component
     {
         _tutHandSequence?.Kill();
         _tutHandSequence = null;
+        _nudgeSequence?.Kill();
+        _nudgeSequence = null;
         StopFollowing();
+    }
+
+    /// <summary>
+    /// A press the tutorial refuses (a page change): the hand pulses twice where it is, then taps on as
+    /// before, so the player looks where to press.
+    /// </summary>
+    public void Nudge()
+    {
+        var hand = _tutHandTransform;
+        if (!isTutOn || hand == null || !hand.ActiveInHierarchy) return;
+        // the tap owns the hand's scale: it stops for the pulse and starts again after it
+        bool tapping = _tapAnchor != null;
+        if (tapping) _tutHandSequence?.Kill();
+        _nudgeSequence?.Kill();
+        hand.LocalScale = Vector3.One;
+        var seq = Scene.Tweens.Sequence();
+        for (int i = 0; i < 2; i++)
+            seq.Append(hand.ScaleTo(NudgeScale, NudgeSeconds).SetEase(Ease.OutSine)).Append(hand.ScaleTo(1f, NudgeSeconds));
+        seq.OnComplete(() =>
+        {
+            _nudgeSequence = null;
+            if (tapping && _tapAnchor != null) StartTap(NewHandSequence(), _tapAnchor, _tapHighlight);
+        });
+        _nudgeSequence = seq;
     }
 
     private void StopFollowing()

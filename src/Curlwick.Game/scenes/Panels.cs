@@ -140,6 +140,7 @@ public static class Panels
         // shown while the strip slides: takes every press on the screen
         var block = UiBuild.Rect(root, "objBlockUI", new Vector2(0, 960), new Vector2(6000, 6000), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         block.Node.AddComponent(new Image { Color = Color.Clear });
+        block.Node.AddComponent(new SlideBlocker { swiper = swiper });
         block.Node.SetActive(false);
         swiper._objBlockUI = block.Node;
         return root;

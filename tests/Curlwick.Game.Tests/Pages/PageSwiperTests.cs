@@ -151,6 +151,64 @@ public class PageSwiperTests
     }
 
     [Fact]
+    public void A_locked_arrow_pulses_the_hand_and_shakes_then_the_tap_goes_on()
+    {
+        var f = new PagesFixture(tutorialsDone: false);
+        var hand = f.Tutorial._tutHandTransform!;
+        var arrow = f.World.Find("btnNext")!.GetComponent<Curlwick.Engine.Ui.RectTransform>()!;
+        var rest = arrow.AnchoredPosition;
+        f.Level.Host.Run(0.5f);
+        f.Click("btnNext");
+        f.Level.Host.Run(0.1f);
+        Assert.True(hand.LocalScale.X > 1.1f, $"hand at {hand.LocalScale.X}");
+        Assert.NotEqual(rest.X, arrow.AnchoredPosition.X, 1);
+        Assert.Equal(rest.Y, arrow.AnchoredPosition.Y, 3);
+        f.Level.Host.Run(0.6f);
+        Assert.Equal(rest, arrow.AnchoredPosition);
+        Assert.Equal(1, f.Swiper._currentPage);
+        Assert.True(f.Tutorial._tutHandSequence!.IsPlaying()); // tapping again
+        Assert.True(hand.LocalScale.X <= 1.0001f);
+        // a swipe is refused the same way, and nothing is left moving once the tutorial ends
+        f.Swipe(300);
+        f.Level.Host.Run(0.1f);
+        Assert.True(hand.LocalScale.X > 1.1f);
+        f.Tutorial.HideItemTut();
+        Assert.Null(f.Tutorial._nudgeSequence);
+        f.Click("btnNext");
+        f.Settle();
+        Assert.Equal(2, f.Swiper._currentPage);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_during_a_slide_is_kept_for_its_end(bool turnOnLoading)
+    {
+        var f = new PagesFixture(turnOnLoading: turnOnLoading);
+        // six presses 0.6 s apart on the next arrow, each slide taking a second: one waits at a time, so two
+        // slides take two presses each (the old strip dropped every press during a slide: three pages)
+        for (int i = 0; i < 6; i++)
+        {
+            f.Click("btnNext");
+            f.Level.Host.Run(0.6f - 2f / 60f);
+        }
+        f.Settle();
+        f.Settle();
+        Assert.Equal(5, f.Swiper._currentPage);
+        Assert.Null(f.Swiper._queuedPress);
+        Assert.False(f.Active("objBlockUI"));
+        // two presses during one slide: the last one counts, once
+        f.Click("btnPrevious");
+        f.Level.Host.Run(0.2f);
+        f.Click("btnNext");
+        f.Click("btnPrevious");
+        Assert.Equal(f.Swiper.btnPrevious, f.Swiper._queuedPress);
+        f.Settle();
+        f.Settle();
+        Assert.Equal(3, f.Swiper._currentPage);
+    }
+
+    [Fact]
     public void AdUnlockOverlayHidesOnARewardAndShowsTheNoticeOnARefusal()
     {
         var f = new PagesFixture();
