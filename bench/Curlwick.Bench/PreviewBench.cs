@@ -136,7 +136,7 @@ public sealed class PreviewBench : IBench
     private static void AccessorySheet(Shots shots, string outDir)
     {
         // the developer keys put the next one of a category on; three of each on three characters
-        var keys = new[] { ("glasses", "G"), ("necklace", "N"), ("hat", "H"), ("earring", "E"), ("clothes", "C") };
+        var keys = new[] { ("glasses", "G"), ("necklace", "N"), ("hat", "H"), ("earring", "E"), ("clothes", "L") };
         int[] who = { 0, 5, 12 };
         var jobs = new List<(int, string, string, bool)>();
         foreach (var (cat, key) in keys)

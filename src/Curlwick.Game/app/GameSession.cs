@@ -123,7 +123,13 @@ public sealed class GameSession
     /// <summary>A key pressed in the window (developer keys).</summary>
     public void Key(string name)
     {
-        if (!Options.Dev || !IsBuilt) return;
+        if (!IsBuilt) return;
+        if (name.Equals(QuickCaptureKey, StringComparison.OrdinalIgnoreCase) && OnStylingScreen())
+        {
+            GameManager.instance.uiController.GamePlayUI.OnClickQuickCapture();
+            return;
+        }
+        if (!Options.Dev) return;
         if (DevToolKeys.TryGetValue(name, out var tool))
         {
             Level.SetItemType(tool);
@@ -137,6 +143,18 @@ public sealed class GameSession
         {
             World.Log.Info($"dev: key {name}");
         }
+    }
+
+    /// <summary>The key for a photo from the styling screen (everyone's, not a developer key).</summary>
+    public const string QuickCaptureKey = "C";
+
+    /// <summary>Styling, with nothing over it: the camera button shows and no dialog is open.</summary>
+    private bool OnStylingScreen()
+    {
+        var ui = GameManager.instance.uiController;
+        var g = ui.GamePlayUI;
+        return g.Node.ActiveInHierarchy && Level.IsStart && g.btnCapture is { } b && b.Node.ActiveInHierarchy
+               && !ui.Dialogs.AnyOpen;
     }
 
     /// <summary>Starts a level with the next character (developer key M): the old rig goes, a new one comes.</summary>

@@ -27,6 +27,13 @@ public sealed partial class GamePlayUIController
         HandleCapture();
     }
 
+    /// <summary>The C key on the styling screen: to the photo step, or (remote switch off) the photo itself.</summary>
+    public void OnClickQuickCapture()
+    {
+        if (QM_Data.GetBoolData("change_logic_button_take_picture")) PageSwiper.Instance?.HandleTakePicture();
+        else HandleCapture();
+    }
+
     public void HandleCapture()
     {
         if (UserData.Instance.isShowCameraWarning)

@@ -175,7 +175,12 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     private void SetPage(int page)
     {
         _currentPage = page;
-        if (Screen is { } s) s.currentPage = page;
+        if (Screen is { } s)
+        {
+            s.currentPage = page;
+            // on the last page she is ready: the camera invites the photo
+            s.ShowButtonCaptureAnim(page >= totalPages);
+        }
     }
 
     /// <summary>Every page change counts; from the third on, each asks for an interstitial.</summary>
@@ -431,6 +436,8 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
         var screen = Screen;
         screen?.ShowHidePanelHolder(false);
         screen?.btnReplay?.Node.SetActive(false);
+        // the photo step's own shutter takes over from the styling screen's camera
+        screen?.btnCapture?.Node.SetActive(false);
         Level?.character?.bgCaptureController?.ShowBackground();
         Level?.photoRoom?.SetActive(true);
         // the salon's chair and counter stay in the salon: the photo shows her on the backdrop alone

@@ -8,7 +8,7 @@ namespace Curlwick.Game.Salon;
 
 /// <summary>
 /// Developer keys for trying accessories without the bags: G, N, H, E put the next glasses, necklace, hat or
-/// earrings on (through the bag's path, so choosing the one on takes it off), C the next clothes, P hands the
+/// earrings on (through the bag's path, so choosing the one on takes it off), L the next clothes, P hands the
 /// finger the next accessory to drop (glasses, necklace, hat, earrings in turn).
 /// </summary>
 public static class SalonDev
@@ -37,7 +37,8 @@ public static class SalonDev
             case "N": return Wear(gc, ACCESSORIES_TYPE.necklace, (int)UsedItem.necklace);
             case "H": return Wear(gc, ACCESSORIES_TYPE.hat, (int)UsedItem.hat);
             case "E": return Wear(gc, ACCESSORIES_TYPE.earring, (int)UsedItem.earring);
-            case "C": return Clothes(gc);
+            // C is everyone's camera key on the styling screen
+            case "L": return Clothes(gc);
             case "P": return Carry(gc);
             default: return false;
         }

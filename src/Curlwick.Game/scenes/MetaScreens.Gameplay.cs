@@ -24,6 +24,9 @@ public static partial class MetaScreens
         g.btnReplay = IconButton(screen, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(280, -110), TopLeft);
         g.btnReplay.onClick.AddListener(g.OnClickReplay);
         g.btnReplay.Node.SetActive(false);
+        // the camera: a photo straight from styling (the photo step has a shutter of its own)
+        g.btnCapture = IconButton(screen, a, "btnCapture", "sprBtnGreenCircleOld", "sprIconCameraOld", new Vector2(-280, -110), TopRight);
+        g.btnCapture.onClick.AddListener(g.OnClickCapture);
         var swap = UiBuild.Button(screen, "btnSwapTheme", Pic(a, "sprBtnGreenCircleOld"), new Vector2(-110, -110), new Vector2(150, 150), TopRight, TopRight);
         Zoom(swap.Node);
         var lay1 = UiBuild.Image(swap.Node, "layThemeDefault", Pic(a, "ui_theme_default"), new Vector2(0, 4), new Vector2(96, 96));

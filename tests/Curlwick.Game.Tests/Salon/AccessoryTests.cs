@@ -179,9 +179,9 @@ public class AccessoryTests
         Assert.True(SalonDev.Key(f.Gc, "g"));
         Assert.True(SalonDev.Key(f.Gc, "N"));
         Assert.True(f.Gc.haveGlasses && f.Gc.haveNecklace);
-        Assert.True(SalonDev.Key(f.Gc, "C"));
+        Assert.True(SalonDev.Key(f.Gc, "L"));
         Assert.Equal("acc_clothes_0", f.Rig.clothes.Sprite!.Name);
-        Assert.True(SalonDev.Key(f.Gc, "C"));
+        Assert.True(SalonDev.Key(f.Gc, "L"));
         Assert.True(f.Gc.itemUsed[13]);
 
         f.Host.Pending.Position = f.ToScreen(0, 4f);
