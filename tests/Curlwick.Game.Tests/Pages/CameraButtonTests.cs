@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Game.MetaUi;
 
 namespace Curlwick.Game.Tests.Pages;
 
