@@ -36,6 +36,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         Scene.Services.Set(this);
+        Scene.Services.Set<IGameHost>(new GameHost());
         IsNewUser = false;
         Scene.Platform.App.TargetFrameRate = 60;
         Scene.Input.MultiTouchEnabled = false;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Curlwick.Engine.Timing;
-using Curlwick.Game;
 
 namespace QuillmoorSDK;
 
@@ -18,6 +17,7 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
 
     private static IAdNetwork Network => ServiceBackends.Ads;
     private DateTime Now => Scene.Platform.Clock.Now;
+    private IGameHost? Host => Scene.Services.Get<IGameHost>();
 
     protected override void OnEnable()
     {
@@ -85,7 +85,7 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
     private void OnLoadFailed(string error)
     {
         QM_Utils.Log("app open ad failed to load an ad with error : " + error, 3);
-        if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(3, false);
+        Host?.HurryLoading(3);
     }
 
     public void ShowAppOpenAd()
@@ -111,14 +111,14 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
         QM_Utils.Log(" AOA: opened", 3);
         _isDisplayed = true;
         MediationManager.IsSkipResumeAds = true;
-        if (LoadingUI.Exists()) LoadingUI.Instance!.IsStart = false;
+        Host?.HoldLoading();
     }
 
     private void OnClosed()
     {
         QM_Utils.Log(" AOA: closed", 3);
         MediationManager.IsSkipResumeAds = true;
-        if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(1, false);
+        Host?.HurryLoading(1);
     }
 
     private void OnFailedToOpen(string error)

@@ -82,7 +82,7 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         {
             if (PlayTime < InterGrace) return "grace";
             if (LastInterstitialAt is { } at && PlayTime - at < InterGap) return "gap";
-            if (Curlwick.Game.GameManager.instance?.uiController?.GamePlayUI is { IsResultShowing: true }) return "result";
+            if (Scene.Services.Get<IGameHost>() is { IsResultShowing: true }) return "result";
             return null;
         }
     }

@@ -160,9 +160,7 @@ public sealed class MediationManager : QM_Singleton<MediationManager>
     /// <summary>A finger styling the hair: a full-screen advertisement waits for its release.</summary>
     public static bool IsMidStroke()
     {
-        var gc = Curlwick.Game.GameManager.instance?.gameController;
-        var w = Curlwick.Engine.Scene.World.CurrentOrNull;
-        return gc != null && w != null && gc._isTouch && w.Input.Held;
+        return Curlwick.Engine.Scene.World.CurrentOrNull?.Services.Get<IGameHost>() is { IsMidStroke: true };
     }
 
     public void ShowInterstitials(bool isResume, Action<bool>? callback)

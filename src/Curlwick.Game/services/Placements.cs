@@ -125,8 +125,7 @@ public sealed class Interstitials : Placement
         _timeInter = 0;
         MediationManager.ToggleIsShowingAds(false);
         QM_Utils.Log("Interstitial closed", 3);
-        var gc = Curlwick.Game.GameManager.instance?.gameController;
-        if (gc != null) gc.adsCount++;
+        Scene.Services.Get<IGameHost>()?.InterstitialClosed();
     }
 
     private void OnShowFailed(string error)

@@ -19,11 +19,8 @@ public class FolderDirectionTests
         ("app", "gameplay_ui", "GameSession builds and dumps the gameplay screen"),
         ("app", "meta_ui", "GameManager holds the interface root"),
         ("app", "scenes", "GameSession builds the scene"),
-        // the kit's placements pace themselves by the level and the screens
-        ("services", "app", "placements read the root and the profile"),
-        ("services", "salon", "no interstitial in the middle of a stroke"),
-        ("services", "gameplay_ui", "no house card over the result"),
-        ("services", "meta_ui", "no house card over the result"),
+        // the reminders count in the profile; the kit's other questions go through IGameHost
+        ("services", "app", "the reminder's number lives in the profile"),
         // the gallery and the camera go back home and share through the screens
         ("photos", "gameplay_ui", "the gallery shares through the capture's panel"),
         ("photos", "meta_ui", "back to the home screen"),
