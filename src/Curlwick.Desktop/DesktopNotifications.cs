@@ -138,7 +138,7 @@ public sealed class DesktopNotifications(ILog log, string? busAddress, string ic
             if (!File.Exists(path))
             {
                 // only the module that draws it, not every picture of the game
-                var piece = new Curlwick.Art.MetaArt().Pieces().FirstOrDefault(p => p.Name == "sprIconDailyOld");
+                var piece = new Curlwick.Art.MetaArt().Pieces().FirstOrDefault(p => p.Name == Curlwick.Assets.ArtKeys.IconDaily.Default);
                 if (piece == null) return _iconPath = "";
                 const int size = 256;
                 using var bmp = new SKBitmap(size, size, SKColorType.Rgba8888, SKAlphaType.Premul);

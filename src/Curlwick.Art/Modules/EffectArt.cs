@@ -1,4 +1,5 @@
 using System.Numerics;
+using Curlwick.Assets;
 using SkiaSharp;
 using static Curlwick.Art.Modules.DecorShapes;
 
@@ -19,20 +20,20 @@ public sealed class EffectArt : IArtModule
 
     public IEnumerable<ArtPiece> Pieces()
     {
-        yield return Piece("fx_water", 20, 30, Water, Centre, Ppu);
-        yield return Piece("fx_air", 300, 120, Air, AirPivot, Ppu);
-        yield return Piece("fx_spray", 64, 64, Spray, Centre, Ppu);
-        yield return Piece("fx_sparkle", 48, 48, c => DrawSparkle(c, 24, 24, 22, Hex(0xFFF8E8)), Centre, Ppu);
-        yield return Piece("fx_trail", 128, 32, Trail, Centre, Ppu);
+        yield return Piece(ArtKeys.FxWater, 20, 30, Water, Centre, Ppu);
+        yield return Piece(ArtKeys.FxAir, 300, 120, Air, AirPivot, Ppu);
+        yield return Piece(ArtKeys.FxSpray, 64, 64, Spray, Centre, Ppu);
+        yield return Piece(ArtKeys.FxSparkle, 48, 48, c => DrawSparkle(c, 24, 24, 22, Hex(0xFFF8E8)), Centre, Ppu);
+        yield return Piece(ArtKeys.FxTrail, 128, 32, Trail, Centre, Ppu);
         for (int i = 0; i < EmojiCount; i++)
         {
             int id = i;
-            yield return Piece($"fx_emoji_{id}", 64, 64, c => Emoji(c, id), Centre, Ppu);
+            yield return Piece(ArtKeys.FxEmoji(id), 64, 64, c => Emoji(c, id), Centre, Ppu);
         }
-        yield return Piece("fx_star", 48, 48, Star, Centre, Ppu);
-        yield return Piece("fx_confetti", 16, 10, Confetti, Centre, Ppu);
-        yield return Piece("fx_change_item", 100, 100, c => GlitterRing(c, 50, 50, 36, 14, 1), Centre, Ppu);
-        yield return Piece("fx_change_earring", 56, 56, c => GlitterRing(c, 28, 28, 19, 9, 2), Centre, Ppu);
+        yield return Piece(ArtKeys.FxStar, 48, 48, Star, Centre, Ppu);
+        yield return Piece(ArtKeys.FxConfetti, 16, 10, Confetti, Centre, Ppu);
+        yield return Piece(ArtKeys.FxChangeItem, 100, 100, c => GlitterRing(c, 50, 50, 36, 14, 1), Centre, Ppu);
+        yield return Piece(ArtKeys.FxChangeEarring, 56, 56, c => GlitterRing(c, 28, 28, 19, 9, 2), Centre, Ppu);
     }
 
     private static void Water(SKCanvas c)

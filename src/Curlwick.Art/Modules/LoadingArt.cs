@@ -1,4 +1,5 @@
 using Curlwick.Engine.Rendering;
+using Curlwick.Assets;
 using SkiaSharp;
 using static Curlwick.Art.UiArt;
 
@@ -10,14 +11,14 @@ namespace Curlwick.Art;
 /// </summary>
 public sealed class LoadingArt : IArtModule
 {
-    public static readonly string[] Keys = { "ui_loading_bg", "ui_logo", "ui_bar_bg", "ui_bar_fill" };
+    public static readonly string[] Keys = { ArtKeys.UiLoadingBg, ArtKeys.UiLogo, ArtKeys.UiBarBg, ArtKeys.UiBarFill };
 
     public IEnumerable<ArtPiece> Pieces()
     {
-        yield return new ArtPiece("ui_loading_bg", 270, 480, Backdrop) { Supersample = 1 };
-        yield return new ArtPiece("ui_logo", 760, 320, Logo) { Supersample = 1 };
-        yield return new ArtPiece("ui_bar_bg", 720, 76, (c, w, h) => Bar(c, w, h, false)) { Supersample = 1, Border = new Border(38, 0, 38, 0) };
-        yield return new ArtPiece("ui_bar_fill", 720, 76, (c, w, h) => Bar(c, w, h, true)) { Supersample = 1 };
+        yield return new ArtPiece(ArtKeys.UiLoadingBg, 270, 480, Backdrop) { Supersample = 1 };
+        yield return new ArtPiece(ArtKeys.UiLogo, 760, 320, Logo) { Supersample = 1 };
+        yield return new ArtPiece(ArtKeys.UiBarBg, 720, 76, (c, w, h) => Bar(c, w, h, false)) { Supersample = 1, Border = new Border(38, 0, 38, 0) };
+        yield return new ArtPiece(ArtKeys.UiBarFill, 720, 76, (c, w, h) => Bar(c, w, h, true)) { Supersample = 1 };
     }
 
     private static void Backdrop(SKCanvas c, float w, float h)

@@ -1,4 +1,5 @@
 using Curlwick.Engine.Rendering;
+using Curlwick.Assets;
 using SkiaSharp;
 using static Curlwick.Art.UiArt;
 
@@ -32,55 +33,55 @@ public sealed class MetaArt : IArtModule
     {
         foreach (bool xmas in new[] { false, true })
         {
-            string sfx = xmas ? "" : "Old";
-            yield return P("sprPopup1" + sfx, 300, 300, (c, w, h) => Panel(c, w, h, xmas), new Border(110, 110, 110, 110));
-            yield return P("sprPopup2" + sfx, 640, 140, (c, w, h) => Ribbon(c, w, h, xmas ? XmasRed : Pink, xmas));
-            yield return P("sprDaily2" + sfx, 230, 290, (c, w, h) => DayCard(c, w, h, xmas ? new SKColor(0xEE, 0xF6, 0xEA) : Cream, xmas ? XmasGreen : Pink, xmas), new Border(60, 60, 60, 60));
-            yield return P("sprDailyToday2" + sfx, 230, 290, (c, w, h) => DayCard(c, w, h, new SKColor(0xFF, 0xF0, 0xC8), xmas ? XmasRed : Gold, xmas), new Border(60, 60, 60, 60));
-            yield return P("sprDailyToday1" + sfx, 220, 70, (c, w, h) => TitleBar(c, w, h, xmas ? XmasRed : Gold));
-            yield return P("sprDailyDay71" + sfx, 480, 290, (c, w, h) => DayCard(c, w, h, new SKColor(0xFF, 0xE9, 0xF2), xmas ? XmasRed : Rose, xmas), new Border(60, 60, 60, 60));
-            yield return P("sprDailyDay72" + sfx, 420, 70, (c, w, h) => TitleBar(c, w, h, xmas ? XmasGreen : Rose));
-            yield return P("sprIconCamera" + sfx, 96, 96, (c, w, h) => IconCamera(c, w, h, xmas));
-            yield return P("sprIconDownload" + sfx, 96, 96, (c, w, h) => IconDownload(c, w, h, xmas));
-            yield return P("sprIconHome" + sfx, 96, 96, (c, w, h) => IconHome(c, w, h, xmas));
-            yield return P("sprIconUndo" + sfx, 96, 96, (c, w, h) => IconUndo(c, w, h, xmas));
-            yield return P("sprIconDaily" + sfx, 120, 120, (c, w, h) => IconGift(c, w, h, xmas));
-            yield return P("sprHomeStar2" + sfx, 80, 80, (c, w, h) => Sparkle(c, w, h, xmas ? SKColors.White : Gold));
-            yield return P("sprHomeStar3" + sfx, 56, 56, (c, w, h) => Sparkle(c, w, h, xmas ? new SKColor(0xCF, 0xEB, 0xFF) : Pink));
+            string Look(ArtKeys.Themed t) => xmas ? t.Christmas : t.Default;
+            yield return P(Look(ArtKeys.Popup), 300, 300, (c, w, h) => Panel(c, w, h, xmas), new Border(110, 110, 110, 110));
+            yield return P(Look(ArtKeys.PopupRibbon), 640, 140, (c, w, h) => Ribbon(c, w, h, xmas ? XmasRed : Pink, xmas));
+            yield return P(Look(ArtKeys.DailyDay), 230, 290, (c, w, h) => DayCard(c, w, h, xmas ? new SKColor(0xEE, 0xF6, 0xEA) : Cream, xmas ? XmasGreen : Pink, xmas), new Border(60, 60, 60, 60));
+            yield return P(Look(ArtKeys.DailyToday), 230, 290, (c, w, h) => DayCard(c, w, h, new SKColor(0xFF, 0xF0, 0xC8), xmas ? XmasRed : Gold, xmas), new Border(60, 60, 60, 60));
+            yield return P(Look(ArtKeys.DailyTodayTitle), 220, 70, (c, w, h) => TitleBar(c, w, h, xmas ? XmasRed : Gold));
+            yield return P(Look(ArtKeys.DailyDay7), 480, 290, (c, w, h) => DayCard(c, w, h, new SKColor(0xFF, 0xE9, 0xF2), xmas ? XmasRed : Rose, xmas), new Border(60, 60, 60, 60));
+            yield return P(Look(ArtKeys.DailyDay7Title), 420, 70, (c, w, h) => TitleBar(c, w, h, xmas ? XmasGreen : Rose));
+            yield return P(Look(ArtKeys.IconCamera), 96, 96, (c, w, h) => IconCamera(c, w, h, xmas));
+            yield return P(Look(ArtKeys.IconDownload), 96, 96, (c, w, h) => IconDownload(c, w, h, xmas));
+            yield return P(Look(ArtKeys.IconHome), 96, 96, (c, w, h) => IconHome(c, w, h, xmas));
+            yield return P(Look(ArtKeys.IconUndo), 96, 96, (c, w, h) => IconUndo(c, w, h, xmas));
+            yield return P(Look(ArtKeys.IconDaily), 120, 120, (c, w, h) => IconGift(c, w, h, xmas));
+            yield return P(Look(ArtKeys.HomeStar2), 80, 80, (c, w, h) => Sparkle(c, w, h, xmas ? SKColors.White : Gold));
+            yield return P(Look(ArtKeys.HomeStar3), 56, 56, (c, w, h) => Sparkle(c, w, h, xmas ? new SKColor(0xCF, 0xEB, 0xFF) : Pink));
         }
-        yield return P("ui_daily_title", 220, 70, (c, w, h) => TitleBar(c, w, h, Pink));
-        yield return P("ui_daily_title_xmas", 220, 70, (c, w, h) => TitleBar(c, w, h, XmasGreen));
-        yield return P("ui_card_frame", 300, 420, CardFrame, new Border(70, 70, 70, 70));
-        yield return P("ui_icon_setting", 96, 96, IconGear);
-        yield return P("ui_icon_gallery", 96, 96, IconGallery);
-        yield return P("ui_icon_share", 96, 96, IconShare);
-        yield return P("ui_theme_default", 96, 96, IconSun);
-        yield return P("ui_theme_xmas", 96, 96, IconTree);
-        yield return P("ui_star_empty", 110, 110, (c, w, h) => BigStar(c, w, h, false));
-        yield return P("ui_star_full", 110, 110, (c, w, h) => BigStar(c, w, h, true));
-        yield return P("ui_check_off", 72, 72, (c, w, h) => CheckBox(c, w, h, false));
-        yield return P("ui_check_on", 72, 72, (c, w, h) => CheckBox(c, w, h, true));
-        yield return P("ui_switch_on", 170, 84, (c, w, h) => Switch(c, w, h, true));
-        yield return P("ui_switch_off", 170, 84, (c, w, h) => Switch(c, w, h, false));
-        yield return P("ui_music", 84, 84, IconNote);
-        yield return P("ui_sound", 84, 84, IconSpeaker);
-        yield return P("ui_tick", 120, 120, (c, w, h) => Check(c, w, h, SKColors.White));
-        yield return P("ui_claimed", 200, 200, Claimed);
-        yield return P("ui_theme_question", 360, 260, ThemeQuestion);
-        yield return P("ui_close", 84, 84, IconClose);
-        yield return P("ui_notice", 600, 110, (c, w, h) => Panel(c, w, h, false), new Border(50, 50, 50, 50));
-        yield return P("ui_white", 8, 8, (c, w, h) => { using var f = Fill(SKColors.White); c.DrawRect(0, 0, w, h, f); });
+        yield return P(ArtKeys.UiDailyTitle, 220, 70, (c, w, h) => TitleBar(c, w, h, Pink));
+        yield return P(ArtKeys.UiDailyTitleXmas, 220, 70, (c, w, h) => TitleBar(c, w, h, XmasGreen));
+        yield return P(ArtKeys.UiCardFrame, 300, 420, CardFrame, new Border(70, 70, 70, 70));
+        yield return P(ArtKeys.UiIconSetting, 96, 96, IconGear);
+        yield return P(ArtKeys.UiIconGallery, 96, 96, IconGallery);
+        yield return P(ArtKeys.UiIconShare, 96, 96, IconShare);
+        yield return P(ArtKeys.UiThemeDefault, 96, 96, IconSun);
+        yield return P(ArtKeys.UiThemeXmas, 96, 96, IconTree);
+        yield return P(ArtKeys.UiStarEmpty, 110, 110, (c, w, h) => BigStar(c, w, h, false));
+        yield return P(ArtKeys.UiStarFull, 110, 110, (c, w, h) => BigStar(c, w, h, true));
+        yield return P(ArtKeys.UiCheckOff, 72, 72, (c, w, h) => CheckBox(c, w, h, false));
+        yield return P(ArtKeys.UiCheckOn, 72, 72, (c, w, h) => CheckBox(c, w, h, true));
+        yield return P(ArtKeys.UiSwitchOn, 170, 84, (c, w, h) => Switch(c, w, h, true));
+        yield return P(ArtKeys.UiSwitchOff, 170, 84, (c, w, h) => Switch(c, w, h, false));
+        yield return P(ArtKeys.UiMusic, 84, 84, IconNote);
+        yield return P(ArtKeys.UiSound, 84, 84, IconSpeaker);
+        yield return P(ArtKeys.UiTick, 120, 120, (c, w, h) => Check(c, w, h, SKColors.White));
+        yield return P(ArtKeys.UiClaimed, 200, 200, Claimed);
+        yield return P(ArtKeys.UiThemeQuestion, 360, 260, ThemeQuestion);
+        yield return P(ArtKeys.UiClose, 84, 84, IconClose);
+        yield return P(ArtKeys.UiNotice, 600, 110, (c, w, h) => Panel(c, w, h, false), new Border(50, 50, 50, 50));
+        yield return P(ArtKeys.UiWhite, 8, 8, (c, w, h) => { using var f = Fill(SKColors.White); c.DrawRect(0, 0, w, h, f); });
         // snow and decorations of the Christmas look (shown only then)
-        yield return P("sprSnow1", 1080, 150, (c, w, h) => SnowBank(c, w, h, 0));
-        yield return P("sprSnow2", 360, 120, (c, w, h) => SnowBank(c, w, h, 1));
-        yield return P("sprSnow2B", 360, 120, (c, w, h) => SnowBank(c, w, h, 2));
-        yield return P("sprSnow3", 120, 120, Flake);
-        yield return P("sprSnow3B", 80, 80, Flake);
-        yield return P("sprDecor1", 1080, 120, Garland);
-        yield return P("sprDecor2", 110, 140, (c, w, h) => Bauble(c, w, h, XmasRed));
-        yield return P("sprDecor3", 110, 140, (c, w, h) => Bauble(c, w, h, Gold));
-        yield return P("sprDecor4", 140, 170, CandyCane);
-        yield return P("sprDecor5", 150, 150, Holly);
+        yield return P(ArtKeys.Snow1, 1080, 150, (c, w, h) => SnowBank(c, w, h, 0));
+        yield return P(ArtKeys.Snow2, 360, 120, (c, w, h) => SnowBank(c, w, h, 1));
+        yield return P(ArtKeys.Snow2B, 360, 120, (c, w, h) => SnowBank(c, w, h, 2));
+        yield return P(ArtKeys.Snow3, 120, 120, Flake);
+        yield return P(ArtKeys.Snow3B, 80, 80, Flake);
+        yield return P(ArtKeys.Decor1, 1080, 120, Garland);
+        yield return P(ArtKeys.Decor2, 110, 140, (c, w, h) => Bauble(c, w, h, XmasRed));
+        yield return P(ArtKeys.Decor3, 110, 140, (c, w, h) => Bauble(c, w, h, Gold));
+        yield return P(ArtKeys.Decor4, 140, 170, CandyCane);
+        yield return P(ArtKeys.Decor5, 150, 150, Holly);
     }
 
     // ------------------------------------------------------------------ panels

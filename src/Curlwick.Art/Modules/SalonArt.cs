@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using SkiaSharp;
 using static Curlwick.Art.Style.Ink;
 
@@ -22,33 +23,33 @@ public sealed class SalonArt : IArtModule
 
     public IEnumerable<ArtPiece> Pieces()
     {
-        yield return new ArtPiece("salon_bg", BgW, BgH,
+        yield return new ArtPiece(ArtKeys.SalonBg, BgW, BgH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) Salon.Draw(c); })
         { PixelsPerUnit = BgPpu, Group = DefaultTheme };
-        yield return new ArtPiece("salon_bg_blur", BlurW, BlurH, Salon.DrawBlurred) { PixelsPerUnit = BlurPpu, Group = DefaultTheme };
-        yield return new ArtPiece("chair", ChairW, ChairH,
+        yield return new ArtPiece(ArtKeys.SalonBgBlur, BlurW, BlurH, Salon.DrawBlurred) { PixelsPerUnit = BlurPpu, Group = DefaultTheme };
+        yield return new ArtPiece(ArtKeys.Chair, ChairW, ChairH,
             (c, w, h) => { using (World(c, w, h, 50, 0, (ChairTop + ChairBottom) / 2)) Furniture.Chair(c); })
         { PixelsPerUnit = 50, Pivot = new(0.5f, (-0.5f - ChairBottom) / (ChairTop - ChairBottom)) };
-        yield return new ArtPiece("table", TableW, TableH,
+        yield return new ArtPiece(ArtKeys.Table, TableW, TableH,
             (c, w, h) => { using (World(c, w, h, 50, 0, -1.9f)) Furniture.Counter(c); })
         { PixelsPerUnit = 50, Pivot = new(0.5f, 1f) };
-        yield return new ArtPiece("photo_room", PhotoW, PhotoH,
+        yield return new ArtPiece(ArtKeys.PhotoRoom, PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) PhotoRoom.Draw(c); })
         { PixelsPerUnit = BgPpu, Group = DefaultTheme };
         // the Christmas look of the same three backdrops
-        yield return new ArtPiece("salon_bg_xmas", BgW, BgH,
+        yield return new ArtPiece(ArtKeys.SalonBgXmas, BgW, BgH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { Salon.Draw(c); Festive.Salon(c); } })
         { PixelsPerUnit = BgPpu, Group = ChristmasTheme };
-        yield return new ArtPiece("salon_bg_blur_xmas", BlurW, BlurH, (c, w, h) => Salon.DrawBlurred(c, w, h, festive: true))
+        yield return new ArtPiece(ArtKeys.SalonBgBlurXmas, BlurW, BlurH, (c, w, h) => Salon.DrawBlurred(c, w, h, festive: true))
         { PixelsPerUnit = BlurPpu, Group = ChristmasTheme };
-        yield return new ArtPiece("photo_room_xmas", PhotoW, PhotoH,
+        yield return new ArtPiece(ArtKeys.PhotoRoomXmas, PhotoW, PhotoH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, 0)) { PhotoRoom.Draw(c); Festive.PhotoRoom(c); } })
         { PixelsPerUnit = BgPpu, Group = ChristmasTheme };
         // the garland hangs in front of whichever photo backdrop is chosen
-        yield return new ArtPiece("photo_bunting", PhotoW, BuntingH,
+        yield return new ArtPiece(ArtKeys.PhotoBunting, PhotoW, BuntingH,
             (c, w, h) => { using (World(c, w, h, BgPpu, 0, BuntingCentreY)) PhotoRoom.Bunting(c); })
         { PixelsPerUnit = BgPpu };
-        yield return new ArtPiece("snow_flake", FlakeSize, FlakeSize,
+        yield return new ArtPiece(ArtKeys.SnowFlake, FlakeSize, FlakeSize,
             (c, w, h) => { using (World(c, w, h, 50, 0, 0)) Snow.Flake(c); })
         { PixelsPerUnit = 50 };
     }

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using SkiaSharp;
 using static Curlwick.Art.Modules.DecorShapes;
 
@@ -17,8 +18,8 @@ public sealed class TutorialArt : IArtModule
 
     private static IEnumerable<ArtPiece> Drawn()
     {
-        yield return Piece("tut_glow", RingSize, RingSize, Glow, Centre, 100f);
-        yield return Piece("tut_ripple", RingSize, RingSize, Ripple, Centre, 100f);
+        yield return Piece(ArtKeys.TutGlow, RingSize, RingSize, Glow, Centre, 100f);
+        yield return Piece(ArtKeys.TutRipple, RingSize, RingSize, Ripple, Centre, 100f);
     }
 
     private static void Glow(SKCanvas c)

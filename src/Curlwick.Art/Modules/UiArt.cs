@@ -31,59 +31,58 @@ public sealed class UiArt : IArtModule
 
     private static IEnumerable<ArtPiece> Drawn()
     {
-        (string Name, SKColor Light, SKColor Dark)[] buttons =
+        (ArtKeys.Themed Circle, ArtKeys.Themed Long, SKColor Light, SKColor Dark)[] buttons =
         {
-            ("Green", new SKColor(0x9B, 0xE3, 0x8C), new SKColor(0x4F, 0xB0, 0x5C)),
-            ("Red", new SKColor(0xFF, 0x9A, 0xA8), new SKColor(0xE0, 0x4F, 0x6E)),
-            ("Blue", new SKColor(0x9F, 0xD6, 0xFF), new SKColor(0x4A, 0x95, 0xE0)),
+            (ArtKeys.BtnGreenCircle, ArtKeys.BtnGreenLong, new SKColor(0x9B, 0xE3, 0x8C), new SKColor(0x4F, 0xB0, 0x5C)),
+            (ArtKeys.BtnRedCircle, ArtKeys.BtnRedLong, new SKColor(0xFF, 0x9A, 0xA8), new SKColor(0xE0, 0x4F, 0x6E)),
+            (ArtKeys.BtnBlueCircle, ArtKeys.BtnBlueLong, new SKColor(0x9F, 0xD6, 0xFF), new SKColor(0x4A, 0x95, 0xE0)),
         };
-        foreach (var (name, light, dark) in buttons)
+        foreach (var (circle, wide, light, dark) in buttons)
         {
             foreach (bool xmas in new[] { false, true })
             {
-                string suffix = xmas ? "" : "Old";
-                yield return new ArtPiece($"sprBtn{name}Circle{suffix}", 140, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas));
-                yield return new ArtPiece($"sprBtn{name}Long{suffix}", 360, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas))
+                yield return new ArtPiece(xmas ? circle.Christmas : circle.Default, 140, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas));
+                yield return new ArtPiece(xmas ? wide.Christmas : wide.Default, 360, 140, (c, w, h) => RoundButton(c, w, h, light, dark, xmas))
                 { Border = new Border(70, 70, 70, 70) };
             }
         }
-        yield return new ArtPiece("sprArrowOld", 64, 64, (c, w, h) => Arrow(c, w, h, SKColors.White));
-        yield return new ArtPiece("sprArrow", 64, 64, (c, w, h) => Arrow(c, w, h, new SKColor(0xFF, 0xF1, 0xC9)));
-        yield return new ArtPiece("sprDoneOld", 64, 64, (c, w, h) => Check(c, w, h, SKColors.White));
-        yield return new ArtPiece("sprDone", 64, 64, (c, w, h) => Check(c, w, h, new SKColor(0xFF, 0xF1, 0xC9)));
-        yield return new ArtPiece("sprSelectItemFrameOld", 240, 240, (c, w, h) => Frame(c, w, h, Cream, Blush, false)) { Border = new Border(80, 80, 80, 80) };
-        yield return new ArtPiece("sprSelectItemFrame", 240, 240, (c, w, h) => Frame(c, w, h, Cream, new SKColor(0xE8, 0x6A, 0x6A), true)) { Border = new Border(80, 80, 80, 80) };
-        yield return new ArtPiece("sprSelectItemTileOld", 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xFF, 0xE9, 0xEF), false));
-        yield return new ArtPiece("sprSelectItemTile", 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xE6, 0xF6, 0xEC), true));
-        yield return new ArtPiece("ui_tile_ring", 180, 180, TileRing);
+        yield return new ArtPiece(ArtKeys.Arrow.Default, 64, 64, (c, w, h) => Arrow(c, w, h, SKColors.White));
+        yield return new ArtPiece(ArtKeys.Arrow.Christmas, 64, 64, (c, w, h) => Arrow(c, w, h, new SKColor(0xFF, 0xF1, 0xC9)));
+        yield return new ArtPiece(ArtKeys.Done.Default, 64, 64, (c, w, h) => Check(c, w, h, SKColors.White));
+        yield return new ArtPiece(ArtKeys.Done.Christmas, 64, 64, (c, w, h) => Check(c, w, h, new SKColor(0xFF, 0xF1, 0xC9)));
+        yield return new ArtPiece(ArtKeys.SelectItemFrame.Default, 240, 240, (c, w, h) => Frame(c, w, h, Cream, Blush, false)) { Border = new Border(80, 80, 80, 80) };
+        yield return new ArtPiece(ArtKeys.SelectItemFrame.Christmas, 240, 240, (c, w, h) => Frame(c, w, h, Cream, new SKColor(0xE8, 0x6A, 0x6A), true)) { Border = new Border(80, 80, 80, 80) };
+        yield return new ArtPiece(ArtKeys.SelectItemTile.Default, 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xFF, 0xE9, 0xEF), false));
+        yield return new ArtPiece(ArtKeys.SelectItemTile.Christmas, 180, 180, (c, w, h) => Tile(c, w, h, new SKColor(0xE6, 0xF6, 0xEC), true));
+        yield return new ArtPiece(ArtKeys.UiTileRing, 180, 180, TileRing);
         foreach (var (name, draw) in CategoryIcons)
-            yield return new ArtPiece("ui_cat_" + name, 140, 140, draw);
-        yield return new ArtPiece("sprSelectItemEffOld", 200, 260, (c, w, h) => Glow(c, w, h, Gold));
-        yield return new ArtPiece("sprSelectItemEff", 200, 260, (c, w, h) => Glow(c, w, h, new SKColor(0xFF, 0xE0, 0x8A)));
-        yield return new ArtPiece("ui_box_frame", 240, 160, (c, w, h) => Frame(c, w, h, Cream, Blush, false)) { Border = new Border(70, 70, 70, 70) };
-        yield return new ArtPiece("ui_bag_frame", 240, 240, (c, w, h) => Frame(c, w, h, Cream, Lavender, false)) { Border = new Border(80, 80, 80, 80) };
-        yield return new ArtPiece("ui_new", 86, 56, NewBadge);
-        yield return new ArtPiece("ui_lock", 80, 90, Lock);
-        yield return new ArtPiece("ui_video", 100, 80, Video);
-        yield return new ArtPiece("ui_hand", 120, 140, Hand);
-        yield return new ArtPiece("ui_dot", 24, 24, (c, w, h) =>
+            yield return new ArtPiece(ArtKeys.UiCategory(name), 140, 140, draw);
+        yield return new ArtPiece(ArtKeys.SelectItemEff.Default, 200, 260, (c, w, h) => Glow(c, w, h, Gold));
+        yield return new ArtPiece(ArtKeys.SelectItemEff.Christmas, 200, 260, (c, w, h) => Glow(c, w, h, new SKColor(0xFF, 0xE0, 0x8A)));
+        yield return new ArtPiece(ArtKeys.UiBoxFrame, 240, 160, (c, w, h) => Frame(c, w, h, Cream, Blush, false)) { Border = new Border(70, 70, 70, 70) };
+        yield return new ArtPiece(ArtKeys.UiBagFrame, 240, 240, (c, w, h) => Frame(c, w, h, Cream, Lavender, false)) { Border = new Border(80, 80, 80, 80) };
+        yield return new ArtPiece(ArtKeys.UiNew, 86, 56, NewBadge);
+        yield return new ArtPiece(ArtKeys.UiLock, 80, 90, Lock);
+        yield return new ArtPiece(ArtKeys.UiVideo, 100, 80, Video);
+        yield return new ArtPiece(ArtKeys.UiHand, 120, 140, Hand);
+        yield return new ArtPiece(ArtKeys.UiDot, 24, 24, (c, w, h) =>
         {
             using var f = Fill(SKColors.White);
             c.DrawCircle(w / 2, h / 2, w / 2 - 1, f);
         });
-        yield return new ArtPiece("tool_shadow", 120, 34, Shadow);
-        yield return new ArtPiece("tool_shampoo", 160, 160, Shampoo);
-        yield return new ArtPiece("tool_water", 160, 160, Shower);
-        yield return new ArtPiece("tool_towel", 160, 160, Towel);
-        yield return new ArtPiece("tool_dryer", 160, 160, Dryer);
-        yield return new ArtPiece("tool_comb", 160, 160, Comb);
-        yield return new ArtPiece("tool_scissors", 160, 160, Scissors);
-        yield return new ArtPiece("tool_hair_growth", 160, 160, Growth);
-        yield return new ArtPiece("tool_dap_xu_1", 160, 160, (c, w, h) => CurlIron(c, w, h, 15, Pink));
-        yield return new ArtPiece("tool_dap_xu_2", 160, 160, (c, w, h) => CurlWand(c, w, h, Lavender));
-        yield return new ArtPiece("tool_ep_thang", 160, 160, Straightener);
-        yield return new ArtPiece("tool_xoan_1", 160, 160, Braid);
-        yield return new ArtPiece("tool_xoan_2", 160, 160, Twist);
+        yield return new ArtPiece(ArtKeys.ToolShadow, 120, 34, Shadow);
+        yield return new ArtPiece(ArtKeys.Tool("shampoo"), 160, 160, Shampoo);
+        yield return new ArtPiece(ArtKeys.Tool("water"), 160, 160, Shower);
+        yield return new ArtPiece(ArtKeys.Tool("towel"), 160, 160, Towel);
+        yield return new ArtPiece(ArtKeys.Tool("dryer"), 160, 160, Dryer);
+        yield return new ArtPiece(ArtKeys.Tool("comb"), 160, 160, Comb);
+        yield return new ArtPiece(ArtKeys.Tool("scissors"), 160, 160, Scissors);
+        yield return new ArtPiece(ArtKeys.Tool("hair_growth"), 160, 160, Growth);
+        yield return new ArtPiece(ArtKeys.Tool("dap_xu_1"), 160, 160, (c, w, h) => CurlIron(c, w, h, 15, Pink));
+        yield return new ArtPiece(ArtKeys.Tool("dap_xu_2"), 160, 160, (c, w, h) => CurlWand(c, w, h, Lavender));
+        yield return new ArtPiece(ArtKeys.Tool("ep_thang"), 160, 160, Straightener);
+        yield return new ArtPiece(ArtKeys.Tool("xoan_1"), 160, 160, Braid);
+        yield return new ArtPiece(ArtKeys.Tool("xoan_2"), 160, 160, Twist);
         for (int i = 0; i < HairPalette.Count; i++)
         {
             var hair = HairPalette.All[i];

@@ -50,9 +50,10 @@ public sealed class PhotoReveal : Component
     public void Show(byte[] rgba, int w, int h)
     {
         if (rgba.Length != w * h * 4) return;
-        if (_texture == null) _texture = new Texture("photo_print", w, h, rgba);
+        // the photo's own picture, named apart from the print's art under it
+        if (_texture == null) _texture = new Texture("photo_taken", w, h, rgba);
         else _texture.SetPixels(w, h, rgba);
-        photo.Sprite = Sprite.FromTexture(_texture, 100f, "photo_print");
+        photo.Sprite = Sprite.FromTexture(_texture, 100f, "photo_taken");
         var size = PrintSize(w, h, out var photoSize);
         var win = Curlwick.Assets.Pictures.PhotoPrintWindow;
         print.SizeDelta = size;

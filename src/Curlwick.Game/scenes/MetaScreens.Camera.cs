@@ -16,7 +16,7 @@ public static partial class MetaScreens
         screen.SetActive(false);
         screen.AddComponent(new Image { Color = new Color(0.16f, 0.12f, 0.18f, 0.92f) });
         Text(screen, "title", "Selfie", new Vector2(0, 820), new Vector2(700, 130), 84, White);
-        var frame = UiBuild.Image(screen, "cameraFrame", Pic(a, "ui_card_frame"), new Vector2(0, 60), new Vector2(1020, 1020));
+        var frame = UiBuild.Image(screen, "cameraFrame", Pic(a, ArtKeys.UiCardFrame), new Vector2(0, 60), new Vector2(1020, 1020));
         frame.Type = ImageType.Sliced;
         frame.RaycastTarget = false;
         // the stock face until a webcam sends pictures
@@ -26,8 +26,8 @@ public static partial class MetaScreens
         display.PreserveAspect = false;
         var cam = screen.AddComponent(new MobileCamera { display = display });
         cam.hint = Text(screen, "hint", MobileCamera.HintLive, new Vector2(0, -560), new Vector2(960, 90), 44, White);
-        IconButton(screen, a, "btnShutter", "sprBtnRedCircleOld", "sprIconCameraOld", new Vector2(0, 260), Bottom, 220).onClick.AddListener(cam.callTakePhoto);
-        var back = IconButton(screen, a, "btnCameraBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(110, -110), TopLeft);
+        IconButton(screen, a, "btnShutter", ArtKeys.BtnRedCircle.Default, ArtKeys.IconCamera.Default, new Vector2(0, 260), Bottom, 220).onClick.AddListener(cam.callTakePhoto);
+        var back = IconButton(screen, a, "btnCameraBack", ArtKeys.BtnBlueCircle.Default, ArtKeys.Arrow.Default, new Vector2(110, -110), TopLeft);
         back.Node.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
         back.onClick.AddListener(cam.OnClickBack);
         return cam;

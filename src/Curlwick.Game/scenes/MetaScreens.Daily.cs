@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
@@ -13,10 +14,10 @@ public static partial class MetaScreens
     public static DailyUIController Daily(Node canvas, AssetBook a, GameReference catalogue)
     {
         var d = Shell<DailyUIController>(canvas, a, "popupDaily", "Daily Rewards", new Vector2(1000, 1500), out var panel);
-        d.itemDailySprList = new[] { Pic(a, "ui_daily_title"), Pic(a, "sprDailyToday1Old") };
-        d.itemDaily2SprList = new[] { Pic(a, "sprDaily2Old"), Pic(a, "sprDailyToday2Old") };
-        d.itemDailySprListChristmas = new[] { Pic(a, "ui_daily_title_xmas"), Pic(a, "sprDailyToday1") };
-        d.itemDaily2SprListChristmas = new[] { Pic(a, "sprDaily2"), Pic(a, "sprDailyToday2") };
+        d.itemDailySprList = new[] { Pic(a, ArtKeys.UiDailyTitle), Pic(a, ArtKeys.DailyTodayTitle.Default) };
+        d.itemDaily2SprList = new[] { Pic(a, ArtKeys.DailyDay.Default), Pic(a, ArtKeys.DailyToday.Default) };
+        d.itemDailySprListChristmas = new[] { Pic(a, ArtKeys.UiDailyTitleXmas), Pic(a, ArtKeys.DailyTodayTitle.Christmas) };
+        d.itemDaily2SprListChristmas = new[] { Pic(a, ArtKeys.DailyDay.Christmas), Pic(a, ArtKeys.DailyToday.Christmas) };
         var rewards = RewardPictures(catalogue);
         var cards = new ItemDailyController[7];
         for (int i = 0; i < 7; i++)
@@ -24,24 +25,24 @@ public static partial class MetaScreens
             bool last = i == 6;
             Vector2 pos = last ? new Vector2(0, -360) : new Vector2(-300 + 300 * (i % 3), 420 - 330 * (i / 3));
             var size = last ? new Vector2(540, 300) : new Vector2(260, 310);
-            var bg = UiBuild.Image(panel, "day_" + (i + 1), Pic(a, last ? "sprDailyDay71Old" : "sprDaily2Old"), pos, size);
+            var bg = UiBuild.Image(panel, "day_" + (i + 1), Pic(a, last ? ArtKeys.DailyDay7.Default : ArtKeys.DailyDay.Default), pos, size);
             bg.Type = ImageType.Sliced;
             bg.RaycastTarget = false;
-            var bar = UiBuild.Image(bg.Node, "titleBar", Pic(a, last ? "sprDailyDay72Old" : "ui_daily_title"), new Vector2(0, size.Y / 2 - 30), new Vector2(last ? 420 : 220, 70));
+            var bar = UiBuild.Image(bg.Node, "titleBar", Pic(a, last ? ArtKeys.DailyDay7Title.Default : ArtKeys.UiDailyTitle), new Vector2(0, size.Y / 2 - 30), new Vector2(last ? 420 : 220, 70));
             bar.RaycastTarget = false;
             var title = Text(bar.Node, "title", "Day " + (i + 1), new Vector2(0, 4), new Vector2(last ? 400 : 210, 64), 40, White);
             var icon = UiBuild.Image(bg.Node, "imageDes", rewards[i], new Vector2(0, -20), new Vector2(170, 170));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
-            var done = UiBuild.Image(bg.Node, "completeLayer", Pic(a, "ui_claimed"), new Vector2(0, -20), new Vector2(180, 180));
+            var done = UiBuild.Image(bg.Node, "completeLayer", Pic(a, ArtKeys.UiClaimed), new Vector2(0, -20), new Vector2(180, 180));
             done.RaycastTarget = false;
-            var tick = UiBuild.Image(done.Node, "tick", Pic(a, "ui_tick"), Vector2.Zero, new Vector2(120, 120));
+            var tick = UiBuild.Image(done.Node, "tick", Pic(a, ArtKeys.UiTick), Vector2.Zero, new Vector2(120, 120));
             tick.RaycastTarget = false;
             done.Node.SetActive(false);
             cards[i] = bg.Node.AddComponent(new ItemDailyController { id = i, title = title, imageDes = icon, titleBar = bar, bg = bg, completeLayer = done, tick = tick });
         }
         d.itemDailyList = cards;
-        d.btnClaim = WordButton(panel, a, "btnClaim", "sprBtnGreenLongOld", "Claim", new Vector2(0, -620), 400);
+        d.btnClaim = WordButton(panel, a, "btnClaim", ArtKeys.BtnGreenLong.Default, "Claim", new Vector2(0, -620), 400);
         d.btnClaim.onClick.AddListener(d.OnClickClaim);
         d.comeBack = Text(panel, "comeBack", DailyUIController.TomorrowText, new Vector2(0, -620), new Vector2(800, 110), 58, Color.FromRgb(0xC2577A));
         d.comeBack.Node.SetActive(false);

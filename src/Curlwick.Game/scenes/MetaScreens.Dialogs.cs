@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
@@ -15,15 +16,15 @@ public static partial class MetaScreens
         var root = UiBuild.Fill(canvas, name).Node;
         root.SetActive(false);
         var mask = root.AddComponent(new Image { Color = new Color(0.17f, 0.1f, 0.14f, 0) });
-        var p = UiBuild.Image(root, "panel", Pic(a, "sprPopup1Old"), Vector2.Zero, panelSize);
+        var p = UiBuild.Image(root, "panel", Pic(a, ArtKeys.Popup.Default), Vector2.Zero, panelSize);
         p.Type = ImageType.Sliced;
         if (p.Sprite == null) p.Color = Color.FromRgb(0xFFF6EE);
         var group = p.Node.AddComponent(new CanvasGroup());
-        var ribbon = UiBuild.Image(p.Node, "ribbon", Pic(a, "sprPopup2Old"), new Vector2(0, panelSize.Y / 2 - 10), new Vector2(640, 140));
+        var ribbon = UiBuild.Image(p.Node, "ribbon", Pic(a, ArtKeys.PopupRibbon.Default), new Vector2(0, panelSize.Y / 2 - 10), new Vector2(640, 140));
         ribbon.RaycastTarget = false;
         Text(ribbon.Node, "title", title, new Vector2(0, 14), new Vector2(540, 100), 60, White);
         var popup = root.AddComponent(new T { _rectTransform = root.GetComponent<RectTransform>()!, _mask = mask, _panel = group });
-        var close = UiBuild.Button(p.Node, "btnClose", Pic(a, "ui_close"), new Vector2(panelSize.X / 2 - 40, panelSize.Y / 2 - 40), new Vector2(96, 96));
+        var close = UiBuild.Button(p.Node, "btnClose", Pic(a, ArtKeys.UiClose), new Vector2(panelSize.X / 2 - 40, panelSize.Y / 2 - 40), new Vector2(96, 96));
         close.onClick.AddListener(popup.OnClickClose);
         panel = p.Node;
         root.SetActive(false);
@@ -33,22 +34,22 @@ public static partial class MetaScreens
     public static PopupSetting Setting(Node canvas, AssetBook a)
     {
         var s = Shell<PopupSetting>(canvas, a, "popupSetting", "Settings", new Vector2(820, 900), out var panel);
-        s.lstFrameMusic = new[] { Pic(a, "ui_switch_off"), Pic(a, "ui_switch_on") };
-        s.lstFrameSound = new[] { Pic(a, "ui_switch_off"), Pic(a, "ui_switch_on") };
+        s.lstFrameMusic = new[] { Pic(a, ArtKeys.UiSwitchOff), Pic(a, ArtKeys.UiSwitchOn) };
+        s.lstFrameSound = new[] { Pic(a, ArtKeys.UiSwitchOff), Pic(a, ArtKeys.UiSwitchOn) };
         s.lstFrameMusicChristmas = s.lstFrameMusic;
         s.lstFrameSoundChristmas = s.lstFrameSound;
         Image Row(string icon, string word, string buttonName, float y, Action click)
         {
             UiBuild.Image(panel, icon, Pic(a, icon), new Vector2(-250, y), new Vector2(100, 100)).RaycastTarget = false;
             Text(panel, word.ToLowerInvariant(), word, new Vector2(-60, y), new Vector2(260, 90), 56);
-            var b = UiBuild.Button(panel, buttonName, Pic(a, "ui_switch_on"), new Vector2(220, y), new Vector2(190, 94));
+            var b = UiBuild.Button(panel, buttonName, Pic(a, ArtKeys.UiSwitchOn), new Vector2(220, y), new Vector2(190, 94));
             b.onClick.AddListener(click);
             return b.Node.GetComponent<Image>()!;
         }
-        s.imgMusic = Row("ui_music", "Music", "btnMusic", 170, s.OnClickMusic);
-        s.imgSound = Row("ui_sound", "Sound", "btnSound", 10, s.OnClickSound);
-        s.imgConsent = Row("ui_video", "Ads", "btnConsent", -150, s.OnClickConsent);
-        var theme = WordButton(panel, a, "btnTheme", "sprBtnGreenLongOld", "Change theme", new Vector2(0, -320), 520);
+        s.imgMusic = Row(ArtKeys.UiMusic, "Music", "btnMusic", 170, s.OnClickMusic);
+        s.imgSound = Row(ArtKeys.UiSound, "Sound", "btnSound", 10, s.OnClickSound);
+        s.imgConsent = Row(ArtKeys.UiVideo, "Ads", "btnConsent", -150, s.OnClickConsent);
+        var theme = WordButton(panel, a, "btnTheme", ArtKeys.BtnGreenLong.Default, "Change theme", new Vector2(0, -320), 520);
         theme.onClick.AddListener(s.OnClickChangeTheme);
         return s;
     }
@@ -57,15 +58,15 @@ public static partial class MetaScreens
     {
         var c = Shell<PopupConsent>(canvas, a, "popupConsent", "Hello!", new Vector2(920, 1040), out var panel);
         panel.Find("btnClose")?.SetActive(false);
-        UiBuild.Image(panel, "picture", Pic(a, "ui_video"), new Vector2(0, 250), new Vector2(170, 170)).RaycastTarget = false;
+        UiBuild.Image(panel, "picture", Pic(a, ArtKeys.UiVideo), new Vector2(0, 250), new Vector2(170, 170)).RaycastTarget = false;
         Text(panel, "text",
             "Curlwick shows its own little ads: cards about its characters, the Christmas theme, the gallery and the selfie camera, " +
             "now and then between pages and when you unlock an item with a video.\nNothing about you leaves this computer.",
             new Vector2(0, -20), new Vector2(820, 340), 40);
         Text(panel, "note", "Without them, video items stay locked. You can change this in Settings.", new Vector2(0, -240), new Vector2(800, 110), 34,
             Color.FromRgb(0x9A7385));
-        WordButton(panel, a, "btnAllow", "sprBtnGreenLongOld", "Allow", new Vector2(-200, -390), 340).onClick.AddListener(c.OnClickAllow);
-        WordButton(panel, a, "btnRefuse", "sprBtnBlueLongOld", "No, thanks", new Vector2(200, -390), 340).onClick.AddListener(c.OnClickRefuse);
+        WordButton(panel, a, "btnAllow", ArtKeys.BtnGreenLong.Default, "Allow", new Vector2(-200, -390), 340).onClick.AddListener(c.OnClickAllow);
+        WordButton(panel, a, "btnRefuse", ArtKeys.BtnBlueLong.Default, "No, thanks", new Vector2(200, -390), 340).onClick.AddListener(c.OnClickRefuse);
         return c;
     }
 
@@ -77,27 +78,27 @@ public static partial class MetaScreens
         for (int i = 0; i < 5; i++)
         {
             int n = i + 1;
-            var b = UiBuild.Button(panel, "star_" + n, Pic(a, "ui_star_empty"), new Vector2(-280 + 140 * i, -20), new Vector2(130, 130));
+            var b = UiBuild.Button(panel, "star_" + n, Pic(a, ArtKeys.UiStarEmpty), new Vector2(-280 + 140 * i, -20), new Vector2(130, 130));
             b.onClick.AddListener(() => r.OnClickChooseStar(n));
-            stars[i] = UiBuild.Image(b.Node, "full", Pic(a, "ui_star_full"), Vector2.Zero, new Vector2(130, 130));
+            stars[i] = UiBuild.Image(b.Node, "full", Pic(a, ArtKeys.UiStarFull), Vector2.Zero, new Vector2(130, 130));
             stars[i].RaycastTarget = false;
             stars[i].Node.SetActive(false);
         }
         r.lstStar = stars;
-        WordButton(panel, a, "btnAskLater", "sprBtnBlueLongOld", "Later", new Vector2(-200, -240), 340).onClick.AddListener(r.OnClickAskLater);
-        WordButton(panel, a, "btnDontAsk", "sprBtnRedLongOld", "Don't ask", new Vector2(200, -240), 340).onClick.AddListener(r.OnClickDontAsk);
+        WordButton(panel, a, "btnAskLater", ArtKeys.BtnBlueLong.Default, "Later", new Vector2(-200, -240), 340).onClick.AddListener(r.OnClickAskLater);
+        WordButton(panel, a, "btnDontAsk", ArtKeys.BtnRedLong.Default, "Don't ask", new Vector2(200, -240), 340).onClick.AddListener(r.OnClickDontAsk);
         return r;
     }
 
     public static PopupAskTheme AskTheme(Node canvas, AssetBook a)
     {
         var t = Shell<PopupAskTheme>(canvas, a, "poupAskTheme", "Merry Christmas!", new Vector2(900, 960), out var panel);
-        UiBuild.Image(panel, "picture", Pic(a, "ui_theme_question"), new Vector2(0, 140), new Vector2(430, 310)).RaycastTarget = false;
+        UiBuild.Image(panel, "picture", Pic(a, ArtKeys.UiThemeQuestion), new Vector2(0, 140), new Vector2(430, 310)).RaycastTarget = false;
         Text(panel, "text", "Keep the snowy Christmas look?\nYou can change it in Settings.", new Vector2(0, -110), new Vector2(820, 160), 46);
         // the close handler accepts (keeps the theme): the word button and the panel's X both carry it, by its name
-        var keep = WordButton(panel, a, "btnClose", "sprBtnGreenLongOld", "Keep it!", new Vector2(-200, -300), 340);
+        var keep = WordButton(panel, a, "btnClose", ArtKeys.BtnGreenLong.Default, "Keep it!", new Vector2(-200, -300), 340);
         keep.onClick.AddListener(t.OnClickClose);
-        WordButton(panel, a, "btnNoThank", "sprBtnBlueLongOld", "No, thanks", new Vector2(200, -300), 340).onClick.AddListener(t.OnClickNoThank);
+        WordButton(panel, a, "btnNoThank", ArtKeys.BtnBlueLong.Default, "No, thanks", new Vector2(200, -300), 340).onClick.AddListener(t.OnClickNoThank);
         return t;
     }
 
@@ -110,8 +111,8 @@ public static partial class MetaScreens
         for (int i = 0; i < 3; i++)
         {
             var row = UiBuild.Rect(panel, "checkRow" + i, new Vector2(0, -60), new Vector2(700, 110)).Node;
-            var box = UiBuild.Image(row, "checkBox", Pic(a, "ui_check_off"), new Vector2(-230, 0), new Vector2(90, 90));
-            var tick = UiBuild.Image(box.Node, "tick", Pic(a, "ui_check_on"), Vector2.Zero, new Vector2(90, 90));
+            var box = UiBuild.Image(row, "checkBox", Pic(a, ArtKeys.UiCheckOff), new Vector2(-230, 0), new Vector2(90, 90));
+            var tick = UiBuild.Image(box.Node, "tick", Pic(a, ArtKeys.UiCheckOn), Vector2.Zero, new Vector2(90, 90));
             tick.RaycastTarget = false;
             boxes[i] = box.Node.AddComponent(new Toggle { Graphic = tick });
             boxes[i].SetIsOnWithoutNotify(false);
@@ -123,8 +124,8 @@ public static partial class MetaScreens
         w._checkBox2 = boxes[1];
         w._checkBox3 = boxes[2];
         w._checkBoxList = rows;
-        WordButton(panel, a, "btnConfirm", "sprBtnGreenLongOld", "Yes", new Vector2(-200, -250), 320).onClick.AddListener(w.OnClickConfirm);
-        WordButton(panel, a, "btnClose", "sprBtnRedLongOld", "No", new Vector2(200, -250), 320).onClick.AddListener(w.OnClickClose);
+        WordButton(panel, a, "btnConfirm", ArtKeys.BtnGreenLong.Default, "Yes", new Vector2(-200, -250), 320).onClick.AddListener(w.OnClickConfirm);
+        WordButton(panel, a, "btnClose", ArtKeys.BtnRedLong.Default, "No", new Vector2(200, -250), 320).onClick.AddListener(w.OnClickClose);
         return w;
     }
 

@@ -19,18 +19,18 @@ public static partial class MetaScreens
         var g = screen.AddComponent(new GamePlayUIController());
         g.panelParent = screen;
         g.changeBGParent = screen;
-        g.btnHome = IconButton(screen, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(110, -110), TopLeft);
+        g.btnHome = IconButton(screen, a, "btnHome", ArtKeys.BtnRedCircle.Default, ArtKeys.IconHome.Default, new Vector2(110, -110), TopLeft);
         g.btnHome.onClick.AddListener(() => g.OnClickHome(true));
-        g.btnReplay = IconButton(screen, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(280, -110), TopLeft);
+        g.btnReplay = IconButton(screen, a, "btnReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconUndo.Default, new Vector2(280, -110), TopLeft);
         g.btnReplay.onClick.AddListener(g.OnClickReplay);
         g.btnReplay.Node.SetActive(false);
         // the camera: a photo straight from styling (the photo step has a shutter of its own)
-        g.btnCapture = IconButton(screen, a, "btnCapture", "sprBtnGreenCircleOld", "sprIconCameraOld", new Vector2(-280, -110), TopRight);
+        g.btnCapture = IconButton(screen, a, "btnCapture", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconCamera.Default, new Vector2(-280, -110), TopRight);
         g.btnCapture.onClick.AddListener(g.OnClickCapture);
-        var swap = UiBuild.Button(screen, "btnSwapTheme", Pic(a, "sprBtnGreenCircleOld"), new Vector2(-110, -110), new Vector2(150, 150), TopRight, TopRight);
+        var swap = UiBuild.Button(screen, "btnSwapTheme", Pic(a, ArtKeys.BtnGreenCircle.Default), new Vector2(-110, -110), new Vector2(150, 150), TopRight, TopRight);
         Zoom(swap.Node);
-        var lay1 = UiBuild.Image(swap.Node, "layThemeDefault", Pic(a, "ui_theme_default"), new Vector2(0, 4), new Vector2(96, 96));
-        var lay2 = UiBuild.Image(swap.Node, "layThemeChristmas", Pic(a, "ui_theme_xmas"), new Vector2(0, 4), new Vector2(96, 96));
+        var lay1 = UiBuild.Image(swap.Node, "layThemeDefault", Pic(a, ArtKeys.UiThemeDefault), new Vector2(0, 4), new Vector2(96, 96));
+        var lay2 = UiBuild.Image(swap.Node, "layThemeChristmas", Pic(a, ArtKeys.UiThemeXmas), new Vector2(0, 4), new Vector2(96, 96));
         lay1.RaycastTarget = lay2.RaycastTarget = false;
         g.btnSwapTheme = swap;
         g.layThemeDefault = lay1.Node;
@@ -64,22 +64,22 @@ public static partial class MetaScreens
         g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
         // one bar under the photo: home, back, replay, save, share, next
         var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 150), new Vector2(1060, 200), Bottom, Bottom).Node;
-        var plate = UiBuild.Image(row, "plate", Pic(a, "ui_box_frame"), Vector2.Zero, new Vector2(1060, 196));
+        var plate = UiBuild.Image(row, "plate", Pic(a, ArtKeys.UiBoxFrame), Vector2.Zero, new Vector2(1060, 196));
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
         var center = new Vector2(0.5f);
-        IconButton(row, a, "btnHome", "sprBtnRedCircleOld", "sprIconHomeOld", new Vector2(-435, 0), center).onClick.AddListener(() => g.OnClickHome(false));
-        IconButton(row, a, "btnBack", "sprBtnBlueCircleOld", "sprArrowOld", new Vector2(-261, 0), center).onClick.AddListener(g.OnClickBack);
+        IconButton(row, a, "btnHome", ArtKeys.BtnRedCircle.Default, ArtKeys.IconHome.Default, new Vector2(-435, 0), center).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", ArtKeys.BtnBlueCircle.Default, ArtKeys.Arrow.Default, new Vector2(-261, 0), center).onClick.AddListener(g.OnClickBack);
         row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
-        IconButton(row, a, "btnReplay", "sprBtnBlueCircleOld", "sprIconUndoOld", new Vector2(-87, 0), center).onClick.AddListener(g.OnClickReplay);
+        IconButton(row, a, "btnReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconUndo.Default, new Vector2(-87, 0), center).onClick.AddListener(g.OnClickReplay);
         // save and share are shown by the result itself (share once the photo's file is written)
-        g.btnGallery = IconButton(row, a, "btnGallery", "sprBtnGreenCircleOld", "sprIconDownloadOld", new Vector2(87, 0), center);
+        g.btnGallery = IconButton(row, a, "btnGallery", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconDownload.Default, new Vector2(87, 0), center);
         g.btnGallery.onClick.AddListener(g.OnClickDownload);
         g.btnGallery.Node.SetActive(false);
-        g.btnShare = IconButton(row, a, "btnShare", "sprBtnBlueCircleOld", "ui_icon_share", new Vector2(261, 0), center);
+        g.btnShare = IconButton(row, a, "btnShare", ArtKeys.BtnBlueCircle.Default, ArtKeys.UiIconShare, new Vector2(261, 0), center);
         g.btnShare.onClick.AddListener(g.OnClickShare);
         g.btnShare.Node.SetActive(false);
-        IconButton(row, a, "btnNext", "sprBtnGreenCircleOld", "sprArrowOld", new Vector2(435, 0), center).onClick.AddListener(g.OnClickPlayEndGame);
+        IconButton(row, a, "btnNext", ArtKeys.BtnGreenCircle.Default, ArtKeys.Arrow.Default, new Vector2(435, 0), center).onClick.AddListener(g.OnClickPlayEndGame);
         row.SetActive(false);
         g.bottomButton = row;
         g.downSuccessNoti = Notice(screen, a, "downSuccessNoti", "Saved to your Pictures!");
@@ -105,12 +105,12 @@ public static partial class MetaScreens
         badge.RaycastTarget = false;
         r.stars = new[] { -205f, -120f, -35f }.Select((x, i) =>
         {
-            var star = UiBuild.Image(badge.Node, "star" + i, Pic(a, "ui_star_empty"), new Vector2(x, 4), new Vector2(92, 92));
+            var star = UiBuild.Image(badge.Node, "star" + i, Pic(a, ArtKeys.UiStarEmpty), new Vector2(x, 4), new Vector2(92, 92));
             star.RaycastTarget = false;
             return star;
         }).ToArray();
-        r.starOn = Pic(a, "ui_star_full");
-        r.starOff = Pic(a, "ui_star_empty");
+        r.starOn = Pic(a, ArtKeys.UiStarFull);
+        r.starOff = Pic(a, ArtKeys.UiStarEmpty);
         r.scoreHolder = UiBuild.Rect(badge.Node, "score", new Vector2(150, 2), new Vector2(250, 150)).Node;
         r.print = print.Rect;
         r.photo = photo;
@@ -125,15 +125,15 @@ public static partial class MetaScreens
     {
         var root = UiBuild.Fill(screen, "sharePanel").Node;
         root.AddComponent(new Image { Color = new Color(0.17f, 0.1f, 0.14f, 0.55f) });
-        var panel = UiBuild.Image(root, "panel", Pic(a, "sprPopup1Old"), Vector2.Zero, new Vector2(820, 760));
+        var panel = UiBuild.Image(root, "panel", Pic(a, ArtKeys.Popup.Default), Vector2.Zero, new Vector2(820, 760));
         panel.Type = ImageType.Sliced;
-        var ribbon = UiBuild.Image(panel.Node, "ribbon", Pic(a, "sprPopup2Old"), new Vector2(0, 370), new Vector2(640, 140));
+        var ribbon = UiBuild.Image(panel.Node, "ribbon", Pic(a, ArtKeys.PopupRibbon.Default), new Vector2(0, 370), new Vector2(640, 140));
         ribbon.RaycastTarget = false;
         Text(ribbon.Node, "title", "Share", new Vector2(0, 14), new Vector2(540, 100), 60, White);
-        WordButton(panel.Node, a, "btnCopyPicture", "sprBtnGreenLongOld", "Copy picture", new Vector2(0, 150), 560).onClick.AddListener(() => g.Share("copyPicture"));
-        WordButton(panel.Node, a, "btnShowInFolder", "sprBtnBlueLongOld", "Show in folder", new Vector2(0, -10), 560).onClick.AddListener(() => g.Share("showInFolder"));
-        WordButton(panel.Node, a, "btnCopyText", "sprBtnBlueLongOld", "Copy text", new Vector2(0, -170), 560).onClick.AddListener(() => g.Share("copyText"));
-        var close = UiBuild.Button(panel.Node, "btnClose", Pic(a, "ui_close"), new Vector2(370, 340), new Vector2(96, 96));
+        WordButton(panel.Node, a, "btnCopyPicture", ArtKeys.BtnGreenLong.Default, "Copy picture", new Vector2(0, 150), 560).onClick.AddListener(() => g.Share("copyPicture"));
+        WordButton(panel.Node, a, "btnShowInFolder", ArtKeys.BtnBlueLong.Default, "Show in folder", new Vector2(0, -10), 560).onClick.AddListener(() => g.Share("showInFolder"));
+        WordButton(panel.Node, a, "btnCopyText", ArtKeys.BtnBlueLong.Default, "Copy text", new Vector2(0, -170), 560).onClick.AddListener(() => g.Share("copyText"));
+        var close = UiBuild.Button(panel.Node, "btnClose", Pic(a, ArtKeys.UiClose), new Vector2(370, 340), new Vector2(96, 96));
         close.onClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
         return root;

@@ -24,8 +24,8 @@ public static partial class MetaScreens
         screen.SetActive(false);
         var home = screen.AddComponent(new HomeUIController());
 
-        var deco1 = UiBuild.Image(screen, "star2", Pic(a, "sprHomeStar2Old"), new Vector2(-360, 640), new Vector2(80, 80));
-        var deco2 = UiBuild.Image(screen, "star3", Pic(a, "sprHomeStar3Old"), new Vector2(390, 560), new Vector2(56, 56));
+        var deco1 = UiBuild.Image(screen, "star2", Pic(a, ArtKeys.HomeStar2.Default), new Vector2(-360, 640), new Vector2(80, 80));
+        var deco2 = UiBuild.Image(screen, "star3", Pic(a, ArtKeys.HomeStar3.Default), new Vector2(390, 560), new Vector2(56, 56));
         deco1.RaycastTarget = deco2.RaycastTarget = false;
         var title = Text(screen, "title", "Who's next?", new Vector2(0, 650), new Vector2(760, 140), 92, Color.FromRgb(0xC2577A));
         _ = title;
@@ -46,14 +46,14 @@ public static partial class MetaScreens
         for (int i = 0; i < CardIds.Length; i++)
             Card(content.Node, a, CardIds[i], new Vector2((1080 - CardSpacing) / 2 + CardSpacing * (i + 0.5f), 0));
 
-        home.btnSetting = IconButton(screen, a, "btnSetting", "sprBtnBlueCircleOld", "ui_icon_setting", new Vector2(110, -110), TopLeft);
-        home.btnDaily = IconButton(screen, a, "btnDaily", "sprBtnGreenCircleOld", "sprIconDailyOld", new Vector2(-110, -110), TopRight);
-        home.btnGallery = IconButton(screen, a, "btnGallery", "sprBtnRedCircleOld", "ui_icon_gallery", new Vector2(-110, -290), TopRight);
+        home.btnSetting = IconButton(screen, a, "btnSetting", ArtKeys.BtnBlueCircle.Default, ArtKeys.UiIconSetting, new Vector2(110, -110), TopLeft);
+        home.btnDaily = IconButton(screen, a, "btnDaily", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconDaily.Default, new Vector2(-110, -110), TopRight);
+        home.btnGallery = IconButton(screen, a, "btnGallery", ArtKeys.BtnRedCircle.Default, ArtKeys.UiIconGallery, new Vector2(-110, -290), TopRight);
         home.btnGallery.Node.SetActive(false);
         home.btnSetting.onClick.AddListener(home.OnClickSetting);
         home.btnDaily.onClick.AddListener(home.OnClickDaily);
         home.btnGallery.onClick.AddListener(home.OnClickGallery);
-        home.btnCamera = IconButton(screen, a, "btnCamera", "sprBtnGreenCircleOld", "sprIconCameraOld", new Vector2(-110, -470), TopRight);
+        home.btnCamera = IconButton(screen, a, "btnCamera", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconCamera.Default, new Vector2(-110, -470), TopRight);
         home.btnCamera.onClick.AddListener(home.OnClickBtnCamera);
         home.noAdsNoti = Notice(screen, a, "noAdsNoti", "No video right now. Try again later!");
         Snow(screen, a);
@@ -62,7 +62,7 @@ public static partial class MetaScreens
 
     private static void Card(Node content, AssetBook a, int id, Vector2 pos)
     {
-        var frame = UiBuild.Image(content, "card_" + id, Pic(a, "ui_card_frame"), pos, new Vector2(CardWidth, CardHeight),
+        var frame = UiBuild.Image(content, "card_" + id, Pic(a, ArtKeys.UiCardFrame), pos, new Vector2(CardWidth, CardHeight),
             new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         frame.Type = ImageType.Sliced;
         var n = frame.Node;
@@ -81,10 +81,10 @@ public static partial class MetaScreens
         holder.AddComponent(new RectMask2D());
         card.itemHolder = holder;
         card.buildPortrait = id == Configs.SELFIE_ID ? () => SelfiePortrait(holder, a) : () => Portrait(holder, a, id);
-        var badge = UiBuild.Image(n, "new", Pic(a, "ui_new"), new Vector2(150, 380), new Vector2(120, 70));
+        var badge = UiBuild.Image(n, "new", Pic(a, ArtKeys.UiNew), new Vector2(150, 380), new Vector2(120, 70));
         badge.RaycastTarget = false;
         card._newImage = badge.Node;
-        var ads = UiBuild.Image(n, "imageAds", Pic(a, "ui_video"), new Vector2(-170, 380), new Vector2(80, 80));
+        var ads = UiBuild.Image(n, "imageAds", Pic(a, ArtKeys.UiVideo), new Vector2(-170, 380), new Vector2(80, 80));
         ads.RaycastTarget = false;
         card.imageAds = ads.Node;
     }
@@ -139,9 +139,9 @@ public static partial class MetaScreens
         var face = UiBuild.Image(holder, "selfieFace", Pic(a, ArtKeys.SelfieDefault), new Vector2(0, 60), new Vector2(400, 400));
         face.PreserveAspect = true;
         face.RaycastTarget = false;
-        var cam = UiBuild.Image(holder, "selfieCamera", Pic(a, "sprBtnGreenCircleOld"), new Vector2(0, -250), new Vector2(170, 170));
+        var cam = UiBuild.Image(holder, "selfieCamera", Pic(a, ArtKeys.BtnGreenCircle.Default), new Vector2(0, -250), new Vector2(170, 170));
         cam.RaycastTarget = false;
-        var icon = UiBuild.Image(cam.Node, "icon", Pic(a, "sprIconCameraOld"), new Vector2(0, 4), new Vector2(105, 105));
+        var icon = UiBuild.Image(cam.Node, "icon", Pic(a, ArtKeys.IconCamera.Default), new Vector2(0, 4), new Vector2(105, 105));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         Text(holder, "selfieTitle", "Your selfie!", new Vector2(0, 330), new Vector2(440, 90), 58, Color.FromRgb(0xC2577A));
@@ -150,11 +150,11 @@ public static partial class MetaScreens
 
     private static void Snow(Node parent, AssetBook a)
     {
-        var bank = UiBuild.Image(parent, "snowBank", Pic(a, "sprSnow1"), new Vector2(0, 75), new Vector2(1080, 150), Bottom, Bottom);
+        var bank = UiBuild.Image(parent, "snowBank", Pic(a, ArtKeys.Snow1), new Vector2(0, 75), new Vector2(1080, 150), Bottom, Bottom);
         bank.RaycastTarget = false;
-        var garland = UiBuild.Image(parent, "garland", Pic(a, "sprDecor1"), new Vector2(0, -60), new Vector2(1080, 120), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        var garland = UiBuild.Image(parent, "garland", Pic(a, ArtKeys.Decor1), new Vector2(0, -60), new Vector2(1080, 120), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         garland.RaycastTarget = false;
-        var holly = UiBuild.Image(parent, "holly", Pic(a, "sprDecor5"), new Vector2(0, -170), new Vector2(130, 130), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        var holly = UiBuild.Image(parent, "holly", Pic(a, ArtKeys.Decor5), new Vector2(0, -170), new Vector2(130, 130), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         holly.RaycastTarget = false;
         foreach (var img in new[] { bank, garland, holly }) img.Node.SetActive(false);
     }

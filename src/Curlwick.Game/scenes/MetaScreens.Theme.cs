@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Game.MetaUi;
@@ -10,22 +11,22 @@ public static partial class MetaScreens
     public static ChristmasUIController Theme(Node root, AssetBook a)
     {
         (Sprite?, Sprite?) Pair(string old, string xmas) => (a.FindSprite(old), a.FindSprite(xmas));
-        (Sprite?, Sprite?) Named(string baseName) => Pair(baseName + "Old", baseName);
-        string[] early =
+        (Sprite?, Sprite?) Looks(ArtKeys.Themed t) => Pair(t.Default, t.Christmas);
+        ArtKeys.Themed[] early =
         {
-            "sprBtnGreenCircle", "sprBtnGreenLong", "sprBtnRedCircle", "sprBtnBlueCircle", "sprBtnRedLong", "sprBtnBlueLong",
-            "sprDailyDay71", "sprDailyDay72", "sprDailyToday1", "sprDailyToday2", "sprDaily2", "sprIconCamera",
-            "sprIconDownload", "sprIconHome", "sprIconUndo", "sprPopup1", "sprPopup2", "sprSelectItemEff",
-            "sprSelectItemFrame", "sprSelectItemTile",
+            ArtKeys.BtnGreenCircle, ArtKeys.BtnGreenLong, ArtKeys.BtnRedCircle, ArtKeys.BtnBlueCircle, ArtKeys.BtnRedLong, ArtKeys.BtnBlueLong,
+            ArtKeys.DailyDay7, ArtKeys.DailyDay7Title, ArtKeys.DailyTodayTitle, ArtKeys.DailyToday, ArtKeys.DailyDay, ArtKeys.IconCamera,
+            ArtKeys.IconDownload, ArtKeys.IconHome, ArtKeys.IconUndo, ArtKeys.Popup, ArtKeys.PopupRibbon, ArtKeys.SelectItemEff,
+            ArtKeys.SelectItemFrame, ArtKeys.SelectItemTile,
         };
-        string[] late = { "sprHomeStar2", "sprHomeStar3", "sprArrow", "sprDone", "sprIconDaily" };
+        ArtKeys.Themed[] late = { ArtKeys.HomeStar2, ArtKeys.HomeStar3, ArtKeys.Arrow, ArtKeys.Done, ArtKeys.IconDaily };
         var c = root.AddComponent(new ChristmasUIController
         {
-            uiPairs = early.Select(Named).Append(Pair("ui_daily_title", "ui_daily_title_xmas")).ToArray(),
-            uiPairsLate = late.Select(Named).ToArray(),
-            snow = new[] { "sprSnow1", "sprSnow2", "sprSnow2B", "sprSnow3", "sprSnow3B" }.Select(a.FindSprite).ToArray(),
-            decor = new[] { "sprDecor1", "sprDecor2", "sprDecor3", "sprDecor4", "sprDecor5" }.Select(a.FindSprite).ToArray(),
-            bgPairs = new[] { Pair("salon_bg", "salon_bg_xmas"), Pair("salon_bg_blur", "salon_bg_blur_xmas"), Pair("photo_room", "photo_room_xmas") },
+            uiPairs = early.Select(Looks).Append(Pair(ArtKeys.UiDailyTitle, ArtKeys.UiDailyTitleXmas)).ToArray(),
+            uiPairsLate = late.Select(Looks).ToArray(),
+            snow = ArtKeys.Snows.Select(a.FindSprite).ToArray(),
+            decor = ArtKeys.Decors.Select(a.FindSprite).ToArray(),
+            bgPairs = new[] { Pair(ArtKeys.SalonBg, ArtKeys.SalonBgXmas), Pair(ArtKeys.SalonBgBlur, ArtKeys.SalonBgBlurXmas), Pair(ArtKeys.PhotoRoom, ArtKeys.PhotoRoomXmas) },
         });
         return c;
     }

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
@@ -51,7 +52,7 @@ public static partial class MetaScreens
 
     private static Node Notice(Node parent, AssetBook a, string name, string text)
     {
-        var img = UiBuild.Image(parent, name, Pic(a, "ui_notice"), new Vector2(0, -120), new Vector2(860, 130));
+        var img = UiBuild.Image(parent, name, Pic(a, ArtKeys.UiNotice), new Vector2(0, -120), new Vector2(860, 130));
         img.Type = ImageType.Sliced;
         img.RaycastTarget = false;
         Text(img.Node, "text", text, new Vector2(0, 4), new Vector2(800, 110), 46);

@@ -220,7 +220,7 @@ public static class Panels
         badge.RaycastTarget = false;
         bagButton.onClick.AddListener(holder.OnClickBgBag);
         var capture = UiBuild.Button(root, "btnCapture", Pic(a, PanelsArt.BtnGreenCircle), new Vector2(0, 180), new Vector2(230, 230), bottom, bottom);
-        var cam = UiBuild.Image(capture.Node, "icon", Pic(a, "sprIconCameraOld"), new Vector2(0, 6), new Vector2(140, 140));
+        var cam = UiBuild.Image(capture.Node, "icon", Pic(a, ArtKeys.IconCamera.Default), new Vector2(0, 6), new Vector2(140, 140));
         cam.RaycastTarget = false;
         capture.Node.AddComponent(new UiAnimator { DefaultState = UiAnimator.ZoomInOut });
         capture.onClick.AddListener(holder.OnClickCapture);
@@ -234,7 +234,7 @@ public static class Panels
         var content = UiBuild.Rect(view.Node, "content", Vector2.Zero, new Vector2(900, 660), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 4, CellSize = new Vector2(200, 200), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
         view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
-        var hand = UiBuild.Image(bag.Node, "handAnim", Pic(a, "ui_hand"), new Vector2(300, -200), new Vector2(120, 140));
+        var hand = UiBuild.Image(bag.Node, "handAnim", Pic(a, ArtKeys.UiHand), new Vector2(300, -200), new Vector2(120, 140));
         hand.Node.AddComponent(new Button()).onClick.AddListener(holder.OffHandBag);
         holder.bag = bag.Node;
         holder.content = content.Node;
@@ -297,7 +297,7 @@ public static class Panels
             int cat = c;
             btn.onClick.AddListener(() => swiper.OnClickBag(cat));
             // the category's own bold picture (the first item's bag picture if the art lacks it)
-            var icon = UiBuild.Image(btn.Node, "icon", Pic(a, "ui_cat_" + keys[c]) ?? Pic(a, $"acc_{keys[c]}_bag_0"), new Vector2(0, 4), new Vector2(140, 140));
+            var icon = UiBuild.Image(btn.Node, "icon", Pic(a, ArtKeys.UiCategory(keys[c])) ?? Pic(a, ArtKeys.AccessoryBag(keys[c], 0)), new Vector2(0, 4), new Vector2(140, 140));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
             HideIfMissing(icon);
@@ -321,7 +321,7 @@ public static class Panels
         var content = UiBuild.Rect(view.Node, "popupBagContent", Vector2.Zero, new Vector2(940, 440), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 5, CellSize = new Vector2(170, 170), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
         view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
-        var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, "ui_hand"), new Vector2(330, -150), new Vector2(120, 140));
+        var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, ArtKeys.UiHand), new Vector2(330, -150), new Vector2(120, 140));
         // pressing the hint dismisses it for good
         hand.Node.AddComponent(new Button()).onClick.AddListener(swiper.OffHandBag);
         hand.Node.SetActive(false);
@@ -385,7 +385,7 @@ public static class Panels
             var pos = new Vector2(x0 + spacing * i, centre.Y);
             var tile = UiBuild.Image(page, $"sample_{keys[(int)type]}_{id}", Pic(a, PanelsArt.Tile), pos, new Vector2(size, size));
             if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.9f);
-            var pic = UiBuild.Image(tile.Node, "accSpr", Pic(a, $"acc_{keys[(int)type]}_{id}"), Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f));
+            var pic = UiBuild.Image(tile.Node, "accSpr", Pic(a, ArtKeys.Accessory(keys[(int)type], id)), Vector2.Zero, new Vector2(size * 0.78f, size * 0.78f));
             pic.PreserveAspect = true;
             pic.RaycastTarget = false;
             HideIfMissing(pic);

@@ -236,23 +236,23 @@ public static class SalonScene
         var gc = gcNode.AddComponent<GameController>();
 
         gc.BG = new Node("BG", salon) { LocalPosition = new Vector3(8.5f, 0, 0) };
-        Sprite(gc.BG, assets, "salon_bg", "Background", 0);
+        Sprite(gc.BG, assets, ArtKeys.SalonBg, "Background", 0);
         gc.BGBlur = new Node("BGBlur", salon);
-        Sprite(gc.BGBlur, assets, "salon_bg_blur", "Background", 5);
+        Sprite(gc.BGBlur, assets, ArtKeys.SalonBgBlur, "Background", 5);
         gc.BGBlur.SetActive(false);
         gc.photoRoom = new Node("photoRoom", salon);
-        Sprite(gc.photoRoom, assets, "photo_room", "Background", 10);
+        Sprite(gc.photoRoom, assets, ArtKeys.PhotoRoom, "Background", 10);
         // over the photo backdrop (order 50), under her
         var bunting = new Node("bunting", gc.photoRoom) { LocalPosition = new Vector3(0, Pictures.PhotoBuntingY, 0) };
         Sprite(bunting, assets, ArtKeys.PhotoBunting, "Background", 60);
         gc.photoRoom.SetActive(false);
         gc.photoRoom.AddComponent<PhotoRoomMusic>();
 
-        gc.chair = new Node("chair", salon) { LocalPosition = new Vector3(0, -1.2f, 0) };
-        Sprite(gc.chair, assets, "chair", "Furniture", 0);
+        gc.chair = new Node(ArtKeys.Chair, salon) { LocalPosition = new Vector3(0, -1.2f, 0) };
+        Sprite(gc.chair, assets, ArtKeys.Chair, "Furniture", 0);
         gc.chair.SetActive(false);
-        gc.table = new Node("table", salon) { LocalPosition = new Vector3(0, -6.2f, 0) };
-        Sprite(gc.table, assets, "table", "Furniture", 5);
+        gc.table = new Node(ArtKeys.Table, salon) { LocalPosition = new Vector3(0, -6.2f, 0) };
+        Sprite(gc.table, assets, ArtKeys.Table, "Furniture", 5);
 
         gc.characterHolder = new Node("characterHolder", salon) { LocalPosition = new Vector3(0, 1.6f, 0) };
         gc.hairCutHolder = new Node("hairCutHolder", salon);
@@ -267,9 +267,9 @@ public static class SalonScene
 
         var fx = new Node("Effects", salon);
         var ec = fx.AddComponent<EffectController>();
-        ec.touchParticleHandle = Particles(fx, "touchParticle", assets, "fx_sparkle");
-        ec.growthParticleHandle = Particles(fx, "growthParticle", assets, "fx_spray");
-        ec.waterParticleHandle = Particles(fx, "waterParticle", assets, "fx_water");
+        ec.touchParticleHandle = Particles(fx, "touchParticle", assets, ArtKeys.FxSparkle);
+        ec.growthParticleHandle = Particles(fx, "growthParticle", assets, ArtKeys.FxSpray);
+        ec.waterParticleHandle = Particles(fx, "waterParticle", assets, ArtKeys.FxWater);
         var trailNode = new Node("cutTrail", fx);
         ec.cutTrail = trailNode.AddComponent<TrailRenderer>();
         ec.cutTrail.SortingLayerName = "Effect";
@@ -277,15 +277,15 @@ public static class SalonScene
         trailNode.SetActive(false);
         var cutNode = new Node("hairCut", salon);
         ec.hairCutController = cutNode.AddComponent<HairCutController>();
-        ec.hairCutController.particleHair = Particles(cutNode, "particleHair", assets, "clip_0", "Effect", 5);
+        ec.hairCutController.particleHair = Particles(cutNode, "particleHair", assets, ArtKeys.Clip(0), "Effect", 5);
         ec.hairCutController.hairCutList = Enumerable.Range(0, HairPalette.Count)
             .Select(c => assets.FindSprite(ArtKeys.Clip(c)) ?? Missing(assets, ArtKeys.Clip(c))).ToArray();
-        ec.emoji = Particles(fx, "emoji", assets, "fx_emoji_0");
+        ec.emoji = Particles(fx, "emoji", assets, ArtKeys.FxEmoji(0));
         ec.emoji.Node.SetActive(false);
-        ec.particleSparkerFly = Particles(salon, "particleSparkerFly", assets, "fx_sparkle");
-        ec.particleChangeItem = Particles(salon, "particleChangeItem", assets, "fx_change_item");
-        ec.particleChangeEarringLeft = Particles(salon, "particleChangeEarringLeft", assets, "fx_change_earring");
-        ec.particleChangeEarringRight = Particles(salon, "particleChangeEarringRight", assets, "fx_change_earring");
+        ec.particleSparkerFly = Particles(salon, "particleSparkerFly", assets, ArtKeys.FxSparkle);
+        ec.particleChangeItem = Particles(salon, "particleChangeItem", assets, ArtKeys.FxChangeItem);
+        ec.particleChangeEarringLeft = Particles(salon, "particleChangeEarringLeft", assets, ArtKeys.FxChangeEarring);
+        ec.particleChangeEarringRight = Particles(salon, "particleChangeEarringRight", assets, ArtKeys.FxChangeEarring);
         gc._effectleHolder = ec;
 
         var hand = new Node("toolInHand", salon);
@@ -298,13 +298,13 @@ public static class SalonScene
         inHand.picture = handPicture;
         inHand.pictures = Tools.All.ToDictionary(t => t.Type, t => assets.FindSprite(ArtKeys.Tool(t.Name)));
 
-        gc._playerParticle = Particles(salon, "dryerAir", assets, "fx_air", "Effect", 2);
+        gc._playerParticle = Particles(salon, "dryerAir", assets, ArtKeys.FxAir, "Effect", 2);
         gc._playerParticle.Node.SetActive(false);
 
         // the front snow falls behind her (in front of the furniture): never across her face and hair
-        gc.snow1 = Particles(salon, "snow1", assets, "snow_flake", "Furniture", 20).Node;
+        gc.snow1 = Particles(salon, "snow1", assets, ArtKeys.SnowFlake, "Furniture", 20).Node;
         gc.snow1.LocalPosition = new Vector3(0, 11.5f, 0);
-        gc.snow2 = Particles(salon, "snow2", assets, "snow_flake", "Background", 8).Node;
+        gc.snow2 = Particles(salon, "snow2", assets, ArtKeys.SnowFlake, "Background", 8).Node;
         gc.snow2.LocalPosition = new Vector3(0, 11.5f, 0);
         // the result: a glow over the whole room, fireworks bursting all over it, the print (canvas) above both
         gc.revealBackdrop = new Node("revealBackdrop", salon);

@@ -33,11 +33,11 @@ public static class ServiceScreens
         var root = UiBuild.Fill(canvas, "houseAd").Node;
         // the backdrop takes every press, so nothing under the card reacts
         root.AddComponent(new Image { Color = new Color(0.16f, 0.08f, 0.13f, 0.86f) });
-        var panel = UiBuild.Image(root, "panel", a.FindSprite("sprPopup1Old"), new Vector2(0, -20), new Vector2(920, 1380));
+        var panel = UiBuild.Image(root, "panel", a.FindSprite(ArtKeys.Popup.Default), new Vector2(0, -20), new Vector2(920, 1380));
         panel.Type = ImageType.Sliced;
         if (panel.Sprite == null) panel.Color = Color.FromRgb(0xFFF6EE);
         var p = panel.Node;
-        var ribbon = UiBuild.Image(p, "ribbon", a.FindSprite("sprPopup2Old"), new Vector2(0, 680), new Vector2(640, 140));
+        var ribbon = UiBuild.Image(p, "ribbon", a.FindSprite(ArtKeys.PopupRibbon.Default), new Vector2(0, 680), new Vector2(640, 140));
         ribbon.RaycastTarget = false;
         MetaScreens.Text(ribbon.Node, "brand", "Curlwick", new Vector2(0, 14), new Vector2(540, 100), 60, Color.White);
         var tag = UiBuild.Image(p, "adTag", null, new Vector2(-370, 600), new Vector2(110, 64));
@@ -46,23 +46,23 @@ public static class ServiceScreens
         MetaScreens.Text(tag.Node, "label", "AD", Vector2.Zero, new Vector2(100, 60), 40, Color.White);
 
         var holder = UiBuild.Rect(p, "promo", new Vector2(0, 150), new Vector2(760, 780)).Node;
-        var glow = holder.AddComponent(new Image { Sprite = a.FindSprite("ui_card_frame"), Type = ImageType.Sliced });
+        var glow = holder.AddComponent(new Image { Sprite = a.FindSprite(ArtKeys.UiCardFrame), Type = ImageType.Sliced });
         if (glow.Sprite == null) glow.Color = Color.FromRgb(0xFBE3EA);
         holder.AddComponent(new Button { PressedScale = 0.98f });
         holder.AddComponent(new RectMask2D());
         var title = MetaScreens.Text(p, "title", "", new Vector2(0, -330), new Vector2(840, 100), 64, Color.FromRgb(0xC2577A));
         var text = MetaScreens.Text(p, "text", "", new Vector2(0, -450), new Vector2(820, 150), 42);
 
-        var bar = UiBuild.Image(p, "rewardBar", a.FindSprite("ui_bar_bg"), new Vector2(0, -580), new Vector2(700, 60));
+        var bar = UiBuild.Image(p, "rewardBar", a.FindSprite(ArtKeys.UiBarBg), new Vector2(0, -580), new Vector2(700, 60));
         bar.Type = ImageType.Sliced;
         bar.RaycastTarget = false;
-        var fill = UiBuild.Image(bar.Node, "fill", a.FindSprite("ui_bar_fill"), Vector2.Zero, new Vector2(700, 60));
+        var fill = UiBuild.Image(bar.Node, "fill", a.FindSprite(ArtKeys.UiBarFill), Vector2.Zero, new Vector2(700, 60));
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         if (fill.Sprite == null) fill.Color = Color.FromRgb(0xE05A86);
         var countdown = MetaScreens.Text(p, "countdown", "", new Vector2(0, -650), new Vector2(700, 80), 46);
 
-        var close = UiBuild.Button(p, "btnCloseAd", a.FindSprite("ui_close"), new Vector2(400, 630), new Vector2(110, 110));
+        var close = UiBuild.Button(p, "btnCloseAd", a.FindSprite(ArtKeys.UiClose), new Vector2(400, 630), new Vector2(110, 110));
         // the seconds before it may be closed sit where the close button comes
         var seconds = MetaScreens.Text(p, "closeIn", "", new Vector2(400, 630), new Vector2(110, 110), 52);
         var card = canvas.AddComponent(new HouseAdCard
@@ -94,7 +94,7 @@ public static class ServiceScreens
                 MetaScreens.Portrait(frame, a, id);
                 return ("New clients are waiting!", $"{ArtKeys.CharacterCount} characters, each with her own hair to wash, cut, curl and colour.");
             case 1:
-                Picture("ui_theme_question", new Vector2(640, 470));
+                Picture(ArtKeys.UiThemeQuestion, new Vector2(640, 470));
                 return ("Christmas in the salon", "Snow, lights and carols. Switch the theme any time in Settings.");
             case 2:
                 // three photo backdrops fanned out like prints (the gallery icon is too small to show this big)

@@ -1,3 +1,4 @@
+using Curlwick.Assets;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Platform;
@@ -15,9 +16,9 @@ namespace Curlwick.Game.Scenes;
 /// </summary>
 public static class TutorialUi
 {
-    public const string HandKey = "ui_hand";
-    public const string GlowKey = "tut_glow";
-    public const string RippleKey = "tut_ripple";
+    public const string HandKey = ArtKeys.UiHand;
+    public const string GlowKey = ArtKeys.TutGlow;
+    public const string RippleKey = ArtKeys.TutRipple;
 
     public static readonly Vector2 HandSize = new(144, 168);
     /// <summary>The fingertip of the hand picture, as a fraction of it from the bottom-left (it points up there).</summary>
