@@ -63,7 +63,8 @@ public sealed class EffectArt : IArtModule
         cone.LineTo(w, cy + 54);
         cone.CubicTo(w * 0.7f, cy + 46, w * 0.4f, cy + 20, 0, cy + 8);
         cone.Close();
-        using (var fill = Linear(new SKPoint(0, 0), new SKPoint(w, 0), new[] { A(Hex(0xF2FAFF), 0.55f), A(Hex(0xDDF0FF), 0.3f), A(Hex(0xDDF0FF), 0f) }, new[] { 0f, 0.45f, 1f }))
+        // warm air: a peach glow hottest at the nozzle, fading as it spreads
+        using (var fill = Linear(new SKPoint(0, 0), new SKPoint(w, 0), new[] { A(Hex(0xFFF1D8), 0.85f), A(Hex(0xFFCF9A), 0.55f), A(Hex(0xFFB98A), 0f) }, new[] { 0f, 0.45f, 1f }))
         {
             fill.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6f);
             c.DrawPath(cone, fill);
@@ -86,9 +87,10 @@ public sealed class EffectArt : IArtModule
                 p.QuadTo(end.X + 14, end.Y - 2, end.X + 10, end.Y - 10);
                 p.QuadTo(end.X + 4, end.Y - 14, end.X + 2, end.Y - 6);
             }
-            using var sp = Linear(new SKPoint(x0, 0), new SKPoint(x0 + len + 14, 0), new[] { A(SKColors.White, 0.1f), A(SKColors.White, 0.85f), A(SKColors.White, 0f) }, new[] { 0f, 0.35f, 1f });
+            var streak = i % 2 == 0 ? Hex(0xFFFBF2) : Hex(0xFFA46A);
+            using var sp = Linear(new SKPoint(x0, 0), new SKPoint(x0 + len + 14, 0), new[] { A(streak, 0.2f), A(streak, 0.95f), A(streak, 0f) }, new[] { 0f, 0.35f, 1f });
             sp.Style = SKPaintStyle.Stroke;
-            sp.StrokeWidth = rng.Range(1.6f, 3f);
+            sp.StrokeWidth = rng.Range(2.4f, 4.2f);
             sp.StrokeCap = SKStrokeCap.Round;
             c.DrawPath(p, sp);
         }

@@ -795,57 +795,54 @@ public sealed class HairArt : IArtModule
             c.DrawCircle(cx, cy, r - 1f, os);
     }
 
+    /// <summary>
+    /// A clump of shampoo lather: a dense white cloud of round suds, lit from the upper left with a pale
+    /// cool shade to the lower right and a soft edge, a few tiny bubbles in it catching the light.
+    /// </summary>
     private static void Bubble(SKCanvas c, int kind, int size)
     {
         var rng = new Rng(300 + kind * 17);
         float s = size;
-        // clusters of soap bubbles of different sizes; the first is the main one
-        var blobs = new List<(float x, float y, float r)>();
-        switch (kind)
+        var blobs = new List<(float x, float y, float r)> { (s * 0.5f, s * 0.52f, s * 0.26f) };
+        int n = 6 + kind;
+        for (int i = 0; i < n; i++)
         {
-            case 0: blobs.Add((s * 0.5f, s * 0.5f, s * 0.42f)); break;
-            case 1: blobs.AddRange(new[] { (s * 0.4f, s * 0.56f, s * 0.3f), (s * 0.68f, s * 0.36f, s * 0.22f), (s * 0.72f, s * 0.72f, s * 0.16f) }); break;
-            case 2: blobs.AddRange(new[] { (s * 0.5f, s * 0.58f, s * 0.3f), (s * 0.26f, s * 0.4f, s * 0.2f), (s * 0.72f, s * 0.34f, s * 0.2f), (s * 0.52f, s * 0.24f, s * 0.14f) }); break;
-            case 3: blobs.AddRange(new[] { (s * 0.42f, s * 0.45f, s * 0.34f), (s * 0.76f, s * 0.7f, s * 0.18f) }); break;
-            default:
-                for (int i = 0; i < 7; i++)
-                {
-                    float a = i / 7f * MathF.Tau;
-                    blobs.Add((s * 0.5f + MathF.Cos(a) * s * 0.26f, s * 0.5f + MathF.Sin(a) * s * 0.22f, s * rng.Range(0.13f, 0.2f)));
-                }
-                blobs.Add((s * 0.5f, s * 0.5f, s * 0.22f));
-                break;
+            float a = i / (float)n * MathF.Tau + rng.Range(-0.3f, 0.3f);
+            float d = s * rng.Range(0.14f, 0.22f);
+            blobs.Add((s * 0.5f + MathF.Cos(a) * d, s * 0.52f + MathF.Sin(a) * d * 0.85f, s * rng.Range(0.12f, 0.19f)));
         }
-        // foam base for clusters: a creamy cloud behind the bubbles
-        if (blobs.Count > 2)
+        using var cloud = new SKPath();
+        foreach (var (x, y, r) in blobs) cloud.AddCircle(x, y, r);
+        using var shape = cloud.Simplify() ?? new SKPath(cloud);
+        // a soft cool shadow under it, so the lather sits on the hair
+        using (var sh = Fill(A(Hex(0x6A6F9A), 0.22f), 1.4f))
         {
-            using var fp = Fill(A(SKColors.White, 0.75f), 1.5f);
-            foreach (var (x, y, r) in blobs) c.DrawCircle(x, y, r * 0.85f, fp);
-        }
-        foreach (var (x, y, r) in blobs.OrderBy(b => b.r))
-            SoapBubble(c, x, y, r, rng);
-    }
-
-    private static void SoapBubble(SKCanvas c, float x, float y, float r, Rng rng)
-    {
-        var centre = new SKPoint(x, y);
-        using (var body = Radial(centre, r, new[] { A(SKColors.White, 0.18f), A(Hex(0xEAF6FF), 0.32f), A(Hex(0xDDEEFF), 0.7f), A(SKColors.White, 0.95f) },
-                   new[] { 0f, 0.62f, 0.9f, 1f }))
-            c.DrawCircle(x, y, r, body);
-        // iridescent rim: a sweep of soft rainbow colours
-        using (var rim = Stroke(SKColors.White, Math.Max(1f, r * 0.12f)))
-        {
-            rim.Shader = SKShader.CreateSweepGradient(centre,
-                new[] { A(Hex(0xFF9ED2), 0.85f), A(Hex(0xFFE38A), 0.8f), A(Hex(0x8FF0D0), 0.85f), A(Hex(0x8FC4FF), 0.85f), A(Hex(0xD3A0FF), 0.85f), A(Hex(0xFF9ED2), 0.85f) },
-                null);
             c.Save();
-            c.RotateDegrees(rng.Range(0, 360), x, y);
-            c.DrawCircle(x, y, r * 0.93f, rim);
+            c.Translate(s * 0.03f, s * 0.05f);
+            c.DrawPath(shape, sh);
             c.Restore();
         }
-        using (var edge = Stroke(A(Hex(0x9FB8D8), 0.55f), Math.Max(0.6f, r * 0.05f)))
-            c.DrawCircle(x, y, r, edge);
-        Gloss(c, x - r * 0.38f, y - r * 0.42f, r * 0.26f, r * 0.15f, 0.95f, r * 0.05f);
-        Gloss(c, x + r * 0.42f, y + r * 0.38f, r * 0.09f, r * 0.06f, 0.7f, r * 0.03f);
+        using (var body = Radial(new SKPoint(s * 0.38f, s * 0.36f), s * 0.5f,
+                   new[] { SKColors.White, Hex(0xFAFBFF), Hex(0xE4E8F4) }, new[] { 0f, 0.55f, 1f }))
+            c.DrawPath(shape, body);
+        // each sud rounds on its own: a pale shade low on its right
+        foreach (var (x, y, r) in blobs)
+            using (var sud = Stroke(A(Hex(0xC9D0E4), 0.55f), Math.Max(0.6f, r * 0.14f)))
+            {
+                using var arc = new SKPath();
+                arc.AddArc(new SKRect(x - r * 0.82f, y - r * 0.82f, x + r * 0.82f, y + r * 0.82f), 10, 110);
+                c.DrawPath(arc, sud);
+            }
+        using (var edge = Stroke(A(Hex(0xAEB6CF), 0.8f), Math.Max(0.7f, s * 0.022f)))
+            c.DrawPath(shape, edge);
+        // tiny bubbles in the foam with a glint on the light's side
+        for (int i = 0; i < 3; i++)
+        {
+            var (x, y, r) = blobs[1 + (i * 2 + kind) % (blobs.Count - 1)];
+            float br = r * 0.32f;
+            using (var ring = Stroke(A(Hex(0xB8C6E0), 0.8f), Math.Max(0.5f, br * 0.18f))) c.DrawCircle(x, y, br, ring);
+            using (var glint = Fill(A(SKColors.White, 0.95f))) c.DrawCircle(x - br * 0.35f, y - br * 0.35f, Math.Max(0.5f, br * 0.28f), glint);
+        }
+        Gloss(c, s * 0.36f, s * 0.33f, s * 0.09f, s * 0.05f, 0.9f, s * 0.02f);
     }
 }

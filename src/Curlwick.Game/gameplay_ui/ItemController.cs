@@ -15,8 +15,9 @@ namespace Curlwick.Game.GameplayUi;
 /// </summary>
 public sealed class ItemController : Component
 {
-    public const float RaisedY = 225f;
-    public const float MoveSeconds = 0.5f;
+    /// <summary>Lifted a little out of its slot and a little bigger, so the slot never shows empty.</summary>
+    public const float RaisedY = 40f, RaisedScale = 1.15f;
+    public const float MoveSeconds = 0.5f, LowerSeconds = 0.2f;
 
     public ITEM_TYPE type;
     public Image spr = null!;
@@ -53,7 +54,8 @@ public sealed class ItemController : Component
         GameManager.instance?.gameController?.SetItemType(type);
         if (thisBtn != null) thisBtn.Interactable = false;
         spr.RaycastTarget = false;
-        seq.Append(MovePicture(RaisedY)).Join(sprShadow.Node.ScaleTo(0.5f, MoveSeconds).SetEase(Ease.OutSine))
+        seq.Append(MovePicture(RaisedY, MoveSeconds)).Join(sprShadow.Node.ScaleTo(0.5f, MoveSeconds).SetEase(Ease.OutSine))
+           .Join(spr.Node.ScaleTo(RaisedScale, MoveSeconds).SetEase(Ease.OutBack))
            .OnComplete(() => anim?.Play());
         if (ToolEvent(type) is { } ev) SDKManager.AddTrackingEvent(ev);
         var swiper = PageSwiper.Instance;
@@ -81,14 +83,26 @@ public sealed class ItemController : Component
         spr.RaycastTarget = type != ITEM_TYPE.water;
         isChoice = false;
         if (anim != null && anim.IsPlaying) anim.Stop();
-        mySequence.Append(MovePicture(0f)).Join(sprShadow.Node.ScaleTo(1f, MoveSeconds).SetEase(Ease.OutSine));
+        mySequence.Append(MovePicture(0f, LowerSeconds)).Join(sprShadow.Node.ScaleTo(1f, LowerSeconds).SetEase(Ease.OutSine))
+            .Join(spr.Node.ScaleTo(1f, LowerSeconds).SetEase(Ease.OutQuad));
     }
 
-    /// <summary>The picture's anchored height, eased over half a second.</summary>
-    private Tween MovePicture(float y)
+    /// <summary>
+    /// The level's tool changed some other way (a key, a script, a carried accessory, the photo step): the
+    /// raised tool goes back to its slot at once, so only the tool in use is ever up.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (!isChoice) return;
+        var level = GameManager.instance?.gameController;
+        if (level != null && level._typeChoice != type) BackToNormal();
+    }
+
+    /// <summary>The picture's anchored height, eased.</summary>
+    private Tween MovePicture(float y, float seconds)
     {
         var rt = spr.Rect;
-        return Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, MoveSeconds)
+        return Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, v), y, seconds)
             .SetTarget(spr.Node).SetEase(Ease.OutSine);
     }
 

@@ -132,9 +132,13 @@ public sealed partial class GameController
     /// <summary>A new bubble pops in from a fifth of its size.</summary>
     public void BubbelAnim(Node bubble)
     {
-        bubble.LocalScale = new Vector3(0.2f);
-        bubble.ScaleTo(1.2f, 0.3f);
+        // lather swells where the hand rubs: big soft clumps that merge, each turned its own way
+        bubble.LocalScale = new Vector3(0.3f);
+        bubble.LocalRotation = HairController.RotationZ(Scene.Random.Range(-40f, 40f));
+        bubble.ScaleTo(LatherScale, 0.3f).SetEase(Ease.OutBack);
     }
+
+    public const float LatherScale = 1.6f;
 
     public void ShowHairDrop(int color, bool isLoop)
     {

@@ -132,6 +132,7 @@ public sealed class HairController : Component
         // neighbouring locks differ a touch in tone, so a head of hair is not one flat colour
         float n = MathF.Sin((root.LocalPosition.X * 12.9898f + root.LocalPosition.Y * 78.233f)) * 43758.547f;
         _tone = 0.93f + 0.07f * (n - MathF.Floor(n));
+        _wetTint = WetTintFor(_hairColor);
         _shownWet = -1f;
         ShowWet();
         ChangeCollider();
@@ -140,7 +141,28 @@ public sealed class HairController : Component
     // ------------------------------------------------------------------ wet look
 
     private const float WetDrySeconds = 18f;
-    private static readonly Color WetTint = new(0.6f, 0.62f, 0.7f, 1f);
+
+    /// <summary>
+    /// How a wet lock of a colour is tinted: its own colour deeper (darker, a little richer), never towards
+    /// grey or another hue, so a spray's colour stays true on wet hair.
+    /// </summary>
+    public static Color WetTintFor(int color)
+    {
+        var all = Curlwick.Assets.HairPalette.All;
+        if (color < 0 || color >= all.Count) return new Color(0.62f, 0.62f, 0.62f, 1f);
+        var stops = all[color].Strand;
+        uint rgb = stops[stops.Length / 2];
+        float r = (rgb >> 16 & 0xFF) / 255f, g = (rgb >> 8 & 0xFF) / 255f, b = (rgb & 0xFF) / 255f;
+        float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b));
+        if (max <= 0.001f) return new Color(0.62f, 0.62f, 0.62f, 1f);
+        // the deeper shade: value down by 38 %, saturation up a little (hue kept)
+        float sat = (max - min) / max, richer = MathF.Min(1f, sat * 1.2f + 0.06f);
+        float v = max * 0.62f;
+        float Channel(float c) => v * (1f - richer * (1f - (max - min < 1e-4f ? 1f : (c - min) / (max - min))));
+        return new Color(MathF.Min(1f, Channel(r) / MathF.Max(r, 0.02f)), MathF.Min(1f, Channel(g) / MathF.Max(g, 0.02f)),
+                         MathF.Min(1f, Channel(b) / MathF.Max(b, 0.02f)), 1f);
+    }
+    private Color _wetTint = new(0.62f, 0.62f, 0.62f, 1f);
     private float _tone = 1f, _wet, _shownWet = -1f;
 
     /// <summary>How wet the lock looks, 0 dry to 1 just watered (darker and cooler); a picture only.</summary>
@@ -165,7 +187,7 @@ public sealed class HairController : Component
         var dry = new Color(_tone, _tone, _tone, 1f);
         // the first part of the drying shows least: wet hair stays dark until it is nearly dry
         float k = MathF.Sqrt(_wet) * 0.85f;
-        _hairSpr.Color = Color.Lerp(dry, new Color(WetTint.R * _tone, WetTint.G * _tone, WetTint.B * _tone, 1f), k);
+        _hairSpr.Color = Color.Lerp(dry, new Color(_wetTint.R * _tone, _wetTint.G * _tone, _wetTint.B * _tone, 1f), k);
         if (wetSheen != null) wetSheen.Color = Color.White.WithAlpha(0.5f * k);
     }
 
@@ -397,6 +419,12 @@ public sealed class HairController : Component
         // the cap under the locks follows the colour most of them have
         if (changed) (_cap ??= root?.Parent?.Parent?.GetComponentInChildren<HairCap>())?.Recount();
         ShowPicture(color, _hairIndex);
+        // a wet lock stays wet in its new colour: the darkening follows the colour, it is not mixed into it
+        if (changed)
+        {
+            _wetTint = WetTintFor(color);
+            _shownWet = -1f;
+        }
         // depth scale stays 1: a flat z scale would make the node's matrix singular
         Picture.LocalScale = new Vector3(Picture.LocalScale.X, _hairLengthTemp, 1);
         ChangeCollider();

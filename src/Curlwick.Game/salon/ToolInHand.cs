@@ -51,6 +51,21 @@ public sealed class ToolInHand : Component
         if (!_shown) picture.Enabled = true;
         _shown = true;
         AimSpray(m, at);
+        if (tool!.Type == ITEM_TYPE.dryer) AimDryer(m, at, side);
+    }
+
+    /// <summary>The dryer's warm stream leaves its nozzle (the end nearer her) and flows through the finger point.</summary>
+    private void AimDryer(Vector2 finger, Vector2 hand, float side)
+    {
+        var stream = level._playerParticle;
+        if (stream == null || !stream.Node.ActiveSelf) return;
+        var nozzle = hand + Vector2.Transform(new Vector2(-side * Size * 0.42f, Size * 0.12f), Node.Rotation);
+        var dir = finger - nozzle;
+        if (dir.LengthSquared() < 1e-6f) dir = new Vector2(-side, 0);
+        // the stream's +x points away from the flow (the air runs back along -x)
+        float deg = MathF.Atan2(-dir.Y, -dir.X) * 180f / MathF.PI;
+        stream.Node.Position = new Vector3(nozzle, 0);
+        stream.Node.Rotation = HairController.RotationZ(deg);
     }
 
     /// <summary>The spray cloud leaves the top of the can and flows through the finger point.</summary>

@@ -71,9 +71,10 @@ public static class EffectSetup
                 break;
             case "dryerAir":
                 main.Loop = true; main.Duration = 1f;
-                main.StartLifetime = (0.35f, 0.5f); main.StartSpeed = (5f, 7f); main.StartSize = (2.2f, 3.2f);
-                main.StartColor = Color.FromRgb(0xCFEFFF);
-                ps.Emission.RateOverTime = 18f;
+                // a warm stream out of the nozzle: dense enough to read as one flow, not a wisp
+                main.StartLifetime = (0.35f, 0.5f); main.StartSpeed = (5f, 7f); main.StartSize = (2.4f, 3.4f);
+                main.StartColor = Color.FromRgb(0xFFF4E6);
+                ps.Emission.RateOverTime = 34f;
                 // the stream's x axis points from the hair to the finger: the air flows back along -x
                 ps.Shape.ShapeType = ParticleShapeType.Cone; ps.Shape.Angle = 12f; ps.Shape.Radius = 0.2f;
                 ps.Shape.Rotation = 90f;

@@ -47,6 +47,15 @@ public class ItemControllerTests
         Assert.Equal(1f, shampoo.sprShadow.Node.LocalScale.X, 3);
         Assert.True(f.Tool(ITEM_TYPE.towel).isChoice);
         Assert.Single(f.Swiper._allItemList, i => i.isChoice);
+
+        // a tool chosen another way (a key, a script) sends the raised one back too, within a quarter second
+        f.Level.Gc.SetItemType(ITEM_TYPE.dryer);
+        f.Level.Host.Run(0.25f);
+        var towel = f.Tool(ITEM_TYPE.towel);
+        Assert.False(towel.isChoice);
+        Assert.Equal(0f, towel.spr.Rect.AnchoredPosition.Y, 2);
+        Assert.Equal(1f, towel.spr.Node.LocalScale.X, 3);
+        Assert.DoesNotContain(f.Swiper._allItemList, i => i.isChoice);
     }
 
     [Fact]

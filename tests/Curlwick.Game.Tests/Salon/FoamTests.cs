@@ -83,14 +83,14 @@ public class FoamTests
         Assert.Equal(51, holder.ChildCount);
         Assert.Same(second, holder.GetChild(0));   // the oldest went back to the pool (and came out again as the new one)
         var fresh = holder.GetChild(50);
-        // spawned under the finger (the holder's scale undoes the 0.833), popping in from a fifth of its size
+        // spawned under the finger (the holder's scale undoes the 0.833), swelling from a third of its size
         Assert.Equal(0f, fresh.Position.X, 3);
         Assert.Equal(4f, fresh.Position.Y, 3);
-        Assert.Equal(0.2f, fresh.LocalScale.X, 4);
+        Assert.Equal(0.3f, fresh.LocalScale.X, 4);
         Assert.False(f.Face.IsActive);
         Assert.Equal(0.05f, f.Face.TimerBubble);
         f.Seconds(0.35f);
-        Assert.Equal(1.2f, fresh.LocalScale.X, 4);
+        Assert.Equal(GameController.LatherScale, fresh.LocalScale.X, 4);
     }
 
     [Fact]

@@ -231,14 +231,18 @@ public class HairTests
             Assert.Equal(away.X, down.X, 0.02f);   // the head has since tilted a little
             Assert.True(s._hairSpr.SortingOrder <= 0);
         }
-        // the stream points from the hair to the finger
+        // the warm stream leaves the dryer's nozzle in her direction and its air flows through the finger point
         var stream = f.Gc._playerParticle.Node;
         Assert.True(stream.ActiveSelf);
-        var dir = Vector3.Transform(Vector3.UnitX, stream.Rotation);
+        var flow = -Vector3.Transform(Vector3.UnitX, stream.Rotation);
+        var from = new Vector2(stream.Position.X, stream.Position.Y);
+        var hand = f.Gc.Scene.Find("toolInHand")!.Position;
+        Assert.True(Vector2.Distance(from, new Vector2(hand.X, hand.Y)) < ToolInHand.Size, "the stream starts at the dryer in the hand");
+        var toFinger = Vector2.Normalize(finger - from);
+        Assert.Equal(toFinger.X, flow.X, 3);
+        Assert.Equal(toFinger.Y, flow.Y, 3);
         var hair = f.Rig.hairHolder.Position;
-        var want = Vector2.Normalize(finger - new Vector2(hair.X, hair.Y));
-        Assert.Equal(want.X, dir.X, 3);
-        Assert.Equal(want.Y, dir.Y, 3);
+        Assert.True(Vector2.Dot(new Vector2(flow.X, flow.Y), new Vector2(hair.X, hair.Y) - from) > 0, "the air blows towards her");
 
         f.Frames(10);
         Assert.Contains(strands, s => s._hairSpr.Node.LocalRotation != Quaternion.Identity);   // fluttering
@@ -278,6 +282,44 @@ public class HairTests
         // back on its hanging line, keeping at most a little lean as volume, at its own length
         Assert.All(Enumerable.Range(0, strands.Count), i => Assert.InRange(Turn(i), 0, 8));
         Assert.All(strands, s => Assert.Equal(s._hairLength, s._hairSpr.Node.LocalScale.Y, 0.03f));
+    }
+
+    [Fact]
+    public void Wet_hair_is_its_own_colour_deeper_and_a_spray_on_wet_hair_keeps_the_sprays_hue()
+    {
+        static (float H, float V) Hsv(float r, float g, float b)
+        {
+            float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b)), d = max - min;
+            float h = d < 1e-4f ? 0 : max == r ? 60 * (((g - b) / d % 6 + 6) % 6) : max == g ? 60 * ((b - r) / d + 2) : 60 * ((r - g) / d + 4);
+            return (h, max);
+        }
+        for (int c = 0; c < Curlwick.Assets.HairPalette.Count; c++)
+        {
+            var stops = Curlwick.Assets.HairPalette.All[c].Strand;
+            uint rgb = stops[stops.Length / 2];
+            float r = (rgb >> 16 & 0xFF) / 255f, g = (rgb >> 8 & 0xFF) / 255f, b = (rgb & 0xFF) / 255f;
+            var t = HairController.WetTintFor(c);
+            var dry = Hsv(r, g, b);
+            var wet = Hsv(r * t.R, g * t.G, b * t.B);
+            Assert.True(wet.V < dry.V * 0.7f, $"colour {c} is not darker wet");
+            if (MathF.Max(r, MathF.Max(g, b)) - MathF.Min(r, MathF.Min(g, b)) > 0.1f)
+            {
+                float dh = MathF.Abs(wet.H - dry.H);
+                Assert.True(MathF.Min(dh, 360 - dh) < 4f, $"colour {c} turns from hue {dry.H} to {wet.H} when wet");
+            }
+        }
+
+        // honey blonde, watered, then sprayed purple: the lock shows the purple's own deeper tint
+        var f = SalonFixture.Level(0);
+        var h = f.Rig.hairList[0];
+        h.ChangeHairColor(3);
+        h.Wet();
+        f.Frames(2);
+        h.ChangeHairColor(7);
+        f.Frames(2);
+        var want = HairController.WetTintFor(7);
+        var shown = h._hairSpr.Color;
+        Assert.True(MathF.Abs(shown.R / shown.B - want.R / want.B) < 0.05f, $"shown {shown}, the purple's tint {want}");
     }
 
     [Fact]
