@@ -144,6 +144,12 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
 
     public void Load(AdFormat format)
     {
+        // a day's app-open cards are spent: say so at once, so this launch's loading need not wait for one
+        if (format == AdFormat.AppOpen && AppOpenCapped)
+        {
+            LoadFailed?.Invoke(format, "daily cap reached");
+            return;
+        }
         if (_loads.Any(l => l.Format == format)) return;
         _loads.Add((format, LoadSeconds));
     }
@@ -211,7 +217,6 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
                 continue;
             }
             _loads.RemoveAt(i);
-            // a day's app-open cards are spent: this launch's loading need not wait for one
             if (f == AdFormat.AppOpen && AppOpenCapped) LoadFailed?.Invoke(f, "daily cap reached");
             else if (Fill)
             {
