@@ -11,6 +11,10 @@ namespace Curlwick.Game.GameplayUi;
 /// <summary>The background bag of the photo step: background cells with their marks, and the capture button.</summary>
 public sealed class BGBagController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Node bag = null!;
     public Node content = null!;
     public Template prfItemBgBag = null!;
@@ -144,13 +148,17 @@ public sealed class BGBagController : Component
     public void OnClickCapture()
     {
         AudioManager.inst?.Play("Button", 1f, false);
-        GameManager.instance.uiController.GamePlayUI.CaptureFunc();
+        Ui!.GamePlayUI.CaptureFunc();
     }
 }
 
 /// <summary>One background cell: its icon and its daily, video and new marks.</summary>
 public sealed class ItemBagBgController : Component, IRewardCell
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Image imageDes = null!;
     public Node _lockBubble = null!, _lockImage = null!, _videoImage = null!, _newImage = null!;
     public int id;
@@ -179,7 +187,7 @@ public sealed class ItemBagBgController : Component, IRewardCell
     public void OnClickItem()
     {
         AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
-        var screen = GameManager.instance.uiController.GamePlayUI;
+        var screen = Ui!.GamePlayUI;
         if (_isDailyLock)
         {
             screen.ShowDailyUnlockNoti();
@@ -227,7 +235,7 @@ public sealed class ItemBagBgController : Component, IRewardCell
             gc.character?.bgCaptureController?.ChangeBackgroundSprite(pictures[id].bgSprList[0]);
         SDKManager.AddTrackingEvent("ev_tool_background_" + (id + 1));
         gc.itemUsed[(int)UsedItem.background] = id != 0;
-        var holder = GameManager.instance.uiController.GamePlayUI.ChangeBgHolder;
+        var holder = Ui!.GamePlayUI.ChangeBgHolder;
         holder?.HideBag();
         holder?.CheckBgNew();
         holder?.ShowChosenIcon();

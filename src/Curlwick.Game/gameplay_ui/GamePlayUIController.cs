@@ -47,8 +47,10 @@ public sealed partial class GamePlayUIController : Component
     public BGBagController? ChangeBgHolder => _changeBgHolder;
 
     private static GameController Level => GameManager.instance.gameController;
-    private static UIController Ui => GameManager.instance.uiController;
-    private static bool TutorialOn => Ui.tutorialController is { isTutOn: true };
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController Ui => _ui ??= GameManager.instance.uiController;
+    private bool TutorialOn => Ui.tutorialController is { isTutOn: true };
     private static void Play(string name) => AudioManager.inst?.Play(name, 1f, false);
 
     // ------------------------------------------------------------------ templates

@@ -9,6 +9,10 @@ namespace Curlwick.Game.GameplayUi;
 /// <summary>One accessory cell of a bag or a box: its picture and its daily, video and new marks.</summary>
 public sealed class ItemBagController : Component, IRewardCell
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Image imageDes = null!;
     public int id;
     public ACCESSORIES_TYPE accType;
@@ -39,7 +43,7 @@ public sealed class ItemBagController : Component, IRewardCell
     public void OnClickItem()
     {
         AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
-        var screen = GameManager.instance.uiController.GamePlayUI;
+        var screen = Ui!.GamePlayUI;
         if (_isDailyLock)
         {
             screen.ShowDailyUnlockNoti();
@@ -93,7 +97,7 @@ public sealed class ItemBagController : Component, IRewardCell
             if (at >= 0) news[at] = -1;
             UserData.Instance.saveData();
         }
-        GameManager.instance.uiController.tutorialController?.EndAccessoryTut();
+        Ui!.tutorialController?.EndAccessoryTut();
         var swiper = PageSwiper.Instance;
         if (swiper == null) return;
         swiper.InitItemChoice(id, accType);

@@ -3,6 +3,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
@@ -15,6 +16,10 @@ namespace Curlwick.Game.GameplayUi;
 /// </summary>
 public sealed class ItemController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     /// <summary>Lifted a little out of its slot and a little bigger, so the slot never shows empty.</summary>
     public const float RaisedY = 40f, RaisedScale = 1.15f;
     public const float MoveSeconds = 0.5f, LowerSeconds = 0.2f;
@@ -43,7 +48,7 @@ public sealed class ItemController : Component
 
     public void OnClickItem()
     {
-        var tut = GameManager.instance?.uiController?.tutorialController;
+        var tut = Ui?.tutorialController;
         if (tut != null && tut.stepItemTut <= 1) tut.PlayItemTut();
         Play(Tools.Of(type)?.ClickSound ?? "ToolClick");
         mySequence?.Kill();

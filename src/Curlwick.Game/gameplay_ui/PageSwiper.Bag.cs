@@ -29,7 +29,7 @@ public sealed partial class PageSwiper
     /// <summary>Category buttons open their bags (the accessory tutorial waits for this).</summary>
     public bool CanOpenBags => true;
 
-    private static TutorialController? Tut => GameManager.instance?.uiController?.tutorialController;
+    private TutorialController? Tut => Ui?.tutorialController;
 
     public void OnClickBag(int category)
     {

@@ -7,6 +7,7 @@ using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
@@ -20,6 +21,10 @@ namespace Curlwick.Game.GameplayUi;
 /// </summary>
 public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandler, IPageStrip
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public const float PageSpacing = 1620f;
     /// <summary>Swipe distances are measured against this width of canvas units (the reference screen's width).</summary>
     public const float SwipeReferenceWidth = 1080f;
@@ -60,9 +65,9 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     private Routine? _slide;
 
     private static GameController? Level => GameManager.instance?.gameController;
-    private static GamePlayUIController? Screen => GameManager.instance?.uiController?.GamePlayUI;
-    private static TutorialController? Tutorial => GameManager.instance?.uiController?.tutorialController;
-    private static bool TutorialShowing => Tutorial?.isTutOn ?? false;
+    private GamePlayUIController? Screen => Ui?.GamePlayUI;
+    private TutorialController? Tutorial => Ui?.tutorialController;
+    private bool TutorialShowing => Tutorial?.isTutOn ?? false;
     private static void Play(string clip) => AudioManager.inst?.Play(clip, 1f, false);
 
     protected override void Awake()

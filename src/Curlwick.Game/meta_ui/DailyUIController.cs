@@ -18,6 +18,10 @@ public interface IRewardCell
 /// <summary>The seven-card calendar: one claim a day, each granting an accessory or a background.</summary>
 public sealed class DailyUIController : Popup
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Button btnClaim = null!;
     /// <summary>Where the claim button was, once today's card is claimed.</summary>
     public Label? comeBack;
@@ -96,12 +100,12 @@ public sealed class DailyUIController : Popup
     }
 
     /// <summary>The open bag's cell of the granted item, found by its id (cells stand in display order).</summary>
-    private static void RefreshCell(int category, int id)
+    private void RefreshCell(int category, int id)
     {
         Node? content = null;
         if (category == -2)
         {
-            var bg = GameManager.instance?.uiController?.GamePlayUI?.ChangeBgHolder;
+            var bg = Ui?.GamePlayUI?.ChangeBgHolder;
             if (bg != null && bg.isOpenBag) content = bg.Node;
         }
         else if (PageSwiper.Instance is { } swiper && swiper.currentOpenBag == category)
@@ -147,6 +151,10 @@ public sealed class DailyUIController : Popup
 /// <summary>One card of the calendar.</summary>
 public sealed class ItemDailyController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public int id;
     public Label title = null!;
     public Image imageDes = null!, titleBar = null!, bg = null!;
@@ -157,7 +165,7 @@ public sealed class ItemDailyController : Component
     {
         this.id = id;
         title.Text = isToday ? todayText : "Day " + (id + 1);
-        var daily = GameManager.instance.uiController.popupDaily;
+        var daily = Ui!.popupDaily;
         if (id != 6)
         {
             bool xmas = DataManager.ThemeType == (int)Configs.ThemeType.CHRISTMAS;

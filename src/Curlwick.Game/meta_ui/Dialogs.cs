@@ -130,6 +130,10 @@ public sealed class PopupRating : Popup
 /// <summary>Asks before leaving, replaying or ending the session with a photo; a check box stops asking.</summary>
 public sealed class PopupWarning : Popup
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public string _textBackHome = "Do you want to quit? All current progress will be lost.";
     public string _textCamera = "Taking a photo will end play session.\nAre you sure?";
     public string _textReplay = "Do you want to reset? All current progress will be lost.";
@@ -174,7 +178,7 @@ public sealed class PopupWarning : Popup
     public void OnClickConfirm()
     {
         PlayButton();
-        var screen = GameManager.instance.uiController.GamePlayUI;
+        var screen = Ui!.GamePlayUI;
         switch (warningType)
         {
             case WARNING_TYPE.replay: screen.ReplayFunc(); break;
@@ -188,6 +192,10 @@ public sealed class PopupWarning : Popup
 /// <summary>The theme question: keep the Christmas look, or go back to the default one.</summary>
 public sealed class PopupAskTheme : Popup
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     /// <summary>Accept: the theme stays.</summary>
     public override void OnClickClose()
     {
@@ -205,7 +213,7 @@ public sealed class PopupAskTheme : Popup
 
     private void FlyAway()
     {
-        var target = GameManager.instance.uiController.HomeUI.btnSetting.Node;
+        var target = Ui!.HomeUI.btnSetting.Node;
         OnMoveToTarget(target, () => DataManager.IsAskTheme = true);
     }
 }

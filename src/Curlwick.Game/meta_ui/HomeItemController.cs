@@ -10,6 +10,10 @@ namespace Curlwick.Game.MetaUi;
 /// <summary>One character card of the home screen: her picture, outfit, a blinking face and a "new" mark.</summary>
 public sealed class HomeItemController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Image faceImg = null!;
     public int faceId;
     public Node? imageAds;
@@ -110,7 +114,7 @@ public sealed class HomeItemController : Component
         {
             // the card of her own face leads to the camera, as the camera button does
             SDKManager.AddTrackingEvent("ev_selfie_click");
-            GameManager.instance.uiController.HomeUI.OnClickBtnCamera();
+            Ui!.HomeUI.OnClickBtnCamera();
             return;
         }
         AudioManager.inst?.Play("Button", 1f, false);
@@ -122,6 +126,6 @@ public sealed class HomeItemController : Component
             profile.saveData();
             _newImage.SetActive(false);
         }
-        GameManager.instance.uiController.StartLevelFromHome(id, () => SDKManager.AddTrackingEvent("ev_choose_character_" + (id + 1)));
+        Ui!.StartLevelFromHome(id, () => SDKManager.AddTrackingEvent("ev_choose_character_" + (id + 1)));
     }
 }

@@ -13,6 +13,10 @@ namespace Curlwick.Game.MetaUi;
 /// </summary>
 public sealed class HomeUIController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Button btnGallery = null!, btnSetting = null!, btnDaily = null!;
     public Button? btnCamera;
     public Node content = null!;
@@ -114,7 +118,7 @@ public sealed class HomeUIController : Component
 
     public void CheckShowAskTheme()
     {
-        if (!DataManager.IsAskTheme) GameManager.instance.uiController.ShowPopupAskTheme();
+        if (!DataManager.IsAskTheme) Ui!.ShowPopupAskTheme();
     }
 
     public void CheckShowDaily(float delaySeconds)
@@ -191,19 +195,19 @@ public sealed class HomeUIController : Component
     public void OnClickSetting()
     {
         PlayButton();
-        GameManager.instance.uiController.ShowPopupSetting();
+        Ui!.ShowPopupSetting();
     }
 
     public void OnClickDaily()
     {
         PlayButton();
-        GameManager.instance.uiController.ShowPopupDaily();
+        Ui!.ShowPopupDaily();
     }
 
     public void OnClickGallery()
     {
         PlayButton();
-        var gallery = GameManager.instance.uiController.GalleryUI;
+        var gallery = Ui!.GalleryUI;
         HideHomeUI();
         gallery.Node.SetActive(true);
         gallery.Init();

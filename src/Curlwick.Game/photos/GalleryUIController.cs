@@ -7,6 +7,7 @@ using Curlwick.Engine.Timing;
 using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Photos;
@@ -17,6 +18,10 @@ namespace Curlwick.Game.Photos;
 /// </summary>
 public sealed class GalleryUIController : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     public Node imageHolder = null!, imageShow = null!, content = null!;
     public ScrollRect scroll = null!;
     public Template itemImageGallery = null!;
@@ -175,7 +180,7 @@ public sealed class GalleryUIController : Component
     {
         Play();
         if (idChoice < 0 || idChoice >= itemGallerynameList.Count) return;
-        GameManager.instance.uiController.GamePlayUI.OpenShare(Photos.GalleryPath(itemGallerynameList[idChoice]));
+        Ui!.GamePlayUI.OpenShare(Photos.GalleryPath(itemGallerynameList[idChoice]));
     }
 
     public void OnClickBack()
@@ -208,7 +213,7 @@ public sealed class GalleryUIController : Component
         seq.AppendInterval(0.8f);
         seq.AppendCallback(() =>
         {
-            var home = GameManager.instance.uiController.HomeUI;
+            var home = Ui!.HomeUI;
             if (home.firstTimeGallery)
             {
                 foreach (var t in itemGalleryControllerList)

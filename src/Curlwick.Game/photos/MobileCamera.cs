@@ -6,6 +6,7 @@ using Curlwick.Engine.Scene;
 using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
+using Curlwick.Game.MetaUi;
 
 namespace Curlwick.Game.Photos;
 
@@ -15,6 +16,10 @@ namespace Curlwick.Game.Photos;
 /// </summary>
 public sealed class MobileCamera : Component
 {
+    // the interface root is built with the game: looked up once, the first time it is needed
+    private UIController? _ui;
+    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+
     /// <summary>The preference naming the webcam to use (set with <c>--camera NAME</c>).</summary>
     public const string CameraPreference = "camera";
 
@@ -186,7 +191,7 @@ public sealed class MobileCamera : Component
     public void OnClickBack()
     {
         AudioManager.inst?.Play("Button", 1f, false);
-        var home = GameManager.instance.uiController.HomeUI;
+        var home = Ui!.HomeUI;
         // the webcam light goes off when the screen closes, and home gets all its buttons back
         webCam?.Stop();
         home.Init();
