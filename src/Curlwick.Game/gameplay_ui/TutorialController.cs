@@ -97,9 +97,10 @@ public sealed class TutorialController : Component
         }
     }
 
+    /// <summary>A tool was used on the hair: the hand's work is done, whichever tool it was and however it was chosen.</summary>
     public void EndItemTut()
     {
-        if (stepItemTut < 2) return;
+        if (!_isItemTut || stepItemTut < 1) return;
         _isItemTut = false;
         stepItemTut = 0;
         isTutOn = false;

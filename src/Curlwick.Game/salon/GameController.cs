@@ -256,7 +256,7 @@ public sealed partial class GameController : Component
         if (!_effectleHolder.touchParticleHandle.IsPlaying && tool is not { NoSparkle: true } && !PointerOverUi())
             _effectleHolder.touchParticleHandle.Play();
         tool?.Hold?.Invoke(this);
-        LevelScreen?.ToolHeld();
+        if (_typeChoice != ITEM_TYPE.NULL) LevelScreen?.ToolHeld();
     }
 
     internal void StartSpray(Color color)

@@ -167,6 +167,24 @@ public class TutorialHandTests
         Assert.False(t._highlight.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(ITEM_TYPE.water)]
+    [InlineData(ITEM_TYPE.color_7)]
+    public void A_tool_chosen_without_its_button_and_used_on_the_hair_ends_the_tutorial_too(ITEM_TYPE tool)
+    {
+        var f = new PagesFixture(tutorialsDone: false);
+        var t = f.Tutorial;
+        var head = f.Level.Gc.character.head.Node.Position;
+        f.Level.Gc.SetItemType(tool); // the script's and the developer keys' way: the hand is still on the shampoo
+        Assert.Equal(1, t.stepItemTut);
+        f.Level.Press(head.X, head.Y + 1);
+        f.Level.Host.Run(0.2f);
+        f.Level.Release();
+        Assert.False(t.isTutOn);
+        Assert.False(Hand(f).ActiveSelf);
+        Assert.Equal(1, PageProfile.IsDoneItemTut);
+    }
+
     [Fact]
     public void InTheBagLayoutPage6PointsAtTheCategoryThenIntoTheBagAndAChoiceEndsIt()
     {
