@@ -16,7 +16,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing (or the cache format) changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 15;
+    public const int ArtVersion = 16;
 
     /// <summary>The fixed drawing steps a window can ask for.</summary>
     public static readonly float[] Steps = { 0.5f, 1f, 2f };

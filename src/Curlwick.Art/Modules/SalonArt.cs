@@ -9,7 +9,7 @@ public sealed class SalonArt : IArtModule
 {
     public const float BgPpu = 25f, BlurPpu = 12f;
     public const int BgW = 850, BgH = 540;      // 34 x 21.6 units
-    public const int BlurW = 147, BlurH = 260;  // 12.25 x 21.67 units
+    public const int BlurW = 196, BlurH = 260;  // 16.33 x 21.67 units: a 3:4 window (the widest canvas) sees no edge
     public const int ChairW = 380, ChairH = 465; // 7.6 x 9.3 units
     public const float ChairTop = 1.6f, ChairBottom = -7.7f;
     public const int TableW = 640, TableH = 270;  // 12.8 x 5.4 units

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Tweening;
@@ -32,6 +33,15 @@ public sealed class DailyUIController : Popup
     public int today;
     public bool isCheckDailyFirstTime;
 
+    /// <summary>The claim's celebration: sparkles that burst from the card (and a glow behind them), the reward's
+    /// picture that flies into the bag it belongs to, and that bag popping up to catch it.</summary>
+    public Node? claimBurst;
+    public Image? claimFlyer, claimBag, claimBagIcon;
+    /// <summary>Each day's bag picture (null: the reward's own picture, as for a background).</summary>
+    public Sprite?[] bagIcons = new Sprite?[7];
+    public const float BurstSeconds = 0.7f, FlyAt = 0.3f, FlySeconds = 0.6f, BagStaySeconds = 0.8f;
+    private Sequence? _claimFx;
+
     public void Init()
     {
         var p = UserData.Instance;
@@ -64,6 +74,7 @@ public sealed class DailyUIController : Popup
         var p = UserData.Instance;
         UnlockItem(p.dailyLoginCount);
         ShowCompleteCheck(p.dailyLoginCount);
+        PlayClaimFx(p.dailyLoginCount);
         p.dailyLoginCount += 1;
         p.isClaimDailyReward = true;
         p.SaveNewDayToLastDay();
@@ -134,6 +145,92 @@ public sealed class DailyUIController : Popup
         seq.Append(card.tick.Node.ScaleTo(2f, 0f));
         seq.Append(card.tick.Node.ScaleTo(1f, 0.5f));
         seq.AppendCallback(() => layer.Alpha = 1);
+    }
+
+    private static Tween Fade(Image img, float to, float seconds) => Tweens.To(() => img.Alpha, v => img.Alpha = v, to, seconds);
+
+    /// <summary>Sparkles burst from card <paramref name="index"/>, then its reward flies into its bag below the calendar.</summary>
+    public void PlayClaimFx(int index)
+    {
+        if (index < 0 || index >= itemDailyList.Length) return;
+        StopClaimFx();
+        var card = itemDailyList[index];
+        var from = card.imageDes.Node.Position;
+        var seq = Tweens.Sequence();
+        _claimFx = seq;
+        if (claimBurst is { } burst)
+        {
+            burst.SetActive(true);
+            burst.Position = from;
+            var sparks = burst.Children.ToList();
+            int n = Math.Max(1, sparks.Count - 1);
+            for (int k = 0; k < sparks.Count; k++)
+            {
+                var s = sparks[k];
+                if (s.GetComponent<Image>() is not { } img) continue;
+                s.LocalPosition = Vector3.Zero;
+                s.LocalScale = new Vector3(0.3f);
+                img.Alpha = 1;
+                if (k == 0)
+                {
+                    // the glow behind: swells and fades
+                    seq.Insert(0, s.ScaleTo(1.4f, 0.35f).SetEase(Ease.OutBack));
+                    seq.Insert(0.3f, Fade(img, 0, 0.4f));
+                    continue;
+                }
+                float angle = (k - 1) * MathF.Tau / n + 0.2f, r = k % 2 == 0 ? 300 : 210;
+                seq.Insert(0, s.LocalMoveTo(new Vector3(MathF.Cos(angle) * r, MathF.Sin(angle) * r, 0), BurstSeconds).SetEase(Ease.OutQuad));
+                seq.Insert(0, s.ScaleTo(k % 2 == 0 ? 1.1f : 0.8f, 0.25f).SetEase(Ease.OutBack));
+                seq.Insert(0.35f, Fade(img, 0, BurstSeconds - 0.35f));
+            }
+            seq.InsertCallback(BurstSeconds, () => burst.SetActive(false));
+        }
+        if (claimBag is { } bag && claimFlyer is { } flyer)
+        {
+            var bagNode = bag.Node;
+            if (claimBagIcon != null) claimBagIcon.Sprite = bagIcons.ElementAtOrDefault(index) ?? card.imageDes.Sprite;
+            bagNode.SetActive(true);
+            bagNode.LocalScale = Vector3.Zero;
+            seq.Insert(0.1f, bagNode.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack));
+            flyer.Sprite = card.imageDes.Sprite;
+            var fly = flyer.Node;
+            fly.SetActive(false);
+            seq.InsertCallback(FlyAt, () =>
+            {
+                fly.SetActive(true);
+                fly.Position = from;
+                fly.LocalScale = Vector3.One;
+            });
+            float land = FlyAt + FlySeconds;
+            seq.Insert(FlyAt, fly.MoveTo(bagNode.Position, FlySeconds).SetEase(Ease.InOutQuad));
+            seq.Insert(FlyAt, fly.ScaleTo(0.45f, FlySeconds).SetEase(Ease.InQuad));
+            seq.InsertCallback(land, () =>
+            {
+                fly.SetActive(false);
+                AudioManager.inst?.Play("Acc2", 1f, false);
+            });
+            // the bag gulps it down, then tucks itself away
+            seq.Insert(land, bagNode.ScaleTo(1.25f, 0.1f).SetEase(Ease.OutQuad));
+            seq.Insert(land + 0.1f, bagNode.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack));
+            seq.Insert(land + BagStaySeconds, bagNode.ScaleTo(0f, 0.25f).SetEase(Ease.InBack));
+            seq.InsertCallback(land + BagStaySeconds + 0.25f, () => bagNode.SetActive(false));
+        }
+    }
+
+    /// <summary>Ends the celebration at once (the dialog closing mid-way leaves nothing behind).</summary>
+    public void StopClaimFx()
+    {
+        _claimFx?.Kill();
+        _claimFx = null;
+        claimBurst?.SetActive(false);
+        claimFlyer?.Node.SetActive(false);
+        claimBag?.Node.SetActive(false);
+    }
+
+    public override void OnHide()
+    {
+        StopClaimFx();
+        base.OnHide();
     }
 
     public void CheckDailyFirstTime()

@@ -25,6 +25,7 @@ public sealed class HomeUIController : Component
     public Node? camNode;
     public BoxCollider2D boxCollider = null!;
     public ScrollRect scroll = null!;
+    public CardSnap? snap;
     public bool firstTimeGallery = true;
     public bool _logInSessionDone;
     public bool _isShowDaily;

@@ -46,6 +46,33 @@ public static partial class MetaScreens
         d.btnClaim.onClick.AddListener(d.OnClickClaim);
         d.comeBack = Text(panel, "comeBack", DailyUIController.TomorrowText, new Vector2(0, -620), new Vector2(800, 110), 58, Color.FromRgb(0xC2577A));
         d.comeBack.Node.SetActive(false);
+
+        // the claim's celebration, over the cards: a glow and sparkles, the bag below the calendar, the flying reward
+        var burst = UiBuild.Rect(panel, "claimBurst", Vector2.Zero, new Vector2(10, 10)).Node;
+        UiBuild.Image(burst, "glow", Pic(a, ArtKeys.SelectItemEff.Default), Vector2.Zero, new Vector2(320, 400)).RaycastTarget = false;
+        for (int k = 0; k < 12; k++)
+        {
+            var spark = UiBuild.Image(burst, "spark" + k, Pic(a, k % 2 == 0 ? ArtKeys.HomeStar2.Default : ArtKeys.HomeStar3.Default), Vector2.Zero,
+                new Vector2(k % 2 == 0 ? 80 : 56, k % 2 == 0 ? 80 : 56));
+            spark.RaycastTarget = false;
+        }
+        burst.SetActive(false);
+        var bag = UiBuild.Image(panel, "claimBag", Pic(a, ArtKeys.SelectItemTile.Default), new Vector2(0, -880), new Vector2(200, 200));
+        bag.RaycastTarget = false;
+        var bagIcon = UiBuild.Image(bag.Node, "icon", null, new Vector2(0, 4), new Vector2(140, 140));
+        bagIcon.PreserveAspect = true;
+        bagIcon.RaycastTarget = false;
+        bag.Node.SetActive(false);
+        var flyer = UiBuild.Image(panel, "claimFlyer", null, Vector2.Zero, new Vector2(170, 170));
+        flyer.PreserveAspect = true;
+        flyer.RaycastTarget = false;
+        flyer.Node.SetActive(false);
+        d.claimBurst = burst;
+        d.claimBag = bag;
+        d.claimBagIcon = bagIcon;
+        d.claimFlyer = flyer;
+        Sprite? Cat(string key) => Pic(a, ArtKeys.UiCategory(key));
+        d.bagIcons = new[] { Cat("necklace"), Cat("glasses"), Cat("earring"), Cat("hat"), null, Cat("clothes"), Cat("clothes") };
         return d;
     }
 

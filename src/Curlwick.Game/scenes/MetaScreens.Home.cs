@@ -17,6 +17,8 @@ public static partial class MetaScreens
     public static readonly int[] CardIds = Enumerable.Range(0, ArtKeys.CharacterCount).Append(Configs.SELFIE_ID).ToArray();
 
     public const float CardWidth = 500, CardHeight = 860, CardSpacing = 560;
+    /// <summary>Heights on the home screen: the list's middle and the title ribbon's.</summary>
+    public const float ListY = -100, TitleY = 530;
 
     public static HomeUIController Home(Node canvas, AssetBook a)
     {
@@ -27,18 +29,23 @@ public static partial class MetaScreens
         var deco1 = UiBuild.Image(screen, "star2", Pic(a, ArtKeys.HomeStar2.Default), new Vector2(-360, 640), new Vector2(80, 80));
         var deco2 = UiBuild.Image(screen, "star3", Pic(a, ArtKeys.HomeStar3.Default), new Vector2(390, 560), new Vector2(56, 56));
         deco1.RaycastTarget = deco2.RaycastTarget = false;
-        var title = Text(screen, "title", "Who's next?", new Vector2(0, 650), new Vector2(760, 140), 92, Color.FromRgb(0xC2577A));
-        _ = title;
+        // the title on a ribbon of its own, outlined, between the mirror's arch and the cards
+        var ribbon = UiBuild.Image(screen, "titleRibbon", Pic(a, ArtKeys.PopupRibbon.Default), new Vector2(0, TitleY), new Vector2(700, 152));
+        ribbon.RaycastTarget = false;
+        OutlinedText(ribbon.Node, "title", "Who's next?", new Vector2(0, 12), new Vector2(640, 120), 80, White, Color.FromRgb(0xA8386A), 5);
 
-        var viewport = UiBuild.Rect(screen, "scroll", new Vector2(0, -40), new Vector2(1080, CardHeight + 120));
+        // the list spans the canvas, whatever its shape; its cards keep their spacing and centre one by one
+        var viewport = UiBuild.Rect(screen, "scroll", new Vector2(0, ListY), new Vector2(0, CardHeight + 200),
+            new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         viewport.Node.AddComponent(new Image { Color = Color.Clear });
         viewport.Node.AddComponent(new RectMask2D());
-        var content = UiBuild.Rect(viewport.Node, "content", Vector2.Zero, new Vector2(CardSpacing * CardIds.Length + (1080 - CardSpacing), CardHeight + 100),
+        var content = UiBuild.Rect(viewport.Node, "content", Vector2.Zero, new Vector2(CardSpacing * CardIds.Length + (1080 - CardSpacing), CardHeight + 180),
             new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var scroll = viewport.Node.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Vertical = false, MovementType = MovementType.Elastic });
         home.scroll = scroll;
+        home.snap = viewport.Node.AddComponent(new CardSnap { scroll = scroll, content = content, viewport = viewport, spacing = CardSpacing });
         // the focus zone: cards inside it show their character (a body of its own, so the cards touch it)
-        var zone = UiBuild.Rect(screen, "focusZone", new Vector2(0, -40), new Vector2(720, 960)).Node;
+        var zone = UiBuild.Rect(screen, "focusZone", new Vector2(0, ListY), new Vector2(720, 960)).Node;
         home.boxCollider = zone.AddComponent(new BoxCollider2D { IsTrigger = true });
         zone.AddComponent(new Rigidbody2D());
         zone.AddComponent(new FocusZone { home = home });
@@ -87,6 +94,11 @@ public static partial class MetaScreens
         var ads = UiBuild.Image(n, "imageAds", Pic(a, ArtKeys.UiVideo), new Vector2(-170, 380), new Vector2(80, 80));
         ads.RaycastTarget = false;
         card.imageAds = ads.Node;
+
+        // her name on a plate hung from the card's lower edge
+        var plate = UiBuild.Image(n, "namePlate", Pic(a, ArtKeys.DailyDay7Title.Default), new Vector2(0, -CardHeight / 2 - 8), new Vector2(330, 84));
+        plate.RaycastTarget = false;
+        OutlinedText(plate.Node, "name", CharacterNames.For(id), new Vector2(0, 4), new Vector2(300, 70), 50, White, Color.FromRgb(0x9C3562), 3);
     }
 
     /// <summary>
@@ -150,9 +162,10 @@ public static partial class MetaScreens
 
     private static void Snow(Node parent, AssetBook a)
     {
-        var bank = UiBuild.Image(parent, "snowBank", Pic(a, ArtKeys.Snow1), new Vector2(0, 75), new Vector2(1080, 150), Bottom, Bottom);
+        // the bank and the garland span the canvas at any window shape
+        var bank = UiBuild.Image(parent, "snowBank", Pic(a, ArtKeys.Snow1), new Vector2(0, 75), new Vector2(0, 150), new Vector2(0, 0), new Vector2(1, 0));
         bank.RaycastTarget = false;
-        var garland = UiBuild.Image(parent, "garland", Pic(a, ArtKeys.Decor1), new Vector2(0, -60), new Vector2(1080, 120), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        var garland = UiBuild.Image(parent, "garland", Pic(a, ArtKeys.Decor1), new Vector2(0, -60), new Vector2(0, 120), new Vector2(0, 1), new Vector2(1, 1));
         garland.RaycastTarget = false;
         var holly = UiBuild.Image(parent, "holly", Pic(a, ArtKeys.Decor5), new Vector2(0, -170), new Vector2(130, 130), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         holly.RaycastTarget = false;

@@ -50,6 +50,21 @@ public static partial class MetaScreens
         return l;
     }
 
+    /// <summary>
+    /// A label with an outline: eight copies in the outline's colour, <paramref name="width"/> units out, under the
+    /// fill (the node named <paramref name="name"/>, so a script and the dump find the words where they look).
+    /// </summary>
+    internal static Label OutlinedText(Node parent, string name, string text, Vector2 pos, Vector2 size, float font, Color fill, Color outline, float width)
+    {
+        var ring = UiBuild.Rect(parent, name + "Outline", pos, size).Node;
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = k * MathF.PI / 4;
+            Text(ring, "o" + k, text, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * width, size, font, outline);
+        }
+        return Text(parent, name, text, pos, size, font, fill);
+    }
+
     private static Node Notice(Node parent, AssetBook a, string name, string text)
     {
         var img = UiBuild.Image(parent, name, Pic(a, ArtKeys.UiNotice), new Vector2(0, -120), new Vector2(860, 130));

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Ui;
@@ -366,6 +367,59 @@ public class LaunchTests
         f.Click("btnClaim");
         f.Seconds(0.6f);
         Assert.Equal(DailyUIController.AllClaimedText, d.comeBack.Text);
+    }
+
+    [Fact]
+    public void A_claim_bursts_from_its_card_and_the_reward_flies_into_its_bag()
+    {
+        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        var p = UserData.Instance;
+        p.dailyLoginCount = 1;
+        p.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
+        f.Ui.ShowPopupDaily();
+        f.Seconds(0.35f);
+        var d = f.Ui.popupDaily;
+        var card = d.itemDailyList[1];
+        f.Click("btnClaim");
+        f.Seconds(0.1f);
+        Assert.True(d.claimBurst!.ActiveSelf);
+        Assert.True(d.claimBag!.Node.ActiveSelf);
+        Assert.Equal("ui_cat_glasses", d.claimBagIcon!.Sprite!.Name); // day 2 is the glasses
+        // the sparkles leave the card's picture in every direction
+        f.Seconds(0.3f);
+        var sparks = d.claimBurst.Children.Skip(1).Select(c => c.Position - card.imageDes.Node.Position).ToList();
+        Assert.True(sparks.Min(v => v.X) < -1 && sparks.Max(v => v.X) > 1 && sparks.Min(v => v.Y) < -1 && sparks.Max(v => v.Y) > 1);
+        // the reward's own picture on its way down to the bag
+        Assert.True(d.claimFlyer!.Node.ActiveSelf);
+        Assert.Same(card.imageDes.Sprite, d.claimFlyer.Sprite);
+        f.Seconds(DailyUIController.FlySeconds - 0.05f);
+        Assert.True(Vector3.Distance(d.claimFlyer.Node.Position, d.claimBag.Node.Position) < 0.3f);
+        f.Seconds(0.2f);
+        Assert.False(d.claimFlyer.Node.ActiveSelf);
+        Assert.False(d.claimBurst.ActiveSelf);
+        Assert.Contains("play Acc2", AudioManager.inst.History);
+        f.Seconds(DailyUIController.BagStaySeconds + 0.4f);
+        Assert.False(d.claimBag.Node.ActiveSelf);
+        Assert.True(card.completeLayer.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_calendar_mid_celebration_leaves_nothing_on_screen()
+    {
+        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        var p = UserData.Instance;
+        p.dailyLoginCount = 4; // the background: the bag shows the backdrop's own picture
+        p.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
+        f.Ui.ShowPopupDaily();
+        f.Seconds(0.35f);
+        var d = f.Ui.popupDaily;
+        f.Click("btnClaim");
+        f.Seconds(0.4f);
+        Assert.Same(d.itemDailyList[4].imageDes.Sprite, d.claimBagIcon!.Sprite);
+        d.OnClickClose();
+        Assert.False(d.claimBurst!.ActiveSelf || d.claimFlyer!.Node.ActiveSelf || d.claimBag!.Node.ActiveSelf);
+        f.Seconds(2f);
+        Assert.False(d.claimBurst.ActiveSelf || d.claimFlyer!.Node.ActiveSelf || d.claimBag!.Node.ActiveSelf);
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game.MetaUi;
+
+/// <summary>
+/// Keeps the home list resting on a card. After a swipe the list glides (out-quad) to the card nearest where its
+/// throw would have stopped, a quick flick always reaching the next one; after the wheel or a nudge it settles
+/// on the nearest. The margins follow the viewport's width, so the first and the last card centre at any window
+/// shape. Card i is centred when the content's anchored x is -spacing * i, whatever the width.
+/// </summary>
+public sealed class CardSnap : Component
+{
+    public ScrollRect scroll = null!;
+    public RectTransform content = null!;
+    public RectTransform viewport = null!;
+    public float spacing = 560;
+    /// <summary>Seconds of the glide onto a card.</summary>
+    public float snapSeconds = 0.3f;
+    /// <summary>A release faster than this (canvas units a second) moves on by at least one card.</summary>
+    public float flickSpeed = 500;
+    /// <summary>How far ahead of the release the target is looked for, in seconds of the finger's speed.</summary>
+    public const float LookAheadSeconds = 0.12f;
+
+    /// <summary>The card the list rests on, or is gliding to.</summary>
+    public int Current { get; private set; }
+    public bool IsSnapping => _t < snapSeconds;
+
+    private float _width = -1;
+    private bool _dragging;
+    private int _dragFrom;
+    private float _dragStartX;
+    private float _from, _to, _t = float.MaxValue, _lastX;
+
+    private List<RectTransform> Cards()
+    {
+        var list = new List<RectTransform>();
+        foreach (var c in content.Node.Children)
+            if (c.GetComponent<HomeItemController>() != null && c.GetComponent<RectTransform>() is { } r) list.Add(r);
+        return list;
+    }
+
+    private int Count => Math.Max(1, Cards().Count);
+
+    private float X => content.AnchoredPosition.X;
+
+    private int Nearest(float x) => Math.Clamp((int)MathF.Round(-x / spacing), 0, Count - 1);
+
+    /// <summary>Puts card <paramref name="index"/> in the middle, gliding there or at once.</summary>
+    public void SnapTo(int index, bool glide = true)
+    {
+        Current = Math.Clamp(index, 0, Count - 1);
+        scroll.Velocity = default;
+        _from = X;
+        _to = -spacing * Current;
+        _t = glide ? 0 : snapSeconds;
+        if (!glide) _lastX = _to;
+        if (!glide) SetX(_to);
+    }
+
+    private void SetX(float x) => content.AnchoredPosition = content.AnchoredPosition with { X = x };
+
+    /// <summary>Lays the cards out for the viewport's width: half a view of margin before the first and after the last.</summary>
+    private void Layout()
+    {
+        float w = viewport.Rect.Width;
+        if (MathF.Abs(w - _width) < 0.5f) return;
+        _width = w;
+        var cards = Cards();
+        for (int i = 0; i < cards.Count; i++) cards[i].AnchoredPosition = cards[i].AnchoredPosition with { X = w / 2 + spacing * i };
+        content.SizeDelta = content.SizeDelta with { X = spacing * Math.Max(0, cards.Count - 1) + w };
+    }
+
+    protected override void LateUpdate()
+    {
+        Layout();
+        if (scroll.IsDragging)
+        {
+            if (!_dragging) { _dragging = true; _dragFrom = Nearest(X); _dragStartX = X; }
+            _t = float.MaxValue;
+            _lastX = X;
+            return;
+        }
+        if (_dragging)
+        {
+            _dragging = false;
+            float v = scroll.Velocity.X;
+            // where the finger was heading: a short look ahead along its last speed
+            float rest = X + v * LookAheadSeconds;
+            int target = Nearest(rest);
+            // a flick counts when the finger was still moving the way it dragged (past an end, the list's
+            // spring pulls it back the other way)
+            bool sameWay = MathF.Sign(v) == MathF.Sign(X - _dragStartX);
+            if (target == _dragFrom && MathF.Abs(v) > flickSpeed && sameWay) target = _dragFrom + (v < 0 ? 1 : -1);
+            SnapTo(target);
+        }
+        if (_t < snapSeconds)
+        {
+            _t += Scene.Clock.UnscaledDeltaTime;
+            float u = Easing.Evaluate(Ease.OutQuad, Math.Min(1, _t / snapSeconds));
+            SetX(_from + (_to - _from) * u);
+            scroll.Velocity = default;
+            _lastX = X;
+            return;
+        }
+        // the wheel moved the list: one card that way per notch; anything else off a card settles on the nearest
+        float moved = X - _lastX;
+        if (Scene.Input.Scroll != 0 && MathF.Abs(moved) > 0.5f)
+        {
+            int target = Nearest(X);
+            if (target == Current) target = Current + (moved < 0 ? 1 : -1);
+            SnapTo(target);
+        }
+        else if (MathF.Abs(X + spacing * Nearest(X)) > 0.5f && MathF.Abs(scroll.Velocity.X) < 1) SnapTo(Nearest(X));
+        _lastX = X;
+    }
+}
