@@ -88,7 +88,7 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
         Assert.Equal(34f, bg.Size.X, 3);
         Assert.Equal(21.6f, bg.Size.Y, 3);
         var blur = art.Book.Sprite("salon_bg_blur");
-        Assert.Equal(12.2f, blur.Size.X, 0.1f);
+        Assert.Equal(16.33f, blur.Size.X, 0.1f); // a 3:4 canvas (the widest) sees no edge
         Assert.Equal(21.6f, blur.Size.Y, 0.1f);
         // body and clothes share the neck-base pivot
         var body = art.Book.Sprite("char0_body");

@@ -206,7 +206,8 @@ public sealed class WindowLaunchTests : RunFolder
             "wait 4.5", "click shampoo", "drag -1.5 5 1.5 4 0.6", "wait 0.5",
             "click btnHome", "wait 0.5", "click btnConfirm", "wait 1.5",
             "key Escape", "wait 0.6", $"screenshot {File_("home.png")}", $"dump {File_("home.json")}",
-            "drag 3 -1 -3 -1 0.4", "wait 1.5", "click card_2", "wait 2", $"dump {File_("level.json")}",
+            // each swipe rests the list on the next card
+            "drag 3 -1 -3 -1 0.4", "wait 0.8", "drag 3 -1 -3 -1 0.4", "wait 1", "click card_2", "wait 2", $"dump {File_("level.json")}",
             "click btnHome", "wait 0.5", "click btnConfirm", "wait 1", "key Escape", "wait 1",
         };
         var script = File_("launch.txt", string.Join("\n", steps) + "\n");

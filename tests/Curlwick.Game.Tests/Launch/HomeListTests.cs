@@ -1,6 +1,8 @@
 using System.Numerics;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Definitions;
+using Curlwick.Game.Scenes;
 
 namespace Curlwick.Game.Tests.Launch;
 
