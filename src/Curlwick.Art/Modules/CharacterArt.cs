@@ -131,13 +131,16 @@ internal static class Head
 
     public static SKPath Outline(FaceShape shape, float jaw = 1f)
     {
+        // from the cheekbones up (y 3.45 and over) every head keeps the outline the hair is placed on; below it
+        // each shape has its own cheeks, jaw and chin: round and short, a long oval, a heart's narrow pointed
+        // chin under wide cheekbones, a square jaw with corners, a long narrow face
         SKPoint[] half = shape switch
         {
-            FaceShape.Oval => [new(0, 0.9f), new(0.72f, 1.04f), new(1.34f, 1.46f), new(1.84f, 2.3f), new(2.12f, 3.45f), new(2.06f, 4.65f), new(1.5f, 5.62f), new(0, 6.0f)],
-            FaceShape.Heart => [new(0, 0.9f), new(0.55f, 1.06f), new(1.2f, 1.52f), new(1.78f, 2.35f), new(2.2f, 3.5f), new(2.18f, 4.65f), new(1.58f, 5.62f), new(0, 6.0f)],
-            FaceShape.Soft => [new(0, 0.9f), new(0.9f, 1.0f), new(1.6f, 1.42f), new(2.04f, 2.3f), new(2.2f, 3.45f), new(2.1f, 4.65f), new(1.52f, 5.62f), new(0, 6.0f)],
-            FaceShape.Long => [new(0, 0.9f), new(0.68f, 1.04f), new(1.26f, 1.5f), new(1.74f, 2.35f), new(2.04f, 3.5f), new(2.0f, 4.7f), new(1.45f, 5.64f), new(0, 6.0f)],
-            _ => [new(0, 0.9f), new(0.82f, 1.03f), new(1.52f, 1.5f), new(1.99f, 2.35f), new(2.2f, 3.45f), new(2.09f, 4.65f), new(1.52f, 5.62f), new(0, 6.0f)],
+            FaceShape.Oval => [new(0, 0.8f), new(0.62f, 0.96f), new(1.22f, 1.42f), new(1.78f, 2.28f), new(2.12f, 3.45f), new(2.06f, 4.65f), new(1.5f, 5.62f), new(0, 6.0f)],
+            FaceShape.Heart => [new(0, 0.82f), new(0.34f, 0.98f), new(0.98f, 1.5f), new(1.72f, 2.42f), new(2.22f, 3.5f), new(2.18f, 4.65f), new(1.58f, 5.62f), new(0, 6.0f)],
+            FaceShape.Soft => [new(0, 1.0f), new(0.92f, 1.04f), new(1.62f, 1.3f), new(2.02f, 2.0f), new(2.2f, 3.45f), new(2.1f, 4.65f), new(1.52f, 5.62f), new(0, 6.0f)],
+            FaceShape.Long => [new(0, 0.72f), new(0.6f, 0.88f), new(1.14f, 1.4f), new(1.66f, 2.35f), new(2.02f, 3.5f), new(2.0f, 4.7f), new(1.45f, 5.64f), new(0, 6.0f)],
+            _ => [new(0, 1.02f), new(0.95f, 1.14f), new(1.66f, 1.64f), new(2.08f, 2.45f), new(2.2f, 3.45f), new(2.09f, 4.65f), new(1.52f, 5.62f), new(0, 6.0f)],
         };
         if (jaw != 1f)
         {

@@ -3,6 +3,7 @@ using static Curlwick.Art.Style.Ink;
 
 namespace Curlwick.Art.Modules;
 
+/// <summary>Head shapes; Soft is the square jaw.</summary>
 internal enum FaceShape { Round, Oval, Heart, Soft, Long }
 internal enum EyeStyle { Round, Almond, Droopy, Upturned }
 internal enum BrowStyle { Soft, Straight, Arched, Bold }
@@ -56,7 +57,7 @@ internal static class CharacterLooks
         new(8, Beige, FaceShape.Round, Hex(0x2AA3A0), Hex(0xF4856A), Hex(0x6A4330)),
         new(9, Ebony, FaceShape.Heart, Hex(0x7A4A2A), Hex(0xB06A8C), Hex(0x1E1210)) { EyeScale = 1.04f },
         new(10, Fair, FaceShape.Oval, Hex(0x1F9A6E), Hex(0xD9304A), Hex(0x3E2A22)) { BeautyMark = true, EyeLift = 0.12f },
-        new(11, Caramel, FaceShape.Round, Hex(0xC99A3B), Hex(0xE06A80), Hex(0x3A2419)),
+        new(11, Caramel, FaceShape.Soft, Hex(0xC99A3B), Hex(0xE06A80), Hex(0x3A2419)),
         new(12, LightSkin, FaceShape.Heart, Hex(0x5BB3EE), Hex(0xFF8BA8), Hex(0xB07A4A)),
         new(13, Beige, FaceShape.Soft, Hex(0x7A4E2E), Hex(0xD9907E), Hex(0x3B2618)) { IsBoy = true, EyeLift = 0f, EyeScale = 0.96f },
         new(14, Tan, FaceShape.Oval, Hex(0x4FA34A), Hex(0xB8365E), Hex(0x5A3522)) { Freckles = true },
@@ -88,9 +89,12 @@ internal static class CharacterLooks
         (EyeStyle.Almond, BrowStyle.Straight, NoseStyle.Side, MouthStyle.Small, 0.98f),
     ];
 
+    // eye size per character: from small and neat to big and round, so two faces never share the same eyes
+    private static readonly float[] EyeSizes = [1.0f, 0.92f, 1.02f, 1.03f, 0.9f, 1.05f, 1.05f, 0.94f, 1.04f, 0.96f, 0.9f, 1.05f, 1.0f, 0.88f, 1.05f, 1.04f, 0.92f];
+
     public static readonly CharacterLook[] All = Base.Select(l =>
     {
         var f = Features[l.Id];
-        return l with { Eyes = f.E, Brows = f.B, Nose = f.N, Mouth = f.M, JawWidth = f.Jaw, Mature = l.Id == 16 };
+        return l with { Eyes = f.E, Brows = f.B, Nose = f.N, Mouth = f.M, JawWidth = f.Jaw, Mature = l.Id == 16, EyeScale = EyeSizes[l.Id] };
     }).ToArray();
 }

@@ -60,10 +60,10 @@ internal static class Face
         if (l.Mature) Lines(c, l, e);
         c.Save();
         // mouth width per character, about the mouth's centre
-        float mw = l.Mouth switch { MouthStyle.Wide => 1.14f, MouthStyle.Small => 0.88f, _ => 1f };
+        float mw = l.Mouth switch { MouthStyle.Wide => 1.26f, MouthStyle.Small => 0.8f, _ => 1.04f };
         // open mouths keep their height: they reach the bottom of the face picture as they are
         bool closed = e.Mouth is MouthLook.Soft or MouthLook.Smirk;
-        float mh = !closed ? 1f : l.Mouth == MouthStyle.Full ? 1.12f : l.Mature ? 0.9f : 1f;
+        float mh = !closed ? 1f : l.Mouth == MouthStyle.Full ? 1.3f : l.Mature ? 0.9f : l.Mouth == MouthStyle.Small ? 0.9f : 1f;
         c.Translate(0, 1.8f);
         c.Scale(mw, mh);
         c.Translate(0, -1.8f);

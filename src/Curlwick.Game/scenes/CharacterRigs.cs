@@ -4,6 +4,7 @@ using Curlwick.Engine.Animation;
 using Curlwick.Engine.Physics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Game.Definitions;
 using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Scenes;
@@ -102,7 +103,8 @@ public static class CharacterRigs
 
         // worn accessories
         rig.glassesSlot = new Node("glassesSlot", head) { LocalPosition = GlassesAt };
-        rig.hatSlot = new Node("hatSlot", head) { LocalPosition = HatAt };
+        var (hatY, hatScale) = HatFit(style);
+        rig.hatSlot = new Node("hatSlot", head) { LocalPosition = new Vector3(HatAt.X, hatY, 0), LocalScale = new Vector3(hatScale, hatScale, 1) };
         rig.earringSlot = new Node("earringSlot", head) { LocalPosition = EarringAt };
 
         // foam: bubbles spawn at 0.833 x the finger's point, so the holder scales them back under the finger
@@ -121,6 +123,22 @@ public static class CharacterRigs
         rig.playerCam.Enabled = false;
         rig.scorePos = new Node("scorePos", root) { LocalPosition = new Vector3(0, 5.6f, 0) };
         return root;
+    }
+
+    /// <summary>
+    /// Where a hat sits on this hairstyle and how big it is: hats are drawn for a bare 4.4-unit head, so they
+    /// grow to the hair's width and sit on its volume (curls and twists lift them), instead of perching small
+    /// on top.
+    /// </summary>
+    public static (float Y, float Scale) HatFit(HairStyle style)
+    {
+        float half = 2.2f;
+        foreach (var s in style.Strands)
+            if (s.Group is HairGroup.Crown or HairGroup.Side) half = MathF.Max(half, MathF.Abs(s.Pivot.X) + 0.25f);
+        bool full = style.Strands.Where(s => s.Group == HairGroup.Crown)
+            .Count(s => HairController.FamilyOf(s.Index) is HAIR_TYPE.cong or HAIR_TYPE.xu or HAIR_TYPE.xoan2) * 2 > style.Strands.Count(s => s.Group == HairGroup.Crown);
+        float scale = Math.Clamp(half / 2.2f, 1f, 1.1f) * (full ? 1.22f : 1.14f);
+        return (HatAt.Y + (full ? 0.28f : 0.06f), scale);
     }
 
     private static Node EyeSocket(Node head, AssetBook assets, int id, string name, float x)
