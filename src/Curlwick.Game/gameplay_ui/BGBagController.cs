@@ -106,27 +106,14 @@ public sealed class BGBagController : Component
     {
         if (!UserData.Instance.isOffHand[0]) handAnim?.SetActive(true);
         bagSequence?.Kill();
-        var seq = Tweens.Sequence();
-        seq.Append(bag.ScaleTo(0f, 0f));
-        seq.Append(bag.ScaleTo(1.2f, 0.25f));
-        seq.Append(bag.ScaleTo(1f, 0.05f));
-        bagSequence = seq;
+        bagSequence = BagPop.Open(bag);
     }
 
     private void Close()
     {
         if (!UserData.Instance.isOffHand[0]) handAnim?.SetActive(false);
         bagSequence?.Kill();
-        var seq = Tweens.Sequence();
-        seq.Append(bag.ScaleTo(1f, 0f));
-        seq.Append(bag.ScaleTo(1.2f, 0.05f));
-        seq.Append(bag.ScaleTo(0f, 0.25f));
-        seq.OnComplete(() =>
-        {
-            bag.SetActive(false);
-            bag.LocalScale = System.Numerics.Vector3.One;
-        });
-        bagSequence = seq;
+        bagSequence = BagPop.Close(bag);
     }
 
     public void HideBag()
@@ -136,14 +123,7 @@ public sealed class BGBagController : Component
         Close();
     }
 
-    public void OffHandBag()
-    {
-        var p = UserData.Instance;
-        if (p.isOffHand[0]) return;
-        p.isOffHand[0] = true;
-        p.saveData();
-        handAnim?.SetActive(false);
-    }
+    public void OffHandBag() => BagPop.HandDone(handAnim);
 
     public void OnClickCapture()
     {
@@ -152,83 +132,25 @@ public sealed class BGBagController : Component
     }
 }
 
-/// <summary>One background cell: its icon and its daily, video and new marks.</summary>
-public sealed class ItemBagBgController : Component, IRewardCell
+/// <summary>One background cell: choosing it puts her before that backdrop.</summary>
+public sealed class ItemBagBgController : BagCell
 {
-    // the interface root is built with the game: looked up once, the first time it is needed
-    private UIController? _ui;
-    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
+    protected override int[] VideoLocks => UserData.Instance.backgroundLockVideo;
+    protected override int[] NewMarks => UserData.Instance.isNewBG;
+    protected override string VideoEvent => "ev_ads_background";
 
-    public Image imageDes = null!;
-    public Node _lockBubble = null!, _lockImage = null!, _videoImage = null!, _newImage = null!;
-    public int id;
-    public bool _isDailyLock, _isVideo, _isNew;
-
-    int IRewardCell.CellId => id;
-    void IRewardCell.ShowUnlocked() => Init(id, false, _isVideo);
+    protected override void ShowUnlocked() => Init(id, false, _isVideo);
 
     public int GetItemBgId() => id;
 
     public void Init(int id, bool isDailyLock, bool isVideo)
     {
-        this.id = id;
-        _isDailyLock = isDailyLock;
-        _isVideo = isVideo;
-        Node.Name = "bg_" + id;
-        _lockBubble.SetActive(isDailyLock || isVideo);
-        _lockImage.SetActive(isDailyLock);
-        _videoImage.SetActive(isVideo);
-        _isNew = UserData.Instance.isNewBG.Contains(id);
-        _newImage.SetActive(_isNew);
         var list = GameReference.instance.bgList;
-        imageDes.Sprite = id >= 0 && id < list.Length && list[id].bgIconSprList.Length > 0 ? list[id].bgIconSprList[0] : null;
+        Show("bg_" + id, id, isDailyLock, isVideo, id >= 0 && id < list.Length && list[id].bgIconSprList.Length > 0 ? list[id].bgIconSprList[0] : null);
     }
 
-    public void OnClickItem()
+    protected override void Choose()
     {
-        AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
-        var screen = Ui!.GamePlayUI;
-        if (_isDailyLock)
-        {
-            screen.ShowDailyUnlockNoti();
-            return;
-        }
-        if (!_isVideo)
-        {
-            HandleChooseBg();
-            return;
-        }
-        PageAds.ShowRewarded(ok =>
-        {
-            if (!ok)
-            {
-                screen.ShowNoAdsNoti();
-                return;
-            }
-            SDKManager.AddTrackingEvent("ev_ads_background");
-            var locks = UserData.Instance.backgroundLockVideo;
-            int at = Array.IndexOf(locks, id);
-            if (at >= 0) locks[at] = -1;
-            _isVideo = false;
-            _lockBubble.SetActive(false);
-            _videoImage.SetActive(false);
-            UserData.Instance.saveData();
-            screen.HideNoAdsNoti();
-            HandleChooseBg();
-        });
-    }
-
-    private void HandleChooseBg()
-    {
-        var p = UserData.Instance;
-        if (_isNew)
-        {
-            _isNew = false;
-            _newImage.SetActive(false);
-            int at = Array.IndexOf(p.isNewBG, id);
-            if (at >= 0) p.isNewBG[at] = -1;
-            p.saveData();
-        }
         var gc = GameManager.instance.gameController;
         var pictures = GameReference.instance.bgList;
         if (id >= 0 && id < pictures.Length && pictures[id].bgSprList.Length > 0)

@@ -1,103 +1,37 @@
-using Curlwick.Engine.Scene;
-using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
-using Curlwick.Game.MetaUi;
-using QuillmoorSDK;
 
 namespace Curlwick.Game.GameplayUi;
 
-/// <summary>One accessory cell of a bag or a box: its picture and its daily, video and new marks.</summary>
-public sealed class ItemBagController : Component, IRewardCell
+/// <summary>One accessory cell of a bag or a box: choosing it puts the accessory on her.</summary>
+public sealed class ItemBagController : BagCell
 {
-    // the interface root is built with the game: looked up once, the first time it is needed
-    private UIController? _ui;
-    private UIController? Ui => _ui ??= GameManager.instance?.uiController;
-
-    public Image imageDes = null!;
-    public int id;
     public ACCESSORIES_TYPE accType;
-    public Node _lockBubble = null!, _lockImage = null!, _videoImage = null!, _newImage = null!;
-    public bool _isDailyLock, _isVideo, _isNew;
 
     public const string TemplateName = "Prefabs/ItemBag";
 
-    int IRewardCell.CellId => id;
-    void IRewardCell.ShowUnlocked() => Init(id, accType, false, _isVideo);
+    protected override int[] VideoLocks => Bags.VideoList(accType);
+    protected override int[] NewMarks => Bags.NewList(accType);
+    protected override string VideoEvent => accType switch
+    {
+        ACCESSORIES_TYPE.glasses => "ev_ads_eyeglass",
+        ACCESSORIES_TYPE.necklace => "ev_ads_necklace",
+        ACCESSORIES_TYPE.hat => "ev_ads_headwear",
+        ACCESSORIES_TYPE.clothes => "ev_ads_clothing",
+        _ => "ev_ads_earring",
+    };
+
+    protected override void ShowUnlocked() => Init(id, accType, false, _isVideo);
 
     public void Init(int id, ACCESSORIES_TYPE category, bool isDailyLock, bool isVideo)
     {
-        this.id = id;
         accType = category;
-        _isDailyLock = isDailyLock;
-        _isVideo = isVideo;
-        Node.Name = "cell_" + id;
-        _lockBubble.SetActive(isDailyLock || isVideo);
-        _lockImage.SetActive(isDailyLock);
-        _videoImage.SetActive(isVideo);
-        _isNew = Bags.NewList(category).Contains(id);
-        _newImage.SetActive(_isNew);
         var list = GameReference.instance.accList[(int)category].accInBoxSprList;
-        imageDes.Sprite = id >= 0 && id < list.Length ? list[id] : null;
+        Show("cell_" + id, id, isDailyLock, isVideo, id >= 0 && id < list.Length ? list[id] : null);
     }
 
-    public void OnClickItem()
+    protected override void Choose()
     {
-        AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
-        var screen = Ui!.GamePlayUI;
-        if (_isDailyLock)
-        {
-            screen.ShowDailyUnlockNoti();
-            return;
-        }
-        if (!_isVideo)
-        {
-            HandleChooseItem();
-            return;
-        }
-        PageAds.ShowRewarded(ok =>
-        {
-            if (!ok)
-            {
-                screen.ShowNoAdsNoti();
-                return;
-            }
-            ShowVideoUnlock();
-            screen.HideNoAdsNoti();
-            HandleChooseItem();
-        });
-    }
-
-    private void ShowVideoUnlock()
-    {
-        SDKManager.AddTrackingEvent(accType switch
-        {
-            ACCESSORIES_TYPE.glasses => "ev_ads_eyeglass",
-            ACCESSORIES_TYPE.necklace => "ev_ads_necklace",
-            ACCESSORIES_TYPE.hat => "ev_ads_headwear",
-            ACCESSORIES_TYPE.clothes => "ev_ads_clothing",
-            _ => "ev_ads_earring",
-        });
-        var locks = Bags.VideoList(accType);
-        int at = Array.IndexOf(locks, id);
-        if (at >= 0) locks[at] = -1;
-        _isVideo = false;
-        _lockBubble.SetActive(false);
-        _videoImage.SetActive(false);
-        UserData.Instance.saveData();
-    }
-
-    private void HandleChooseItem()
-    {
-        if (_isNew)
-        {
-            _isNew = false;
-            _newImage.SetActive(false);
-            var news = Bags.NewList(accType);
-            int at = Array.IndexOf(news, id);
-            if (at >= 0) news[at] = -1;
-            UserData.Instance.saveData();
-        }
-        Ui!.tutorialController?.EndAccessoryTut();
+        Ui?.tutorialController?.EndAccessoryTut();
         var swiper = PageSwiper.Instance;
         if (swiper == null) return;
         swiper.InitItemChoice(id, accType);

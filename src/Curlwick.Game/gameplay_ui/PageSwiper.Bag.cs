@@ -82,29 +82,14 @@ public sealed partial class PageSwiper
         pointerAnim?.SetActive(!tutOn && !UserData.Instance.isOffHand[0]);
         popupBag.SetActive(true);
         bagSequence?.Kill();
-        var seq = Tweens.Sequence();
-        seq.Append(popupBag.ScaleTo(0f, 0f));
-        seq.Append(popupBag.ScaleTo(1.2f, 0.25f));
-        seq.Append(popupBag.ScaleTo(1f, 0.05f));
-        bagSequence = seq;
+        bagSequence = BagPop.Open(popupBag);
     }
 
     public void HideBag()
     {
         if (popupBag == null) return;
         bagSequence?.Kill();
-        var bag = popupBag;
-        var seq = Tweens.Sequence();
-        seq.Append(bag.ScaleTo(1f, 0f));
-        seq.Append(bag.ScaleTo(1.2f, 0.05f));
-        seq.Append(bag.ScaleTo(0f, 0.25f));
-        // hidden at full size: nothing under a zero scale (its world matrix has no inverse)
-        seq.OnComplete(() =>
-        {
-            bag.SetActive(false);
-            bag.LocalScale = Vector3.One;
-        });
-        bagSequence = seq;
+        bagSequence = BagPop.Close(popupBag);
     }
 
     /// <summary>Closes the open bag at once and returns its cells to the pool (every slide does this).</summary>
@@ -117,14 +102,7 @@ public sealed partial class PageSwiper
         foreach (var b in btnExtendList) b.SetActive(false);
     }
 
-    public void OffHandBag()
-    {
-        var p = UserData.Instance;
-        if (p.isOffHand[0]) return;
-        p.isOffHand[0] = true;
-        p.saveData();
-        pointerAnim?.SetActive(false);
-    }
+    public void OffHandBag() => BagPop.HandDone(pointerAnim);
 
     public void CheckBagHasItemNew(float delay)
     {

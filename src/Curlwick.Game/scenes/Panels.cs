@@ -53,8 +53,8 @@ public static class Panels
 
     public static void RegisterAll(World world, AssetBook assets)
     {
-        world.Register(new Template(ItemBagController.TemplateName, w => Cell(w, assets)));
-        world.Register(new Template(BGBagController.CellTemplate, w => BgCell(w, assets)));
+        world.Register(new Template(ItemBagController.TemplateName, w => Cell<ItemBagController>(w, assets, ItemCell)));
+        world.Register(new Template(BGBagController.CellTemplate, w => Cell<ItemBagBgController>(w, assets, BackgroundCell)));
         world.Register(new Template(BGBagController.Ver1, w => BgHolder(w, assets)));
         world.Register(new Template(BGBagController.Ver2, w => BgHolder(w, assets)));
         world.Register(new Template(Ver1, w => Build(w, assets, bagLayout: true)));
@@ -146,57 +146,40 @@ public static class Panels
         return root;
     }
 
-    /// <summary>An accessory cell of a bag or a box: tile, picture, lock frame, daily lock, video and new marks.</summary>
-    private static Node Cell(World w, AssetBook a)
-    {
-        var root = new Node(w, "cell");
-        var rt = root.AddComponent(new RectTransform());
-        rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
-        var tile = root.AddComponent(new Image { Sprite = Pic(a, PanelsArt.Tile) });
-        if (tile.Sprite == null) tile.Color = Color.FromRgb(0xFBE3E8, 0.95f);
-        var btn = root.AddComponent(new Button());
-        var pic = UiBuild.Image(root, "imageDes", null, Vector2.Zero, new Vector2(120, 120));
-        pic.PreserveAspect = true;
-        pic.RaycastTarget = false;
-        var bubble = UiBuild.Image(root, "lockBubble", Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(150, 150));
-        bubble.Color = new Color(0.35f, 0.25f, 0.35f, 0.35f);
-        bubble.RaycastTarget = false;
-        var lockImg = UiBuild.Image(root, "lock", Pic(a, PanelsArt.Lock), new Vector2(0, -6), new Vector2(64, 72));
-        lockImg.RaycastTarget = false;
-        var video = UiBuild.Image(root, "video", Pic(a, PanelsArt.Video), new Vector2(42, -44), new Vector2(62, 50));
-        video.RaycastTarget = false;
-        var news = UiBuild.Image(root, "new", Pic(a, PanelsArt.NewBadge), new Vector2(40, 52), new Vector2(76, 46));
-        news.RaycastTarget = false;
-        var cell = root.AddComponent(new ItemBagController
-        {
-            imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node,
-        });
-        btn.onClick.AddListener(cell.OnClickItem);
-        return root;
-    }
+    /// <summary>
+    /// A cell's measures: on a tile or on nothing, its size, the picture's and the lock shade's, the lock's size,
+    /// and the video and new marks' places and sizes.
+    /// </summary>
+    private sealed record CellLook(string Name, bool Tile, float Size, float Picture, float Shade, Vector2 Lock, Vector2 VideoAt, Vector2 Video,
+        Vector2 NewAt, Vector2 New);
 
-    private static Node BgCell(World w, AssetBook a)
+    private static readonly CellLook ItemCell = new("cell", true, 150, 120, 150, new(64, 72), new(42, -44), new(62, 50), new(40, 52), new(76, 46));
+    private static readonly CellLook BackgroundCell = new("bgCell", false, 200, 190, 190, new(70, 80), new(58, -62), new(68, 54), new(56, 72), new(80, 48));
+
+    /// <summary>
+    /// A cell of a bag or a box: its ground (the tile for accessories, none for backdrops), picture, lock frame,
+    /// daily lock, video and new marks.
+    /// </summary>
+    private static Node Cell<T>(World w, AssetBook a, CellLook look) where T : BagCell, new()
     {
-        var root = new Node(w, "bgCell");
-        root.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(200, 200));
-        root.AddComponent(new Image { Color = Color.Clear });
+        var root = new Node(w, look.Name);
+        root.AddComponent(new RectTransform()).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(look.Size));
+        var ground = root.AddComponent(look.Tile ? new Image { Sprite = Pic(a, PanelsArt.Tile) } : new Image { Color = Color.Clear });
+        if (look.Tile && ground.Sprite == null) ground.Color = Color.FromRgb(0xFBE3E8, 0.95f);
         var btn = root.AddComponent(new Button());
-        var pic = UiBuild.Image(root, "imageDes", null, Vector2.Zero, new Vector2(190, 190));
+        var pic = UiBuild.Image(root, "imageDes", null, Vector2.Zero, new Vector2(look.Picture));
         pic.PreserveAspect = true;
         pic.RaycastTarget = false;
-        var bubble = UiBuild.Image(root, "lockBubble", Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(190, 190));
+        var bubble = UiBuild.Image(root, "lockBubble", Pic(a, PanelsArt.Tile), Vector2.Zero, new Vector2(look.Shade));
         bubble.Color = new Color(0.35f, 0.25f, 0.35f, 0.35f);
         bubble.RaycastTarget = false;
-        var lockImg = UiBuild.Image(root, "lock", Pic(a, PanelsArt.Lock), new Vector2(0, -6), new Vector2(70, 80));
+        var lockImg = UiBuild.Image(root, "lock", Pic(a, PanelsArt.Lock), new Vector2(0, -6), look.Lock);
         lockImg.RaycastTarget = false;
-        var video = UiBuild.Image(root, "video", Pic(a, PanelsArt.Video), new Vector2(58, -62), new Vector2(68, 54));
+        var video = UiBuild.Image(root, "video", Pic(a, PanelsArt.Video), look.VideoAt, look.Video);
         video.RaycastTarget = false;
-        var news = UiBuild.Image(root, "new", Pic(a, PanelsArt.NewBadge), new Vector2(56, 72), new Vector2(80, 48));
+        var news = UiBuild.Image(root, "new", Pic(a, PanelsArt.NewBadge), look.NewAt, look.New);
         news.RaycastTarget = false;
-        var cell = root.AddComponent(new ItemBagBgController
-        {
-            imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node,
-        });
+        var cell = root.AddComponent(new T { imageDes = pic, _lockBubble = bubble.Node, _lockImage = lockImg.Node, _videoImage = video.Node, _newImage = news.Node });
         btn.onClick.AddListener(cell.OnClickItem);
         return root;
     }
