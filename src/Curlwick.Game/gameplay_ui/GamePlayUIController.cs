@@ -59,7 +59,7 @@ public sealed partial class GamePlayUIController : Component
     public void LoadPanelHolder()
     {
         if (_panelHolder != null) return;
-        string name = QM_Data.GetIntData("option_ui_select_item") == 1 ? Panels.Ver1 : Panels.Ver2;
+        string name = QM_Data.GetIntData("option_ui_select_item") == 1 ? PanelLayout.Ver1 : PanelLayout.Ver2;
         var t = Scene.FindTemplate(name);
         if (t == null)
         {

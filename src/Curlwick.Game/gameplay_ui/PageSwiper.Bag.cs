@@ -152,7 +152,7 @@ public sealed partial class PageSwiper
     /// <summary>Fills the five boxes (box layout), in the order clothes, glasses, hat, necklace, earring.</summary>
     public void InitAllBox()
     {
-        for (int k = 0; k < _listBoxOfItem.Count && k < Panels.BoxOrder.Length; k++) InitBox(Panels.BoxOrder[k], k);
+        for (int k = 0; k < _listBoxOfItem.Count && k < PanelLayout.BoxOrder.Length; k++) InitBox(PanelLayout.BoxOrder[k], k);
     }
 
     public void InitBox(ACCESSORIES_TYPE category, int boxIndex)

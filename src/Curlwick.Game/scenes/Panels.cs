@@ -17,8 +17,8 @@ namespace Curlwick.Game.Scenes;
 /// </summary>
 public static class Panels
 {
-    public const string Ver1 = "Prefabs/PanelHolderVer1";
-    public const string Ver2 = "Prefabs/PanelHolderVer2";
+    public const string Ver1 = PanelLayout.Ver1;
+    public const string Ver2 = PanelLayout.Ver2;
     public const float PanelHeight = 560f;
     public const float PageWidth = 1080f;
     public const float ToolSpacing = 212f;
@@ -46,8 +46,7 @@ public static class Panels
     /// <summary>Category buttons and boxes, by category value.</summary>
     public static readonly string[] CategoryNames = { "Glasses", "Necklace", "Hat", "Clothes", "Earring" };
     /// <summary>The boxes in the order the box layout fills them.</summary>
-    public static readonly ACCESSORIES_TYPE[] BoxOrder =
-        { ACCESSORIES_TYPE.clothes, ACCESSORIES_TYPE.glasses, ACCESSORIES_TYPE.hat, ACCESSORIES_TYPE.necklace, ACCESSORIES_TYPE.earring };
+    public static ACCESSORIES_TYPE[] BoxOrder => PanelLayout.BoxOrder;
 
     public static readonly Color Ink = Color.FromRgb(0x6B4A5A);
 

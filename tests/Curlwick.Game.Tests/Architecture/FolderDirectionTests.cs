@@ -26,7 +26,6 @@ public class FolderDirectionTests
         ("photos", "meta_ui", "back to the home screen"),
         // the screens reach dialogs and each other through the interface root
         ("gameplay_ui", "meta_ui", "the interface root's dialogs"),
-        ("gameplay_ui", "scenes", "cells and the tutorial ring built from their templates"),
     ];
 
     [Fact]
