@@ -92,13 +92,15 @@ public sealed class DesktopNotifications(ILog log, string? busAddress, string ic
             w.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);
             w.WriteString("Curlwick");
             w.WriteUInt32(0);
-            w.WriteString(icon);
+            // the application's icon by its theme name (installed with the launcher entry); the gift as the picture
+            w.WriteString(DesktopEntry.Id);
             w.WriteString(n.Title);
             w.WriteString(n.Text);
             w.WriteArray(Array.Empty<string>());
             var hints = new Dictionary<string, VariantValue>
             {
                 ["urgency"] = VariantValue.Byte(1),
+                ["desktop-entry"] = DesktopEntry.Id,
                 ["category"] = "x-curlwick.reminder",
                 ["x-curlwick-channel"] = n.Channel,
                 ["x-curlwick-id"] = n.Id,

@@ -35,10 +35,11 @@ public static partial class Launcher
             return Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
             {
                 CacheFolder = Path.Combine(paths.Cache, "art-loading"),
+                ShippedFolder = Path.Combine(ShippedArtFolder, ShippedLoadingFolder),
                 Modules = [new Curlwick.Art.LoadingArt()],
                 Extras = [],
                 Scale = step,
-                Log = line => log.Info("art: " + line),
+                Log = log.Info, // the pipeline names its own lines (art:, sounds:)
             });
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -51,6 +52,9 @@ public static partial class Launcher
     /// <summary>The pictures and sounds the build draws for the usual window, shipped beside the program.</summary>
     public static string ShippedArtFolder => Path.Combine(AppContext.BaseDirectory, "art");
 
+    /// <summary>The loading screen's own few pictures, in the shipped folder.</summary>
+    private const string ShippedLoadingFolder = "loading";
+
     /// <summary>Draws (or checks) the usual window's pictures and sounds into a folder laid out like the cache.</summary>
     private static int BakeArt(string folder)
     {
@@ -59,8 +63,25 @@ public static partial class Launcher
         var usual = new LaunchOptions();
         float step = Curlwick.Art.ArtPipeline.StepFor(usual.Width, usual.Height);
         var book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
+        // the loading screen's few pictures too, so a first start draws nothing at all
+        string loading = Path.Combine(folder, ShippedLoadingFolder);
+        Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+        {
+            CacheFolder = loading, Modules = [new Curlwick.Art.LoadingArt()], Extras = [], Scale = step, Log = log.Add,
+        });
         foreach (var line in log) Console.WriteLine($"curlwick: {line}");
-        bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder));
+        bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder))
+                  && Curlwick.Art.ArtPipeline.HasCache(loading, step);
+        try
+        {
+            int icons = Curlwick.Art.AppIcon.WriteTheme(Path.Combine(folder, DesktopEntry.IconFolder), DesktopEntry.Id).Count;
+            Console.WriteLine($"curlwick: {icons} icon files written in {Path.Combine(folder, DesktopEntry.IconFolder)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.WriteLine($"curlwick: the icons cannot be written ({e.Message})");
+            ok = false;
+        }
         Console.WriteLine($"curlwick: {book.Sprites.Count} pictures and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
         return ok ? Ok : Failed;
     }
@@ -81,7 +102,7 @@ public static partial class Launcher
                 LazyPixels = lazy,
                 // the photo step's backdrops wait on disk until it starts
                 LazyGroups = [Curlwick.Art.Modules.BackgroundArt.Group],
-                Log = line => log.Info("art: " + line),
+                Log = log.Info, // the pipeline names its own lines (art:, sounds:)
             });
         }
         catch (Exception e) when (e is not OutOfMemoryException)

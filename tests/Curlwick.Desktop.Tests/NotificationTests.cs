@@ -145,6 +145,8 @@ public class NotificationTests
         Assert.Equal(shown.Id, id);
         Assert.Equal((Reminder.Title, Reminder.Text), (shown.Title, shown.Body));
         Assert.Equal(Reminder.Channel, shown.Hints["x-curlwick-channel"].GetString());
+        // the server ties it to the launcher entry and shows the entry's icon
+        Assert.Equal((DesktopEntry.Id, DesktopEntry.Id), (shown.Icon, shown.Hints["desktop-entry"].GetString()));
         string icon = shown.Hints["image-path"].GetString();
         Assert.True(File.ReadAllBytes(icon).Take(4).SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }));
         n.CloseAsync(id!.Value).Wait();

@@ -45,6 +45,9 @@ public sealed class ProgramTests : RunFolder
         Assert.Contains("ready", first.Out);
         Assert.Single(Directory.GetDirectories(dir, "art_v*"));
         Assert.Single(Directory.GetFiles(dir, "sound_v*.bin"));
+        // the loading screen's pictures and the icon theme the install script copies
+        Assert.Single(Directory.GetDirectories(Path.Combine(dir, "loading"), "art_v*"));
+        Assert.True(File.Exists(Path.Combine(dir, "icons", "hicolor", "scalable", "apps", DesktopEntry.Id + ".svg")));
         Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
 
         var again = ProgramRunner.Run(["--bake-art", dir], share: false);

@@ -27,7 +27,7 @@ public sealed class SoundModule : IAssetModule
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log($"the sounds cannot be made ({e.Message}); the game plays silent");
+            log($"sounds: the sounds cannot be made ({e.Message}); the game plays silent");
         }
     }
 }

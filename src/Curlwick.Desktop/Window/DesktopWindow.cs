@@ -37,6 +37,7 @@ public static class DesktopWindow
         // worker while the window opens
         var glyphs = setup.ContinueWith(t => RaylibFont.Rasterise(t.IsCompletedSuccessfully && t.Result.ArtStep <= 0.5f
             ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize), TaskScheduler.Default);
+        var icons = Task.Run(() => WindowIconSizes.Select(Curlwick.Art.AppIcon.Rgba).ToArray());
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -50,6 +51,7 @@ public static class DesktopWindow
             (audio as IDisposable)?.Dispose();
             return Launcher.Failed;
         }
+        SetIcon(icons, log);
         RunContext run;
         try { run = setup.GetAwaiter().GetResult().Enter(); }
         catch
@@ -177,6 +179,41 @@ public static class DesktopWindow
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>The sizes of the window's own icon (_NET_WM_ICON): a task bar's, a switcher's, a dock's.</summary>
+    private static readonly int[] WindowIconSizes = [16, 32, 48, 64, 128];
+
+    /// <summary>The application's icon on the window, the same picture as the launcher entry's.</summary>
+    private static unsafe void SetIcon(Task<byte[][]> icons, ILog log)
+    {
+        byte[][] pixels;
+        try { pixels = icons.GetAwaiter().GetResult(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Warning($"the window's icon cannot be drawn ({e.Message}); it shows the desktop's default one");
+            return;
+        }
+        var images = new Image[pixels.Length];
+        var pins = new System.Runtime.InteropServices.GCHandle[pixels.Length];
+        try
+        {
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(pixels[i], System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(), Width = WindowIconSizes[i], Height = WindowIconSizes[i],
+                    Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            // the window library copies the pixels
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <summary>The pixels the frame's quads cover, overlaps counted each time (the fill a frame asks for).</summary>
