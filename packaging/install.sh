@@ -8,7 +8,7 @@
 #   packaging/install.sh --uninstall          remove what an install put under the prefix (the player's saves stay)
 set -euo pipefail
 
-id=org.curlwick.Curlwick
+id=game.curlwick.Curlwick
 here=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
 root=$(dirname "$here")
 prefix="${HOME:?HOME is not set}/.local"

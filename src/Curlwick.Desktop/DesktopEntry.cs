@@ -4,7 +4,7 @@ namespace Curlwick.Desktop;
 public static class DesktopEntry
 {
     /// <summary>The entry's id (packaging/ID.desktop), the icon's name and the notifications' desktop-entry hint.</summary>
-    public const string Id = "org.curlwick.Curlwick";
+    public const string Id = "game.curlwick.Curlwick";
 
     /// <summary>The window's X11 class (the entry's StartupWMClass), from the window's title.</summary>
     public const string WindowClass = Window.DesktopWindow.Title;
