@@ -68,6 +68,8 @@ public sealed class AudioManager : Component
     private AssetBook? _listFrom;
     private bool _activatedOnce;
     private bool _subscribed;
+    /// <summary>The music is muted because the window is in the background and the player asked for that.</summary>
+    public bool musicMutedAway;
 
     protected override void Awake()
     {
@@ -90,13 +92,29 @@ public sealed class AudioManager : Component
         {
             _subscribed = true;
             MediationManager.onAdsStateChange += OnAdsStateChange;
+            Scene.Platform.FocusChanged += OnFocus;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) MediationManager.onAdsStateChange -= OnAdsStateChange;
+        if (_subscribed)
+        {
+            MediationManager.onAdsStateChange -= OnAdsStateChange;
+            Scene.Platform.FocusChanged -= OnFocus;
+        }
         _subscribed = false;
+    }
+
+    /// <summary>In the background the music goes quiet when the settings' "Play music in the background" is off.</summary>
+    private void OnFocus(bool focused)
+    {
+        if (inst != this || IsDestroyed) return;
+        bool mute = !focused && DataManager.MusicInBackground == 0;
+        if (mute == musicMutedAway) return;
+        musicMutedAway = mute;
+        Record((mute ? "mute " : "unmute ") + _bgmDefault);
+        if (Find(_bgmDefault)?.source is { } music) music.Mute = mute;
     }
 
     private void OnAdsStateChange(bool isShowing)
@@ -239,7 +257,7 @@ public sealed class AudioManager : Component
         // the effects switch mutes every other clip, the other theme's music included: the new music must
         // not inherit that, and the old one now counts as an effect
         if (previous != _bgmDefault && Find(previous)?.source is { } old) old.Mute = isStopSound;
-        if (Find(_bgmDefault)?.source is { } music) music.Mute = false;
+        if (Find(_bgmDefault)?.source is { } music) music.Mute = musicMutedAway;
         stopMusic(isStopMusic ? -1 : 1, false);
     }
 
@@ -283,6 +301,7 @@ public sealed class AudioManager : Component
             ["isStopMusic"] = isStopMusic,
             ["_bgmDefault"] = _bgmDefault,
             ["inPhotoRoom"] = inPhotoRoom,
+            ["musicMutedAway"] = musicMutedAway,
             ["playing"] = playing,
         };
     }

@@ -17,6 +17,8 @@ public sealed partial class DataManager : Component
     public static int IsDoneAccessoryTut { get => Prefs.GetInt("IsDoneAccessoryTut", 0); set => Prefs.SetInt("IsDoneAccessoryTut", value); }
     public static int TotalLevelPassed { get => Prefs.GetInt("TotalLevelPassed", 0); set => Prefs.SetInt("TotalLevelPassed", value); }
     public static int IsDoneShowRating { get => Prefs.GetInt("IsDoneShowRating", 0); set => Prefs.SetInt("IsDoneShowRating", value); }
+    /// <summary>1 (the default): the music goes on while the window is in the background; 0 mutes it there.</summary>
+    public static int MusicInBackground { get => Prefs.GetInt("music_background", 1); set => Prefs.SetInt("music_background", value); }
     public static int CheckFirstTimeUpdate116 { get => Prefs.GetInt("CheckUpdate116", 0); set => Prefs.SetInt("CheckUpdate116", value); }
     public static int IsTurnOnDaily { get => Prefs.GetInt("IsTurnOnDaily", 0); set => Prefs.SetInt("IsTurnOnDaily", value); }
     public static int InterAdsDisplayedCount { get => Prefs.GetInt("InterAdsDisplayedCount", 0); set => Prefs.SetInt("InterAdsDisplayedCount", value); }

@@ -12,6 +12,8 @@ public sealed class PopupSetting : Popup
     public Image imgMusic = null!, imgSound = null!;
     /// <summary>The advertising consent switch (on: allowed).</summary>
     public Image? imgConsent;
+    /// <summary>"Play music in the background": the music goes on while the window is not in front.</summary>
+    public Image? imgMusicBackground;
     public Sprite?[] lstFrameMusic = new Sprite?[2], lstFrameSound = new Sprite?[2];
     public Sprite?[] lstFrameMusicChristmas = new Sprite?[2], lstFrameSoundChristmas = new Sprite?[2];
 
@@ -27,6 +29,14 @@ public sealed class PopupSetting : Popup
         imgMusic.Sprite = lstFrameMusic[p.onMusic ? 1 : 0];
         imgSound.Sprite = lstFrameSound[p.onSound ? 1 : 0];
         if (imgConsent != null) imgConsent.Sprite = lstFrameSound[ConsentManager.AdsAllowed ? 1 : 0];
+        if (imgMusicBackground != null) imgMusicBackground.Sprite = lstFrameMusic[DataManager.MusicInBackground != 0 ? 1 : 0];
+    }
+
+    public void OnClickMusicBackground()
+    {
+        PlayButton();
+        DataManager.MusicInBackground = DataManager.MusicInBackground != 0 ? 0 : 1;
+        Refresh();
     }
 
     public void OnClickConsent()

@@ -46,10 +46,15 @@ public static partial class MetaScreens
             b.onClick.AddListener(click);
             return b.Node.GetComponent<Image>()!;
         }
-        s.imgMusic = Row(ArtKeys.UiMusic, "Music", "btnMusic", 170, s.OnClickMusic);
-        s.imgSound = Row(ArtKeys.UiSound, "Sound", "btnSound", 10, s.OnClickSound);
-        s.imgConsent = Row(ArtKeys.UiVideo, "Ads", "btnConsent", -150, s.OnClickConsent);
-        var theme = WordButton(panel, a, "btnTheme", ArtKeys.BtnGreenLong.Default, "Change theme", new Vector2(0, -320), 520);
+        s.imgMusic = Row(ArtKeys.UiMusic, "Music", "btnMusic", 230, s.OnClickMusic);
+        s.imgSound = Row(ArtKeys.UiSound, "Sound", "btnSound", 95, s.OnClickSound);
+        s.imgConsent = Row(ArtKeys.UiVideo, "Ads", "btnConsent", -40, s.OnClickConsent);
+        // a longer line of its own: music on while the window is not in front
+        Text(panel, "musicBackground", "Play music in the background", new Vector2(-110, -175), new Vector2(460, 110), 38);
+        var background = UiBuild.Button(panel, "btnMusicBackground", Pic(a, ArtKeys.UiSwitchOn), new Vector2(220, -175), new Vector2(190, 94));
+        background.onClick.AddListener(s.OnClickMusicBackground);
+        s.imgMusicBackground = background.Node.GetComponent<Image>()!;
+        var theme = WordButton(panel, a, "btnTheme", ArtKeys.BtnGreenLong.Default, "Change theme", new Vector2(0, -330), 520);
         theme.onClick.AddListener(s.OnClickChangeTheme);
         return s;
     }

@@ -78,6 +78,8 @@ public class AudioSwitchTests
                     case "theme": DataManager.ThemeType = int.Parse(p[1], CultureInfo.InvariantCulture); Audio.ChangeBGM(); break;
                     case "ads": MediationManager.ToggleIsShowingAds(p[1] == "1"); break;
                     case "photo": Audio.SetPhotoRoom(p[1] == "1"); break;
+                    case "focus": F.World.Platform.RaiseFocus(p[1] == "1"); break;
+                    case "background": DataManager.MusicInBackground = int.Parse(p[1], CultureInfo.InvariantCulture); break;
                     default: throw new ArgumentException(step);
                 }
             }
@@ -118,6 +120,13 @@ public class AudioSwitchTests
     [InlineData(true, false, 0, "photo:1", "", false, true)]
     [InlineData(false, true, 0, "photo:1 play:Button", "BGMPhoto:0.8 Button:0", true, false)]
     [InlineData(true, true, 0, "photo:1 ads:1 ads:0", "BGMPhoto:0.8", false, false)]
+    // in the background the music plays on unless "Play music in the background" is off; back in front it sounds again
+    [InlineData(true, true, 0, "focus:0", "BGM:0.8", false, false)]
+    [InlineData(true, true, 0, "background:0 focus:0", "BGM:0", false, false)]
+    [InlineData(true, true, 0, "background:0 focus:0 focus:1", "BGM:0.8", false, false)]
+    [InlineData(true, true, 0, "background:0 focus:0 photo:1", "BGMPhoto:0", false, false)]
+    [InlineData(true, true, 0, "background:0 focus:0 photo:1 focus:1", "BGMPhoto:0.8", false, false)]
+    [InlineData(false, true, 0, "background:0 focus:0 focus:1 play:Button", "BGM:0.8 Button:0", true, false)]
     public void Switch_rules(bool onSound, bool onMusic, int theme, string steps, string audible, bool stopSound, bool stopMusic)
     {
         using var rig = new Rig(onSound, onMusic, theme);

@@ -283,6 +283,21 @@ public class LaunchTests
     }
 
     [Fact]
+    public void The_background_music_row_flips_its_preference_and_its_switch()
+    {
+        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        var s = f.Ui.popupSetting;
+        f.Ui.ShowPopupSetting();
+        f.Seconds(0.35f);
+        Assert.Same(s.lstFrameMusic[1], s.imgMusicBackground!.Sprite); // on by default
+        f.Click("btnMusicBackground");
+        Assert.Equal(0, DataManager.MusicInBackground);
+        Assert.Same(s.lstFrameMusic[0], s.imgMusicBackground.Sprite);
+        f.Click("btnMusicBackground");
+        Assert.Equal(1, DataManager.MusicInBackground);
+    }
+
+    [Fact]
     public void Rating_three_stars_closes_without_recording_five_opens_the_page_once()
     {
         using var f = new LaunchFixture(remote: Remote(0)).Loaded();
