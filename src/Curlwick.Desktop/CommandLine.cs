@@ -37,7 +37,8 @@ public static class CommandLine
         var script = new Option<string?>("--script") { Description = "Play the steps of a script file", HelpName = "FILE" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG picture of the last frame", HelpName = "FILE" };
         var dump = new Option<string?>("--dump-state") { Description = "Write the game state as JSON at the end", HelpName = "FILE" };
-        var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log" };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys and frame-rate lines in the log (every log line on the terminal)" };
+        var verbose = new Option<bool>("--verbose") { Description = "Every log line on the terminal, not only warnings and errors" };
         var remote = new Option<string?>("--remote-values") { Description = "Remote values from a local JSON object", HelpName = "FILE" };
         var remoteUrl = new Option<string?>("--remote-values-url") { Description = "Fetch remote values from this https address during loading", HelpName = "URL" };
         var camera = new Option<string?>("--camera") { Description = "Use the webcam of this name (kept for later launches)", HelpName = "NAME" };
@@ -72,7 +73,7 @@ public static class CommandLine
 
         var root = new RootCommand("Curlwick, a hair-salon game. With no options it opens the window and plays.")
         {
-            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, remoteUrl, camera, cameraImage, bakeArt,
+            dataDir, window, seed, headless, fixedStep, frames, character, now, script, screenshot, dump, dev, remote, remoteUrl, camera, cameraImage, bakeArt, verbose,
         };
         root.Validators.Add(r =>
         {
@@ -87,6 +88,7 @@ public static class CommandLine
                 DataDir = Full(p.GetValue(dataDir)),
                 Width = w,
                 Height = h,
+                WindowGiven = p.GetValue(window) != null,
                 Seed = p.GetValue(seed),
                 Headless = p.GetValue(headless),
                 FixedStep = p.GetValue(fixedStep),
@@ -97,6 +99,7 @@ public static class CommandLine
                 ScreenshotPath = Full(p.GetValue(screenshot)),
                 DumpStatePath = Full(p.GetValue(dump)),
                 Dev = p.GetValue(dev),
+                Verbose = p.GetValue(verbose),
                 RemoteValuesPath = Full(p.GetValue(remote)),
                 RemoteValuesUrl = p.GetValue(remoteUrl),
                 Camera = p.GetValue(camera),

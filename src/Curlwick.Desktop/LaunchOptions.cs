@@ -6,6 +6,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+    /// <summary>--window was given: that size wins over the remembered one and the monitor's.</summary>
+    public bool WindowGiven { get; init; }
     public int? Seed { get; init; }
     public bool Headless { get; init; }
     /// <summary>The window steps exactly 1/60 s a frame as fast as it can draw (window tests, recordings).</summary>
@@ -18,6 +20,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public string? DumpStatePath { get; init; }
     public bool Dev { get; init; }
+    /// <summary>Every log line on the terminal too (by default it shows warnings and errors only).</summary>
+    public bool Verbose { get; init; }
     public string? RemoteValuesPath { get; init; }
     /// <summary>An https address to fetch remote values from (instead of the <c>remote_values_url</c> preference).</summary>
     public string? RemoteValuesUrl { get; init; }

@@ -95,7 +95,12 @@ public static partial class Launcher
             if (o.RemoteValuesPath != null) ServiceBackends.Remote = new FileRemoteSource(o.RemoteValuesPath, log);
             else if (RemoteAddress(o, prefs, log) is { } web) ServiceBackends.Remote = web;
         }
-        var run = new RunContext(o, log, world, prefs, script, session, assets) { ArtStep = step };
+        var run = new RunContext(o, log, world, prefs, script, session, assets)
+        {
+            ArtStep = step,
+            // read here, where the preferences are this thread's: the window sizes itself before the game starts
+            RememberedWindowSize = o.Headless ? "" : prefs.GetString(Window.WindowFit.SizePreference),
+        };
         if (!o.Headless && !o.FixedStep && o.Character == null) run.LoadingArt = LoadLoadingArt(paths, log, step);
         var signals = run.CatchSignals();
         if (audio != null)

@@ -20,6 +20,8 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     public ILog Log { get; } = log;
     public World World { get; } = world;
     public JsonFilePreferenceStore Preferences { get; } = prefs;
+    /// <summary>The size the window was left at by the last launch ("WxH"; empty when none).</summary>
+    public string RememberedWindowSize { get; init; } = "";
     public Script? Script { get; } = script;
     public SessionOptions SessionOptions { get; } = sessionOptions;
     public GameSession? Session { get; private set; }

@@ -145,6 +145,26 @@ public sealed class FolderGuardTests : RunFolder
 public sealed class WindowTests : RunFolder
 {
     [WindowFact]
+    public void Unfocused_the_window_rests_and_F11_fills_the_screen_without_becoming_the_remembered_size()
+    {
+        var script = File_("rest.txt", string.Join("\n", "wait 0.2", "focus lost", "wait 0.3", "focus gained", "wait 0.1",
+            "key F11", "wait 0.1", $"dump {File_("full.json")}", "key F11", "wait 0.1") + "\n");
+        var r = ProgramRunner.Run(["--data-dir", Path.Combine(_dir, "data"), "--character", "0", "--fixed-step", "--script", script], window: true);
+        Assert.True(r.Code == 0, r.ToString());
+        var log = File.ReadAllText(Path.Combine(_dir, "data", "state", DesktopLog.FileName));
+        // the screen of the test's display is 1280x1200: the usual size fits its 90 %
+        Assert.Contains("window: 540x960 (for the 1280x1200 monitor)", log);
+        int away = log.IndexOf("window: in the background, drawing 10 frames a second", StringComparison.Ordinal);
+        int back = log.IndexOf("window: in front again, drawing at full speed", StringComparison.Ordinal);
+        Assert.True(away >= 0 && back > away, log);
+        Assert.Contains("window: full screen (F11 goes back)", log);
+        Assert.Contains("window: back in its window", log);
+        var full = JsonNode.Parse(File.ReadAllText(File_("full.json")))!;
+        // the full screen is no size of the player's choosing
+        Assert.Null(full["prefs"]![Curlwick.Desktop.Window.WindowFit.SizePreference]);
+    }
+
+    [WindowFact]
     public void The_window_shows_the_salon_as_the_headless_picture_does()
     {
         var script = File_("s.txt", string.Format(StyleScript, File_("win-still.png"), File_("win.png"), File_("win.json")));

@@ -19,6 +19,8 @@ public static class DesktopWindow
 {
     public const string Title = "Curlwick";
     public const int TargetFps = 60;
+    /// <summary>The frame rate while nobody looks (unfocused, minimised or hidden).</summary>
+    public const int RestFps = 10;
     private const double FpsLogSeconds = 5;
 
     /// <summary>Whether there is a display to open the window on (a log line when not).</summary>
@@ -40,7 +42,8 @@ public static class DesktopWindow
         var icons = Task.Run(() => WindowIconSizes.Select(Curlwick.Art.AppIcon.Rgba).ToArray());
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // hidden until it has its size; running on when minimised, so game time keeps its rules there
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(o.Width, o.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -61,6 +64,7 @@ public static class DesktopWindow
             throw;
         }
         var world = run.World;
+        var (startW, startH) = Fit(o, run, log);
         Raylib.SetWindowMinSize(CommandLine.MinSide, CommandLine.MinSide);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back)
         // a fixed step needs no pacing: game time is the frame count
@@ -96,6 +100,11 @@ public static class DesktopWindow
             // labels measure with the font they are drawn in (the scene is this thread's now)
             world.TextMeasurer = renderer.Font;
             bool focused = Raylib.IsWindowFocused();
+            // the window's own focus and a script's "focus lost" alike: the game is in the background
+            bool away = false, resting = false, hidden = false;
+            Action<bool> onFocus = f => away = !f;
+            world.Platform.FocusChanged += onFocus;
+            var frameClock = Stopwatch.StartNew();
             var fps = new FpsMeter();
             var total = Stopwatch.StartNew();
             bool first = true;
@@ -104,19 +113,45 @@ public static class DesktopWindow
             int captureFrames = 0;
             while (!Raylib.WindowShouldClose())
             {
-                float delta = first || o.FixedStep ? 1f / TargetFps : Raylib.GetFrameTime();
+                // the frame's own clock: a hidden frame presents nothing, so the window library times none
+                float delta = first || o.FixedStep ? 1f / TargetFps : (float)frameClock.Elapsed.TotalSeconds;
+                frameClock.Restart();
                 if (Raylib.IsWindowResized())
                 {
                     canvas = CanvasLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                     world.Screen.Width = canvas.W;
                     world.Screen.Height = canvas.H;
                     Launcher.NoteWindowSize(run, canvas.W, canvas.H);
+                    RememberSize(run, startW, startH);
                 }
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (nowFocused != focused) { focused = nowFocused; world.Platform.RaiseFocus(focused); }
 
                 var input = ReadInput(canvas);
                 if (!run.NextInput(delta, host.Frames, ref input)) break;
+                if (input.KeysDown is { } keys && keys.Contains("F11")) ToggleFullScreen(log);
+
+                bool nowHidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+                if ((away || nowHidden) != resting || nowHidden != hidden)
+                {
+                    resting = away || nowHidden;
+                    hidden = nowHidden;
+                    // resting frames are paced here with a plain sleep: the window library's pacing spins at the end
+                    Raylib.SetTargetFPS(resting || o.FixedStep ? 0 : TargetFps);
+                    log.Info(!resting ? "window: in front again, drawing at full speed"
+                        : hidden ? $"window: minimised, drawing nothing; the game goes on at {RestFps} steps a second"
+                        : $"window: in the background, drawing {RestFps} frames a second");
+                }
+                if (hidden)
+                {
+                    // nothing to show: the game's time, timers and reminders go on, the events are read, no frame drawn
+                    host.StepFrame(delta, input, static () => { });
+                    run.EndFrame();
+                    Raylib.PollInputEvents();
+                    Rest(frameClock);
+                    first = false;
+                    continue;
+                }
 
                 long stepStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -138,12 +173,14 @@ public static class DesktopWindow
                 if (host.Frames == 300)
                     log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered");
                 first = false;
+                if (resting) Rest(frameClock);
                 if (fps.Add(delta, work))
                 {
                     string line = fps.Line();
                     if (o.Dev) log.Info(line);
                 }
             }
+            world.Platform.FocusChanged -= onFocus;
             if (captureFrames > 0) log.Info($"capture: longest frame {captureLongest:0.0} ms over {captureFrames} frames");
             log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
             if (run.StopRequested)
@@ -179,6 +216,52 @@ public static class DesktopWindow
             Raylib.CloseWindow();
         }
         return code;
+    }
+
+    /// <summary>Gives the hidden window its start size (<see cref="WindowFit"/>), centres it on its monitor and shows it.</summary>
+    private static (int W, int H) Fit(LaunchOptions o, RunContext run, ILog log)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        // the desktop's units: a monitor scaled 2x counts half its pixels, and the window is scaled to match
+        var scale = Raylib.GetWindowScaleDPI();
+        float sx = scale.X > 0 ? scale.X : 1, sy = scale.Y > 0 ? scale.Y : 1;
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h, why) = WindowFit.Choose(o, run.RememberedWindowSize, (int)(mw / sx), (int)(mh / sy));
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (int)((mw - w * sx) / 2)), (int)at.Y + Math.Max(0, (int)((mh - h * sy) / 2)));
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        log.Info($"window: {w}x{h} ({why}){(sx != 1 || sy != 1 ? $", desktop scale {sx:0.##}" : "")}");
+        return (w, h);
+    }
+
+    /// <summary>Sleeps out the rest of a resting frame (a tenth of a second from its start).</summary>
+    private static void Rest(Stopwatch frameClock)
+    {
+        int left = (int)(1000.0 / RestFps - frameClock.Elapsed.TotalMilliseconds);
+        if (left > 0) Thread.Sleep(left);
+    }
+
+    /// <summary>A size the player chose (not the full screen) is where the next launch starts.</summary>
+    private static void RememberSize(RunContext run, int startW, int startH)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode)) return;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        string size = WindowFit.Format(w, h);
+        // the start's own sizing is not a choice; once chosen, every later size is
+        if ((w, h) == (startW, startH) && run.Preferences.GetString(WindowFit.SizePreference) is not { Length: > 0 }) return;
+        if (w < CommandLine.MinSide || h < CommandLine.MinSide) return;
+        if (run.Preferences.GetString(WindowFit.SizePreference) != size) run.Preferences.SetString(WindowFit.SizePreference, size);
+    }
+
+    /// <summary>F11: the whole screen without borders, and back to the window as it was.</summary>
+    private static void ToggleFullScreen(ILog log)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "window: full screen (F11 goes back)" : "window: back in its window");
     }
 
     /// <summary>The sizes of the window's own icon (_NET_WM_ICON): a task bar's, a switcher's, a dock's.</summary>

@@ -20,6 +20,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable => !_closed;
 
+    /// <summary>About a third of a second: each half holds more than <see cref="DesktopWindow.RestFps"/>'s frame.</summary>
+    private const int StreamBufferFrames = 16384;
+
     /// <summary>The Raylib device, or silence (with one log line) when no sound device opens.</summary>
     public static IAudioDevice Open(ILog log)
     {
@@ -28,6 +31,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (HasSoundSystem())
             {
                 Raylib.InitAudioDevice();
+                // the looping clips stream: a buffer that outlasts a resting window's tenth of a second between refills
+                Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
                 if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice(log);
             }
         }
