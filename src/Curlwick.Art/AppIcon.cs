@@ -17,7 +17,7 @@ public static class AppIcon
     /// <summary>Draws the icon into a square of <paramref name="size"/> units at the canvas' origin.</summary>
     public static void Draw(SKCanvas c, float size)
     {
-        var gift = new MetaArt().Pieces().First(p => p.Name == "sprIconDailyOld");
+        var gift = new MetaArt().Pieces().First(p => p.Name == Curlwick.Assets.ArtKeys.IconDaily.Default);
         c.Save();
         c.Scale(size / Design);
         // the tile: lit from the upper left, one highlight, an outline a deeper shade of its fill

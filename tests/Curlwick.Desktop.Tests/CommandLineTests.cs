@@ -53,6 +53,7 @@ public sealed class CommandLineTests : IDisposable
         {
             DataDir = Path.Combine(cwd, "d"), Width = 720, Height = 1280, Seed = 7, Headless = true, Frames = 30, Character = 3,
             ScriptPath = script, ScreenshotPath = Path.Combine(cwd, "shot.png"), DumpStatePath = Path.Combine(cwd, "s.json"), Dev = true,
+            WindowGiven = true,
         }, o);
     }
 
