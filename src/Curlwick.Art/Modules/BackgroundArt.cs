@@ -90,25 +90,122 @@ public sealed class BackgroundArt : IArtModule
 
     // ---------------------------------------------------------------- 0 studio
 
+    /// <summary>
+    /// A finished photo studio: a paper backdrop hanging from its roll and sweeping into the floor, two softbox
+    /// lights on their stands inside the picture, a heart garland of fairy lights, balloons, a plant and a
+    /// round rug; the middle stays calm for her.
+    /// </summary>
     private static void Studio(SKCanvas c, float w, float h)
     {
-        Sky(c, w, h, new[] { Hex(0xE6C6EE), Hex(0xF4D2E6), Hex(0xFADCD6) });
-        Glow(c, w / 2, h * 0.38f, w * 0.85f, Hex(0xFFF8FA), 0.85f);
-        // the curved floor of a photo studio
-        using var floor = new SKPath();
-        floor.MoveTo(0, h * 0.74f);
-        floor.QuadTo(w / 2, h * 0.7f, w, h * 0.74f);
-        floor.LineTo(w, h);
-        floor.LineTo(0, h);
-        floor.Close();
-        using (var fp = Linear(new SKPoint(0, h * 0.7f), new SKPoint(0, h), new[] { Hex(0xF6DCE6), Hex(0xE9C4D6) }))
-            c.DrawPath(floor, fp);
-        using (var sh = Radial(new SKPoint(w / 2, h * 0.86f), w * 0.45f, new[] { A(Hex(0xB07A9C), 0.3f), A(Hex(0xB07A9C), 0f) }))
+        // the room behind: a warm wall with a wainscot line
+        Sky(c, w, h, new[] { Hex(0xEBD9F2), Hex(0xF3DDE9), Hex(0xF6E2E4) });
+        using (var wains = Fill(Hex(0xE7CFE0))) c.DrawRect(0, h * 0.6f, w, h * 0.4f, wains);
+        using (var line = Stroke(Hex(0xD6B8CC), 2f)) c.DrawLine(0, h * 0.6f, w, h * 0.6f, line);
+        // the paper backdrop from its roll to the floor
+        float px0 = w * 0.17f, px1 = w * 0.83f, top = h * 0.09f, sweep = h * 0.8f;
+        using var paper = new SKPath();
+        paper.MoveTo(px0, top);
+        paper.LineTo(px1, top);
+        paper.LineTo(px1, sweep - 30);
+        paper.CubicTo(px1, sweep, px1 + 20, sweep + 24, px1 + 46, sweep + 34);
+        paper.LineTo(px0 - 46, sweep + 34);
+        paper.CubicTo(px0 - 20, sweep + 24, px0, sweep, px0, sweep - 30);
+        paper.Close();
+        using (var f = Linear(new SKPoint(0, top), new SKPoint(0, sweep + 34), new[] { Hex(0xFFF1F4), Hex(0xFFE3EA), Hex(0xFAD2DD) }))
+            c.DrawPath(paper, f);
+        c.Save();
+        c.ClipPath(paper, SKClipOperation.Intersect, true);
+        Glow(c, w / 2, h * 0.38f, w * 0.55f, Hex(0xFFFFFF), 0.8f);
+        // the light falls from the upper left: the paper's right edge is a touch deeper
+        using (var shade = Linear(new SKPoint(px1 - 40, 0), new SKPoint(px1, 0), new[] { A(Hex(0xE0A9BE), 0f), A(Hex(0xE0A9BE), 0.45f) }))
+            c.DrawRect(px1 - 40, top, 40, sweep, shade);
+        c.Restore();
+        using (var edge = Stroke(Hex(0xE2AFC2), 1.6f)) c.DrawPath(paper, edge);
+        // the roll and its rod
+        using (var rod = Stroke(Hex(0x8C7A9E), 3f)) c.DrawLine(px0 - 14, top - 3, px1 + 14, top - 3, rod);
+        var roll = new SKRect(px0 - 6, top - 12, px1 + 6, top + 6);
+        using (var rf = Linear(new SKPoint(0, roll.Top), new SKPoint(0, roll.Bottom), new[] { Hex(0xFFF4F7), Hex(0xF2C7D5) }))
+            c.DrawRoundRect(roll, 9, 9, rf);
+        using (var ro = Stroke(Hex(0xC98AA2), 1.6f)) c.DrawRoundRect(roll, 9, 9, ro);
+        // the floor in front of the sweep and a round rug under her
+        using (var floor = Linear(new SKPoint(0, sweep + 34), new SKPoint(0, h), new[] { Hex(0xE8C7B4), Hex(0xD9AE98) }))
+            c.DrawRect(0, sweep + 34, w, h - sweep - 34, floor);
+        using (var boards = Stroke(A(Hex(0xB98B74), 0.5f), 1.2f))
+            for (int i = 1; i < 8; i++) c.DrawLine(w * i / 8f - 12, sweep + 34, w * i / 8f - 30, h, boards);
+        using (var rug = Radial(new SKPoint(w / 2, h * 0.9f), w * 0.42f, new[] { Hex(0xFFD9E6), Hex(0xF6B9CF), Hex(0xE79BB6) }))
         {
-            c.Save(); c.Scale(1f, 0.25f, w / 2, h * 0.86f); c.DrawCircle(w / 2, h * 0.86f, w * 0.45f, sh); c.Restore();
+            c.Save(); c.Scale(1f, 0.22f, w / 2, h * 0.9f); c.DrawCircle(w / 2, h * 0.9f, w * 0.42f, rug); c.Restore();
         }
-        Bokeh(c, w, h * 0.05f, h * 0.6f, 14, 3, new[] { SKColors.White, Hex(0xFFD6EC) }, 8f, 22f, 0.35f);
-        Vignette(c, w, h, Hex(0xA0709E), 0.4f);
+        // fairy lights in a heart garland over the paper
+        using (var wire = Stroke(Hex(0x9C86AE), 1.2f))
+        using (var garland = new SKPath())
+        {
+            garland.MoveTo(px0 + 6, top + 16);
+            garland.QuadTo(w / 2, top + 70, px1 - 6, top + 16);
+            c.DrawPath(garland, wire);
+            using var m = new SKPathMeasure(garland);
+            var bulbs = new[] { Hex(0xFFE38A), Hex(0xFF9EC2), Hex(0x9FE3D2), Hex(0xC7A8FF) };
+            int k = 0;
+            for (float d = 8; d < m.Length; d += 17, k++)
+            {
+                m.GetPosition(d, out var pt);
+                Glow(c, pt.X, pt.Y + 4, 9, bulbs[k % 4], 0.55f);
+                using var bulb = Fill(bulbs[k % 4]);
+                c.DrawOval(new SKRect(pt.X - 2.6f, pt.Y + 1, pt.X + 2.6f, pt.Y + 8), bulb);
+            }
+        }
+        SoftBoxLight(c, w * 0.085f, h * 0.27f, 1, h * 0.82f);
+        SoftBoxLight(c, w * 0.915f, h * 0.24f, -1, h * 0.84f);
+        // balloons at the right, a plant at the left, both on the floor by the paper
+        var balloons = new[] { (w * 0.9f, h * 0.5f, Hex(0xFF9EC2)), (w * 0.82f, h * 0.54f, Hex(0xC7A8FF)), (w * 0.95f, h * 0.58f, Hex(0xFFE38A)) };
+        foreach (var (bx, by, col) in balloons)
+        {
+            using (var str = Stroke(A(Hex(0x9C86AE), 0.8f), 0.9f)) c.DrawLine(bx, by + 15, w * 0.88f, h * 0.86f, str);
+            using (var bf = Radial(new SKPoint(bx - 4, by - 5), 17, new[] { Shade(col, 0.35f), col, Shade(col, -0.25f) }))
+                c.DrawOval(new SKRect(bx - 12, by - 15, bx + 12, by + 15), bf);
+            using (var bo = Stroke(Shade(col, -0.4f), 1.2f)) c.DrawOval(new SKRect(bx - 12, by - 15, bx + 12, by + 15), bo);
+            using (var gl = Fill(A(SKColors.White, 0.7f))) c.DrawOval(new SKRect(bx - 7, by - 10, bx - 3, by - 4), gl);
+        }
+        float potX = w * 0.1f, potY = h * 0.93f;
+        using (var leaf = Fill(Hex(0x6FBF8E)))
+        using (var leafDark = Fill(Hex(0x4F9E72)))
+            for (int i = 0; i < 7; i++)
+            {
+                float ang = -150 + i * 20;
+                c.Save();
+                c.RotateDegrees(ang + 90, potX, potY - 14);
+                c.DrawOval(new SKRect(potX - 5, potY - 60, potX + 5, potY - 14), i % 2 == 0 ? leaf : leafDark);
+                c.Restore();
+            }
+        var pot = new SKRect(potX - 14, potY - 16, potX + 14, potY + 8);
+        using (var pf = Linear(new SKPoint(pot.Left, 0), new SKPoint(pot.Right, 0), new[] { Hex(0xFFE0C2), Hex(0xE9A886) })) c.DrawRoundRect(pot, 4, 4, pf);
+        using (var po = Stroke(Hex(0xB9755A), 1.4f)) c.DrawRoundRect(pot, 4, 4, po);
+        Bokeh(c, w, h * 0.12f, h * 0.55f, 8, 3, new[] { SKColors.White, Hex(0xFFD6EC) }, 6f, 16f, 0.25f);
+        Vignette(c, w, h, Hex(0xA0709E), 0.3f);
+    }
+
+    /// <summary>A softbox on its stand, its white face turned towards the middle (side 1: it stands at the left).</summary>
+    private static void SoftBoxLight(SKCanvas c, float x, float y, int side, float floorY)
+    {
+        var metal = Hex(0x6E6482);
+        using (var pole = Stroke(metal, 2.6f)) c.DrawLine(x, y + 10, x, floorY - 10, pole);
+        using (var leg = Stroke(metal, 2f))
+        {
+            c.DrawLine(x, floorY - 14, x - 14, floorY + 6, leg);
+            c.DrawLine(x, floorY - 14, x + 14, floorY + 6, leg);
+            c.DrawLine(x, floorY - 14, x + side * 3, floorY + 9, leg);
+        }
+        Glow(c, x + side * 22, y + 6, 46, Hex(0xFFF8E6), 0.6f);
+        c.Save();
+        c.Translate(x, y);
+        c.RotateDegrees(side * 14);
+        var box = new SKRect(-18, -26, 18, 26);
+        using (var back = Fill(Hex(0x4E465E))) c.DrawRoundRect(new SKRect(box.Left - side * 6 - 3, box.Top + 4, box.Right - side * 6 + 3, box.Bottom - 4), 5, 5, back);
+        using (var face = Linear(new SKPoint(box.Left, box.Top), new SKPoint(box.Right, box.Bottom), new[] { SKColors.White, Hex(0xF6F1FA), Hex(0xE6DFF0) }))
+            c.DrawRoundRect(box, 5, 5, face);
+        using (var rim = Stroke(Hex(0x5E5470), 3f)) c.DrawRoundRect(box, 5, 5, rim);
+        using (var inner = Stroke(A(Hex(0xD9D0E6), 0.9f), 1.2f)) c.DrawRoundRect(new SKRect(box.Left + 5, box.Top + 5, box.Right - 5, box.Bottom - 5), 3, 3, inner);
+        c.Restore();
     }
 
     // ---------------------------------------------------------------- 1 beach

@@ -107,9 +107,24 @@ public static class ServiceScreens
                 }
                 return ("Your looks, all in one place", "Every photo you take waits in the gallery, ready to save or share.");
             default:
-                // the selfie stand-in face, camera badge and all
-                Picture(ArtKeys.SelfieDefault, new Vector2(440, 520));
+            {
+                // a styled client framed in the camera's viewfinder, with the camera button beside her
+                var shot = UiBuild.Rect(holder, "selfie", new Vector2(0, -40), new Vector2(700, 760)).Node;
+                shot.LocalScale = new Vector3(1.3f);
+                MetaScreens.Portrait(shot, a, (12 + n / 4) % ArtKeys.CharacterCount);
+                foreach (var (name, x, y, turn) in new[] { ("cornerTL", -1, 1, 0f), ("cornerTR", 1, 1, -90f), ("cornerBR", 1, -1, 180f), ("cornerBL", -1, -1, 90f) })
+                {
+                    var corner = UiBuild.Image(holder, name, a.FindSprite(ArtKeys.PhotoCorner), new Vector2(x * 300, 40 + y * 300), new Vector2(110, 110));
+                    corner.RaycastTarget = false;
+                    corner.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+                }
+                var cam = UiBuild.Image(holder, "cameraBadge", a.FindSprite("sprBtnGreenCircleOld"), new Vector2(270, -300), new Vector2(170, 170));
+                cam.RaycastTarget = false;
+                var icon = UiBuild.Image(cam.Node, "icon", a.FindSprite("sprIconCameraOld"), new Vector2(0, 4), new Vector2(105, 105));
+                icon.RaycastTarget = false;
+                icon.PreserveAspect = true;
                 return ("Style your own selfie!", "Take a picture with your webcam and give yourself a brand-new look.");
+            }
         }
     }
 }
