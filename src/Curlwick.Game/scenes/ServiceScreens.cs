@@ -118,9 +118,9 @@ public static class ServiceScreens
                     corner.RaycastTarget = false;
                     corner.Node.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
                 }
-                var cam = UiBuild.Image(holder, "cameraBadge", a.FindSprite("sprBtnGreenCircleOld"), new Vector2(270, -300), new Vector2(170, 170));
+                var cam = UiBuild.Image(holder, "cameraBadge", a.FindSprite(ArtKeys.BtnGreenCircle.Default), new Vector2(270, -300), new Vector2(170, 170));
                 cam.RaycastTarget = false;
-                var icon = UiBuild.Image(cam.Node, "icon", a.FindSprite("sprIconCameraOld"), new Vector2(0, 4), new Vector2(105, 105));
+                var icon = UiBuild.Image(cam.Node, "icon", a.FindSprite(ArtKeys.IconCamera.Default), new Vector2(0, 4), new Vector2(105, 105));
                 icon.RaycastTarget = false;
                 icon.PreserveAspect = true;
                 return ("Style your own selfie!", "Take a picture with your webcam and give yourself a brand-new look.");
