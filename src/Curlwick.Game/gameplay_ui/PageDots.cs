@@ -1,6 +1,7 @@
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game.GameplayUi;
@@ -26,5 +27,32 @@ public sealed class PageDots : Component
             float s = on ? 1.35f : 1f;
             dots[i].Node.LocalScale = new Vector3(s, s, 1);
         }
+    }
+}
+
+/// <summary>The page's name over its tools ("Wash", "Style" ...): it changes with the page and pops in as it does.</summary>
+public sealed class PageTitle : Component
+{
+    public PageSwiper? swiper;
+    public Label? label;
+    /// <summary>One title a page, page 1 first.</summary>
+    public string[] titles = Array.Empty<string>();
+    public const float PopSeconds = 0.25f;
+    private int _shown = -1;
+    private float _t = PopSeconds;
+
+    protected override void LateUpdate()
+    {
+        int page = swiper?._currentPage ?? 1;
+        if (page != _shown && label != null)
+        {
+            _shown = page;
+            label.Text = page >= 1 && page <= titles.Length ? titles[page - 1] : "";
+            _t = 0;
+        }
+        if (_t >= PopSeconds) return;
+        _t += Scene.Clock.UnscaledDeltaTime;
+        float s = 0.8f + 0.2f * Easing.Evaluate(Ease.OutBack, Math.Min(1, _t / PopSeconds));
+        Node.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -26,7 +26,20 @@ public sealed class TutorialController : Component
     public const float TapSeconds = 0.4f;
     /// <summary>Offsets of the accessory hand, in world units on a reference canvas (times the canvas scale factor).</summary>
     public const float CategoryNudge = 0.3f;
-    public static readonly Vector2 BagCellOffset = new(2.05f, -1.8f);
+    /// <summary>Where on the bag cell the finger lands: this fraction of its half-size up and to the right of its centre.</summary>
+    public const float BagRim = 0.72f;
+
+    /// <summary>The bag cell the hand points at (the top row's last), its centre in world units and its half-size in canvas units.</summary>
+    private static (Vector3 Centre, float Half)? BagTarget(Node content)
+    {
+        if (content.IsDestroyed) return null;
+        var cells = content.Children.Where(c => c.ActiveSelf && c.GetComponent<ItemBagController>() != null).ToList();
+        if (cells.Count == 0) return null;
+        var cell = cells[Math.Min(4, cells.Count - 1)];
+        if (Live(cell) is not { } p) return null;
+        var rt = cell.GetComponent<RectTransform>();
+        return (p, (rt?.Rect.Width ?? 150) / 2);
+    }
 
     private static readonly Vector3 Up = Vector3.UnitY;
     private static readonly Vector3 Left = -Vector3.UnitX;
@@ -51,6 +64,7 @@ public sealed class TutorialController : Component
     // moves the target after the hand was placed.
     private Func<Vector3?>? _tapAnchor;
     private Node? _tapHighlight;
+    private Func<Vector3?>? _ringAnchor;
 
     public bool IsItemTut => _isItemTut;
     public bool IsAccessoryTut => _isAccessoryTut;
@@ -151,12 +165,15 @@ public sealed class TutorialController : Component
             stepAccessoryTut = 2;
             var cells = PageSwiper.Instance?.popupBagContent;
             if (cells == null) Scene.Log.Warning("accessory tutorial: no bag to point into");
+            // the last cell of the top row: the finger touches its upper right rim and the hand lies on the
+            // bag's frame above it, so no cell is covered; the ring frames the cell itself
             StartTap(seq, cells == null ? null : () =>
             {
-                if (Live(cells) is not { } p) return null;
-                float s = CanvasScale();
-                return new Vector3(p.X + BagCellOffset.X * s, p.Y + BagCellOffset.Y * s, 0);
-            }, _highlight2);
+                if (BagTarget(cells) is not { } c) return null;
+                float s = CanvasScale(), unit = Canvas.ReferenceUnitScale * s;
+                var tip = c.Centre + new Vector3(c.Half * BagRim, c.Half * BagRim, 0) * unit;
+                return tip + Up * ItemLift * s;
+            }, _highlight2, cells == null ? null : () => BagTarget(cells)?.Centre);
         }
     }
 
@@ -245,13 +262,15 @@ public sealed class TutorialController : Component
     {
         _tapAnchor = null;
         _tapHighlight = null;
+        _ringAnchor = null;
     }
 
     /// <summary>Puts the hand and the ring on the target and starts the tap: down, up, rest, forever.</summary>
-    private void StartTap(Sequence seq, Func<Vector3?>? anchor, Node? highlight)
+    private void StartTap(Sequence seq, Func<Vector3?>? anchor, Node? highlight, Func<Vector3?>? ringAnchor = null)
     {
         _tapAnchor = anchor;
         _tapHighlight = highlight;
+        _ringAnchor = ringAnchor;
         FollowTarget();
         highlight?.GetComponent<TutorialRing>()?.Restart();
         var hand = _tutHandTransform;
@@ -268,7 +287,8 @@ public sealed class TutorialController : Component
         if (_tapAnchor?.Invoke() is not { } p) return;
         p = Flat(p);
         if (_tutHandTransform is { } hand && hand.Position != p) hand.Position = p;
-        if (_tapHighlight is { } ring && ring.Position != p) ring.Position = p;
+        var r = _ringAnchor?.Invoke() is { } q ? Flat(q) : p;
+        if (_tapHighlight is { } ring && ring.Position != r) ring.Position = r;
     }
 
     protected override void LateUpdate()

@@ -24,7 +24,14 @@ public static class Panels
     public const float ToolSpacing = 212f;
     public const float TileSize = 212f;
     /// <summary>Where the page dots and the arrows sit: along the bottom, clear of a raised tool.</summary>
-    public const float NavY = 74f, DotsY = 34f;
+    public const float NavY = 74f, DotsY = 38f;
+    /// <summary>The page dots' size and spacing; the page title's height over the panel's bottom edge.</summary>
+    public const float DotSize = 26f, DotSpacing = 44f, TitleY = 505f;
+    /// <summary>The accessory bag: a cell (its picture's own size), the gap, the padding, the rows shown, the frame's height.</summary>
+    public const float BagCell = 150f, BagGap = 14f, BagPad = 8f, BagRows = 3, BagHeight = 534f;
+
+    /// <summary>Each page's title, over its tools.</summary>
+    public static readonly string[] PageTitles = { "Wash", "Style", "Braids & colour", "Colour", "More colour", "Dress up", "Extras" };
 
     /// <summary>Ring colours of pages 1 to 5: washing, cutting and shaping, braids, colours, more colours.</summary>
     public static readonly Color[] PageRings =
@@ -49,6 +56,7 @@ public static class Panels
     public static ACCESSORIES_TYPE[] BoxOrder => PanelLayout.BoxOrder;
 
     public static readonly Color Ink = Color.FromRgb(0x6B4A5A);
+    public static readonly Color TitleInk = Color.FromRgb(0xB4507C);
 
     public static void RegisterAll(World world, AssetBook assets)
     {
@@ -118,14 +126,20 @@ public static class Panels
         else BoxPages(a, pages[5], pages[6], swiper);
 
         // which page of seven, along the bottom of the panel, where a raised tool never reaches
-        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, DotsY), new Vector2(7 * 34, 24), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var dots = UiBuild.Rect(root, "pageDots", new Vector2(0, DotsY), new Vector2(7 * DotSpacing, DotSize + 12), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         var dotImages = new Image[7];
         for (int i = 0; i < 7; i++)
         {
-            dotImages[i] = UiBuild.Image(dots.Node, "dot" + (i + 1), Pic(a, PanelsArt.Dot), new Vector2(-102 + 34 * i, 0), new Vector2(18, 18));
+            dotImages[i] = UiBuild.Image(dots.Node, "dot" + (i + 1), Pic(a, PanelsArt.Dot), new Vector2(DotSpacing * (i - 3), 0), new Vector2(DotSize, DotSize));
             dotImages[i].RaycastTarget = false;
         }
         dots.Node.AddComponent(new PageDots { swiper = swiper, dots = dotImages });
+
+        // the page's name in the calm band over the tools, above where a raised tool reaches
+        var titleRt = UiBuild.Rect(root, "pageTitle", new Vector2(0, TitleY), new Vector2(700, 80), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var title = UiBuild.Label(titleRt.Node, "text", PageTitles[0], Vector2.Zero, new Vector2(700, 80), 54, TitleInk);
+        title.RaycastTarget = false;
+        titleRt.Node.AddComponent(new PageTitle { swiper = swiper, label = title, titles = PageTitles });
 
         // navigation in the bottom corners, below the tiles and clear of a raised tool
         swiper.btnPrevious = NavButton(root, a, "btnPrevious", PanelsArt.BtnBlueCircle, PanelsArt.Arrow, new Vector2(-462, NavY), flip: true);
@@ -292,18 +306,22 @@ public static class Panels
         swiper.btnExtendList = extends;
         swiper.listIconNewOutsideBag = news;
 
-        // the pop-up bag opens above the strip, over the salon
-        var bag = UiBuild.Rect(root, "popupBag", new Vector2(0, Panels.PanelHeight + 290), new Vector2(1000, 520), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        var frameBag = UiBuild.Image(bag.Node, "frameBag", Pic(a, PanelsArt.BagFrame), Vector2.Zero, new Vector2(1000, 520));
+        // the pop-up bag opens above the strip, over the salon: whole rows of cells (three show, the rest
+        // scroll and come to rest on a row), its top no higher than before so her face stays clear
+        var bag = UiBuild.Rect(root, "popupBag", new Vector2(0, Panels.PanelHeight + 283), new Vector2(1000, BagHeight), new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        var frameBag = UiBuild.Image(bag.Node, "frameBag", Pic(a, PanelsArt.BagFrame), Vector2.Zero, new Vector2(1000, BagHeight));
         frameBag.Type = ImageType.Sliced;
         if (frameBag.Sprite == null) frameBag.Color = Color.FromRgb(0xFFF6F0, 0.96f);
-        var view = UiBuild.Rect(bag.Node, "bagViewport", new Vector2(0, -10), new Vector2(940, 440));
+        float viewHeight = BagRows * (BagCell + BagGap) - BagGap + 2 * BagPad;
+        var view = UiBuild.Rect(bag.Node, "bagViewport", new Vector2(0, -4), new Vector2(940, viewHeight));
         view.Node.AddComponent(new RectMask2D());
         view.Node.AddComponent(new Image { Color = Color.Clear });
-        var content = UiBuild.Rect(view.Node, "popupBagContent", Vector2.Zero, new Vector2(940, 440), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 5, CellSize = new Vector2(170, 170), Spacing = 14, Padding = new Vector4(0, 10, 0, 10) });
-        view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
-        var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, ArtKeys.UiHand), new Vector2(330, -150), new Vector2(120, 140));
+        var content = UiBuild.Rect(view.Node, "popupBagContent", Vector2.Zero, new Vector2(940, viewHeight), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        content.Node.AddComponent(new LayoutGroup { Direction = LayoutDirection.Grid, Columns = 5, CellSize = new Vector2(BagCell, BagCell), Spacing = BagGap, Padding = new Vector4(0, BagPad, 0, BagPad) });
+        var bagScroll = view.Node.AddComponent(new ScrollRect { Content = content, Horizontal = false, Vertical = true });
+        view.Node.AddComponent(new RowSnap { scroll = bagScroll, content = content, viewport = view, pitch = BagCell + BagGap });
+        // the hint hand rests on the frame's corner, beside the grid, never over a cell
+        var hand = UiBuild.Image(bag.Node, "pointerAnim", Pic(a, ArtKeys.UiHand), new Vector2(462, -BagHeight / 2 + 40), new Vector2(110, 128));
         // pressing the hint dismisses it for good
         hand.Node.AddComponent(new Button()).onClick.AddListener(swiper.OffHandBag);
         hand.Node.SetActive(false);

@@ -187,4 +187,44 @@ public class BagTests
         Assert.True(hand.ActiveSelf);
         Assert.Equal(1, f.Tutorial.stepAccessoryTut); // back to pointing at the category
     }
+
+    /// <summary>Each active cell's rectangle is either wholly inside the bag's window or wholly outside it.</summary>
+    private static void WholeRows(PagesFixture f)
+    {
+        var view = f.Swiper.popupBagContent!.Parent!.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var c in Cells(f))
+        {
+            var r = c.Node.GetComponent<RectTransform>()!.WorldRect;
+            bool inside = r.Y >= view.Y - 1e-3f && r.Y + r.Height <= view.Y + view.Height + 1e-3f;
+            bool outside = r.Y >= view.Y + view.Height - 1e-3f || r.Y + r.Height <= view.Y + 1e-3f;
+            Assert.True(inside || outside, $"{c.Node.Name} is cut by the bag's edge: {r} in {view}");
+        }
+    }
+
+    [Theory]
+    [InlineData(ACCESSORIES_TYPE.necklace)]
+    [InlineData(ACCESSORIES_TYPE.clothes)]
+    public void A_bag_shows_whole_rows_and_comes_to_rest_on_a_row_after_a_scroll(ACCESSORIES_TYPE type)
+    {
+        var f = OnPage6();
+        f.Swiper.OnClickBag((int)type);
+        f.Level.Host.Run(0.6f);
+        var cells = Cells(f);
+        Assert.True(cells.Count > 15, $"{cells.Count} cells");
+        WholeRows(f);
+        var view = f.Swiper.popupBagContent!.Parent!.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(15, cells.Count(c => c.Node.GetComponent<RectTransform>()!.WorldRect.Y >= view.Y - 1e-3f));
+
+        // half a row's drag, and a wheel turn: each time the grid settles with a whole row at the top
+        var content = f.Swiper.popupBagContent.GetComponent<RectTransform>()!;
+        var snap = content.Node.Parent!.GetComponent<RowSnap>()!;
+        content.AnchoredPosition = content.AnchoredPosition with { Y = snap.pitch * 0.6f };
+        f.Level.Host.Run(0.5f);
+        Assert.Equal(snap.pitch, content.AnchoredPosition.Y, 0.5f);
+        WholeRows(f);
+        content.AnchoredPosition = content.AnchoredPosition with { Y = snap.pitch * 0.3f };
+        f.Level.Host.Run(0.5f);
+        Assert.Equal(0, content.AnchoredPosition.Y, 0.5f);
+        WholeRows(f);
+    }
 }

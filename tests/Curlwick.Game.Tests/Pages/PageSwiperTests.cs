@@ -228,4 +228,26 @@ public class PageSwiperTests
         Assert.Contains("ev_ads_unlock_glasses_1", f.Level.AnalyticsNames);
         Assert.Null(PageSwiper.UnlockEvent("7"));
     }
+
+    [Fact]
+    public void Each_page_names_itself_over_its_tools_and_the_dots_are_big_enough_to_see()
+    {
+        var f = new PagesFixture();
+        var title = f.World.Find("pageTitle")!;
+        var label = title.Find("text")!.GetComponent<Label>()!;
+        var firstTile = f.World.Find("shampoo")!.GetComponent<RectTransform>()!.WorldRect;
+        for (int page = 1; page <= 7; page++)
+        {
+            f.GoTo(page);
+            f.Level.Host.Run(PageTitle.PopSeconds);
+            Assert.Equal(Curlwick.Game.Scenes.Panels.PageTitles[page - 1], label.Text);
+            Assert.Equal(1f, title.LocalScale.X, 3); // the pop-in is over
+        }
+        // in the band above the tools, clear of a tool raised by its press
+        var box = title.GetComponent<RectTransform>()!.WorldRect;
+        float raisedTop = firstTile.Y + firstTile.Height + ItemController.RaisedY * Canvas.ReferenceUnitScale;
+        Assert.True(box.Y > raisedTop, $"title at {box.Y}, a raised tool up to {raisedTop}");
+        Assert.Equal(new[] { "Wash", "Style" }, Curlwick.Game.Scenes.Panels.PageTitles.Take(2));
+        Assert.All(f.World.Find("pageDots")!.Children, d => Assert.True(d.GetComponent<RectTransform>()!.Rect.Width >= 24));
+    }
 }

@@ -206,18 +206,30 @@ public class TutorialHandTests
         Near(button.Position + Vector3.UnitX * 0.3f * s, hand.Position);
         Near(hand.Position, t._highlight2.Position);
 
-        // the bag has opened: the hand moves into it and keeps tapping
-        t.PlayAccessoryTut();
+        // the bag opens: the finger goes to the top row's last cell, touching its upper right rim, the ring on the cell
+        f.Click("bag_necklace");
+        f.Level.Host.Run(0.5f);
         Assert.Equal(2, t.stepAccessoryTut);
-        var cells = f.Swiper.popupBagContent!;
-        Near(new Vector3(cells.Position.X + 2.05f * s, cells.Position.Y - 1.8f * s, 0), hand.Position);
+        var content = f.Swiper.popupBagContent!;
+        var cells = content.Children.Where(c => c.ActiveSelf).ToList();
+        var target = cells[4];
+        float unit = Canvas.ReferenceUnitScale * s, half = 75 * unit;
+        Vector3 Tip() => target.Position + new Vector3(half, half, 0) * TutorialController.BagRim;
+        Near(Tip() + Up * TutorialController.ItemLift * s, hand.Position);
+        Near(target.Position, t._highlight2.Position);
         var taps = Watch(f, 0.6f);
         Assert.InRange(taps.Min(x => x.Scale), 0.899f, 0.903f);
+        // the hand sits above and to the right of its finger (the picture leans that way): clear of every tile
+        foreach (var c in cells)
+        {
+            float d = Vector2.Distance(new Vector2(c.Position.X, c.Position.Y), new Vector2(hand.Position.X, hand.Position.Y));
+            Assert.True(d >= half * 1.3f, $"the hand sits on {c.Name} ({d:0.00} from its centre)");
+        }
 
         // a bag still settling moves its cells; the hand stays on them
-        cells.Position += new Vector3(0.5f, 0.25f, 0);
+        content.Position += new Vector3(0.5f, 0.25f, 0);
         f.Level.Host.Step();
-        Near(new Vector3(cells.Position.X + 2.05f * s, cells.Position.Y - 1.8f * s, 0), hand.Position);
+        Near(Tip() + Up * TutorialController.ItemLift * s, hand.Position);
 
         t.EndAccessoryTut();
         Assert.False(t.isTutOn);

@@ -1,0 +1,53 @@
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Tweening;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game.GameplayUi;
+
+/// <summary>
+/// Keeps a bag's grid on whole rows: once a drag, a throw or the wheel has let go of it, the grid glides
+/// (out-quad) to the nearest row boundary, or to its very end. The content hangs from the viewport's top, so
+/// row k is at the top when its anchored y is pitch * k.
+/// </summary>
+public sealed class RowSnap : Component
+{
+    public ScrollRect scroll = null!;
+    public RectTransform content = null!;
+    public RectTransform viewport = null!;
+    /// <summary>A row's height and the gap below it.</summary>
+    public float pitch = 164;
+    public const float GlideSeconds = 0.25f, SettleSpeed = 120;
+
+    private float _from, _to, _t = GlideSeconds;
+
+    private float Y => content.AnchoredPosition.Y;
+    private float MaxY => MathF.Max(0, content.Rect.Height - viewport.Rect.Height);
+
+    /// <summary>The rest nearest to <paramref name="y"/>: a whole row at the top, or the end of the grid.</summary>
+    public float RestNear(float y)
+    {
+        float max = MaxY;
+        float row = Math.Clamp(MathF.Round(y / pitch) * pitch, 0, max);
+        return MathF.Abs(max - y) < MathF.Abs(row - y) ? max : row;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (scroll.IsDragging) { _t = GlideSeconds; return; }
+        if (_t < GlideSeconds)
+        {
+            _t += Scene.Clock.UnscaledDeltaTime;
+            float u = Easing.Evaluate(Ease.OutQuad, Math.Min(1, _t / GlideSeconds));
+            content.AnchoredPosition = content.AnchoredPosition with { Y = _from + (_to - _from) * u };
+            scroll.Velocity = default;
+            return;
+        }
+        if (MathF.Abs(scroll.Velocity.Y) > SettleSpeed) return;
+        float rest = RestNear(Y);
+        if (MathF.Abs(rest - Y) < 0.5f) return;
+        scroll.Velocity = default;
+        _from = Y;
+        _to = rest;
+        _t = 0;
+    }
+}
