@@ -352,8 +352,11 @@ public static class DesktopWindow
         f.Scroll = Raylib.GetMouseWheelMove();
 
         Keys.Clear();
+        // with Ctrl held a key is a chord ("Ctrl+Z", "Ctrl+Shift+Z"); the modifiers alone name themselves
+        bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-            Keys.Add(KeyNames.Of(k));
+            Keys.Add(ctrl && !KeyNames.IsModifier(k) ? Curlwick.Engine.Input.KeyChord.Of(KeyNames.Of(k), true, shift) : KeyNames.Of(k));
         // held editing keys repeat, as in any text box
         foreach (var k in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right])
             if (Raylib.IsKeyPressedRepeat(k)) Keys.Add(KeyNames.Of(k));

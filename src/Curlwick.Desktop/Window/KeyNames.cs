@@ -12,4 +12,8 @@ public static class KeyNames
         KeyboardKey.KpEnter => "Enter",
         _ => key.ToString(),
     };
+
+    public static bool IsModifier(KeyboardKey key) => key is KeyboardKey.LeftControl or KeyboardKey.RightControl
+        or KeyboardKey.LeftShift or KeyboardKey.RightShift or KeyboardKey.LeftAlt or KeyboardKey.RightAlt
+        or KeyboardKey.LeftSuper or KeyboardKey.RightSuper;
 }

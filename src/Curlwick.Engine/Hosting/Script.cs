@@ -130,7 +130,7 @@ public sealed class Script
                 return S(ScriptOp.Type) with { Text = rest };
             case "key":
                 Expect(args, 1, "key NAME");
-                return S(ScriptOp.Key) with { Text = args[0] };
+                return S(ScriptOp.Key) with { Text = args[0].Contains('+') ? Curlwick.Engine.Input.KeyChord.Normalize(args[0]) : args[0] };
             case "screenshot":
                 return S(ScriptOp.Screenshot) with { Text = Required(rest, "screenshot FILE") };
             case "dump":

@@ -124,6 +124,7 @@ public sealed class GameSession
     public void Key(string name)
     {
         if (!IsBuilt) return;
+        if (UndoKeys(name)) return;
         if (name.Equals(QuickCaptureKey, StringComparison.OrdinalIgnoreCase) && OnStylingScreen())
         {
             GameManager.instance.uiController.GamePlayUI.OnClickQuickCapture();
@@ -143,6 +144,23 @@ public sealed class GameSession
         {
             World.Log.Info($"dev: key {name}");
         }
+    }
+
+    public const string UndoKey = "Ctrl+Z";
+    public static readonly string[] RedoKeys = ["Ctrl+Shift+Z", "Ctrl+Y"];
+
+    /// <summary>Undo and redo while a level is played (styling or choosing the backdrop), nothing over it.</summary>
+    private bool UndoKeys(string name)
+    {
+        bool undo = name.Equals(UndoKey, StringComparison.OrdinalIgnoreCase);
+        bool redo = RedoKeys.Any(k => k.Equals(name, StringComparison.OrdinalIgnoreCase));
+        if (!undo && !redo) return false;
+        var ui = GameManager.instance.uiController;
+        var g = ui.GamePlayUI;
+        if (!g.Node.ActiveInHierarchy || g.IsResultShowing || g.IsCapturing || ui.Dialogs.AnyOpen || Level.character == null) return true;
+        if (undo) Level.Undo();
+        else Level.Redo();
+        return true;
     }
 
     /// <summary>The key for a photo from the styling screen (everyone's, not a developer key).</summary>

@@ -81,6 +81,7 @@ internal static class StateDump
             o["strands"] = SalonDump.Strands(gc.character);
             foreach (var kv in SalonDump.Face(gc.character.head.face)) o[kv.Key] = kv.Value?.DeepClone();
         }
+        o["undo"] = new JsonObject { ["steps"] = gc.History.Steps, ["redoSteps"] = gc.History.RedoSteps };
         if (PageSwiper.Instance is { } pages) o["pages"] = pages.DumpState();
         o["ui"] = Curlwick.Engine.Ui.UiQuery.Dump(world);
         o["screens"] = Screens();

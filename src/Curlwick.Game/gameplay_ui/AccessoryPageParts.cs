@@ -33,6 +33,7 @@ public sealed class AccessoriesController : Component, IPointerDownHandler
         if (root.uiController.GamePlayUI.onBlock) return;
         var gc = root.gameController;
         var carried = gc._mouseObject;
+        gc.History.Begin();
         if (carried.ChildCount > 0)
         {
             gc.RecycleMouseChild();

@@ -153,6 +153,7 @@ public sealed class ItemBagBgController : BagCell
     {
         var gc = GameManager.instance.gameController;
         var pictures = GameReference.instance.bgList;
+        gc.History.Record();
         if (id >= 0 && id < pictures.Length && pictures[id].bgSprList.Length > 0)
             gc.character?.bgCaptureController?.ChangeBackgroundSprite(pictures[id].bgSprList[0]);
         SDKManager.AddTrackingEvent("ev_tool_background_" + (id + 1));

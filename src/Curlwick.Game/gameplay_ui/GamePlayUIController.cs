@@ -326,12 +326,6 @@ public sealed partial class GamePlayUIController : Component
 
     public void OnClickGallery() => Play("Button");
 
-    public void OnClickUndo()
-    {
-        Play("Button");
-        Scene.Log.Info("undo!");
-    }
-
     public void HideAllButton()
     {
         btnHome?.Node.SetActive(false);

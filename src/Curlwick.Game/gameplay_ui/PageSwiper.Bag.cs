@@ -120,6 +120,7 @@ public sealed partial class PageSwiper
         var gc = GameManager.instance.gameController;
         var rig = gc.character;
         string n = (id + 1).ToString();
+        gc.History.Record();
         switch (category)
         {
             case ACCESSORIES_TYPE.glasses:

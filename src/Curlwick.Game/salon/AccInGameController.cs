@@ -118,6 +118,7 @@ public sealed class AccInGameController : Component
 
     private void Grab(GameController gc)
     {
+        gc.History.Begin();
         gc.isHit = true;
         AudioManager.inst?.Play(Scene.Random.Range(0, 2) == 0 ? "Acc1" : "Acc2", 1f, false);
         gc._typeChoice = ITEM_TYPE.pickup_item;

@@ -19,6 +19,8 @@ public sealed class BubbleController : Component
     public float _distance;
     public Vector3 _vectorDryer;
     public bool _isHide;
+    /// <summary>Which of the foam pictures it shows (an undo step puts the same one back).</summary>
+    public int picture;
 
     private Sequence? _shrink;
     private Routine? _hideRoutine;
@@ -29,6 +31,7 @@ public sealed class BubbleController : Component
     public void Init(int target)
     {
         _isHide = false;
+        picture = target;
         if (_bubbleSprList.Length == 0) return;
         // a short picture list (missing art) wraps round rather than leaving the bubble blank
         _bubbleRenderer.Sprite = _bubbleSprList[(int)((uint)target % (uint)_bubbleSprList.Length)];

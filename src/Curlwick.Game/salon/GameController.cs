@@ -69,6 +69,19 @@ public sealed partial class GameController : Component
 
     private bool _activatedOnce;
 
+    private LookHistory? _history;
+    /// <summary>The level's undo and redo steps.</summary>
+    public LookHistory History => _history ??= new LookHistory(this);
+
+    /// <summary>Takes the look one step back; false when there is none (or a stroke is under way).</summary>
+    public bool Undo() => !_isTouch && History.Undo();
+
+    /// <summary>Puts back the step undo took; false when there is none.</summary>
+    public bool Redo() => !_isTouch && History.Redo();
+
+    /// <summary>A step was put back: the backdrop's bag and the like follow.</summary>
+    internal void LookRestored() => LevelScreen?.LookRestored();
+
     public bool IsStart
     {
         get => _isStart;
@@ -137,6 +150,7 @@ public sealed partial class GameController : Component
             character.head.face.Init();
         }
 
+        History.Clear();
         pictureScore = Define.minScore;
         Array.Clear(itemUsed);
         dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
@@ -200,6 +214,7 @@ public sealed partial class GameController : Component
                 _isTouch = false;
                 return false;
             }
+            History.Begin();
             RandomHoldReaction();
             StopHairParticle();
             _isTouch = true;
@@ -210,6 +225,7 @@ public sealed partial class GameController : Component
         if (PointerOverUi()) return false;
 
         var tool = Tools.Of(_typeChoice);
+        if (tool != null) History.Begin();
         if (tool is { ClosesEyes: true })
         {
             if (tool.Sound != null) Play(tool.Sound);
@@ -291,6 +307,7 @@ public sealed partial class GameController : Component
         tool.Release?.Invoke(this);
         if (tool.ClosesEyes) FaceReaction(FACE_TYPE.smile, ACTION_TYPE.end_click);
         if (tool.Flag is { } flag) UseItem(flag);
+        History.Commit();
     }
 
     /// <summary>Sets a used-item flag and scores the first time in the level.</summary>
@@ -339,6 +356,7 @@ public sealed partial class GameController : Component
             LevelScreen?.AccessoryMissed();
         }
         FaceReaction(Scene.Random.Range(0, 2) == 1 ? FACE_TYPE.smile : FACE_TYPE.cringe, ACTION_TYPE.end_click);
+        History.Commit(onlyIfWearChanged: true);
     }
 
     /// <summary>Sets a category's wear flag and choice id (clothes have neither).</summary>

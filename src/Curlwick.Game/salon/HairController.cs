@@ -314,11 +314,14 @@ public sealed class HairController : Component
         if (_sinceAimed < SettleDelay) return;
         float now = AngleZ(root.LocalRotation);
         if (_sinceAimed - dt < SettleDelay)   // the goal is taken once, from the pose the tool left
-            _settleGoal = _restAngle + Math.Clamp(Euler.DeltaAngle(_restAngle, now) * SettleShare, -SettleMaxLean, SettleMaxLean);
+            _settleGoal = SettleGoalFrom(now);
         float step = Euler.DeltaAngle(now, _settleGoal);
         if (MathF.Abs(step) < 0.2f) { _settling = false; return; }
         root.LocalRotation = RotationZ(now + step * (1f - MathF.Exp(-SettleRate * dt)));
     }
+
+    private float SettleGoalFrom(float angle) =>
+        _restAngle + Math.Clamp(Euler.DeltaAngle(_restAngle, angle) * SettleShare, -SettleMaxLean, SettleMaxLean);
 
     private void SettleLength(float dt)
     {
@@ -344,6 +347,48 @@ public sealed class HairController : Component
     public void SetOrderFromDistance(float d) => _hairSpr.SortingOrder = OrderFor(d);
 
     internal static int OrderFor(float d) => -(int)MathF.Floor((d - 10f) * 1000f);
+
+    // ------------------------------------------------------------------ undo
+
+    /// <summary>The strand as an undo step keeps it; a lock still falling back is kept where it will come to rest.</summary>
+    public StrandLook Look()
+    {
+        float angle = AngleZ(root.LocalRotation);
+        if (_settling)
+            angle = _sinceAimed < SettleDelay ? SettleGoalFrom(angle) : _settleGoal;
+        float shown = _lengthBack || _lengthTween != null ? _hairLength : _hairLengthTemp;
+        return new StrandLook(_hairIndex, _hairColor, _hairType, _hairLength, shown, _wet, root.LocalPosition, angle,
+                              _hairSpr.SortingOrder, _distance);
+    }
+
+    /// <summary>Puts the strand back as a step kept it, at rest.</summary>
+    public void Restore(StrandLook s)
+    {
+        _lengthTween?.Kill();
+        _lengthTween = null;
+        _settling = _lengthBack = _isTowel = _isComb = false;
+        if (blowAnim != null && blowAnim.IsPlaying) blowAnim.Stop();
+        _fluttering = false;
+        Picture.LocalRotation = Quaternion.Identity;
+        _hairType = s.Type;
+        _hairIndex = s.Index;
+        bool recolour = _hairColor != s.Color;
+        _hairColor = s.Color;
+        ShowPicture(_hairColor, _hairIndex);
+        if (recolour) (_cap ??= root?.Parent?.Parent?.GetComponentInChildren<HairCap>())?.Recount();
+        _wetTint = WetTintFor(_hairColor);
+        _wet = s.Wet;
+        _shownWet = -1f;
+        _hairLength = s.Length;
+        _hairLengthTemp = s.LengthShown;
+        Picture.LocalScale = new Vector3(1, _hairLengthTemp, 1);
+        root!.LocalPosition = s.Pivot;
+        root.LocalRotation = RotationZ(s.Angle);
+        _hairSpr.SortingOrder = s.Order;
+        _distance = s.Distance;
+        ChangeCollider();
+        ShowWet();
+    }
 
     // ------------------------------------------------------------------ tools
 

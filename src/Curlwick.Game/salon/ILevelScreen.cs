@@ -14,4 +14,6 @@ public interface ILevelScreen
     void ToolHeld();
     /// <summary>An accessory was dropped where it does not stay: the accessory tutorial shows it again.</summary>
     void AccessoryMissed();
+    /// <summary>An undo or redo put a step back.</summary>
+    void LookRestored();
 }

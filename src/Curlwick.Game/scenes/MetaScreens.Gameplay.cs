@@ -24,6 +24,10 @@ public static partial class MetaScreens
         g.btnReplay = IconButton(screen, a, "btnReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconUndo.Default, new Vector2(280, -110), TopLeft);
         g.btnReplay.onClick.AddListener(g.OnClickReplay);
         g.btnReplay.Node.SetActive(false);
+        // undo: the same arrow, smaller, beside the replay button
+        g.btnUndo = IconButton(screen, a, "btnUndo", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconUndo.Default, new Vector2(430, -110), TopLeft, 120);
+        g.btnUndo.onClick.AddListener(g.OnClickUndo);
+        g.btnUndo.Node.SetActive(false);
         // the camera: a photo straight from styling (the photo step has a shutter of its own)
         g.btnCapture = IconButton(screen, a, "btnCapture", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconCamera.Default, new Vector2(-280, -110), TopRight);
         g.btnCapture.onClick.AddListener(g.OnClickCapture);

@@ -1,0 +1,26 @@
+using Curlwick.Engine.Ui;
+using Curlwick.Game.Salon;
+
+namespace Curlwick.Game.GameplayUi;
+
+/// <summary>The styling screen's undo button (Ctrl+Z and Ctrl+Y or Ctrl+Shift+Z reach the same steps).</summary>
+public sealed partial class GamePlayUIController
+{
+    public Button? btnUndo;
+
+    public void OnClickUndo()
+    {
+        Play("Button");
+        Level.Undo();
+    }
+
+    /// <summary>The undo button stands beside the replay button while there is a step to take back.</summary>
+    protected override void LateUpdate()
+    {
+        if (btnUndo == null) return;
+        bool show = btnReplay is { } r && r.Node.ActiveSelf && Level.IsStart && Level.History.Steps > 0;
+        if (btnUndo.Node.ActiveSelf != show) btnUndo.Node.SetActive(show);
+    }
+
+    void ILevelScreen.LookRestored() => _changeBgHolder?.ShowChosenIcon();
+}
