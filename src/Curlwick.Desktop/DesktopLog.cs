@@ -2,7 +2,10 @@ using Curlwick.Engine.Platform;
 
 namespace Curlwick.Desktop;
 
-/// <summary>Log lines to stderr and to "curlwick.log" in the state folder (the previous launch's log is kept as ".1").</summary>
+/// <summary>
+/// Log lines to "curlwick.log" in the state folder (the previous launch's log is kept as ".1"), every one of them,
+/// and to stderr from <see cref="ConsoleMinimum"/> up: a player's terminal hears of warnings and errors only.
+/// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
     public const string FileName = "curlwick.log";
@@ -10,7 +13,10 @@ public sealed class DesktopLog : ILog, IDisposable
     private readonly TextWriter _console;
     private StreamWriter? _file;
 
+    /// <summary>The least a line must be to be written at all (the file's level).</summary>
     public LogLevel Minimum { get; set; } = LogLevel.Log;
+    /// <summary>The least a line must be to show on the terminal too.</summary>
+    public LogLevel ConsoleMinimum { get; set; } = LogLevel.Warning;
     public string? FilePath { get; }
 
     public DesktopLog(string? stateFolder, TextWriter? console = null)
@@ -36,7 +42,7 @@ public sealed class DesktopLog : ILog, IDisposable
         if (level < Minimum) return;
         lock (_gate)
         {
-            _console.WriteLine($"[{level}] {message}");
+            if (level >= ConsoleMinimum || _file == null) _console.WriteLine($"[{level}] {message}");
             if (_file == null) return;
             try { _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}"); }
             catch (IOException) { _file = null; }

@@ -55,7 +55,12 @@ public static partial class Launcher
     /// <summary>The run's log in the state folder (taken only under the lock), its first line saying how the game starts.</summary>
     private static DesktopLog OpenLog(LaunchOptions o, AppPaths paths)
     {
-        var log = new DesktopLog(paths.State) { Minimum = o.Dev ? LogLevel.Debug : LogLevel.Log };
+        // the file keeps everything; the terminal shows warnings and errors unless asked for more
+        var log = new DesktopLog(paths.State)
+        {
+            Minimum = LogLevel.Debug,
+            ConsoleMinimum = o.Dev ? LogLevel.Debug : o.Verbose ? LogLevel.Log : LogLevel.Warning,
+        };
         log.Info($"Curlwick starting ({(o.Headless ? "headless" : "window")} {o.Width}x{o.Height}); data in {paths.Data}");
         return log;
     }

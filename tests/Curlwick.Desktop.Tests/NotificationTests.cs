@@ -219,10 +219,11 @@ public sealed class RealReminderServerTests : RunFolder
         var r = ProgramRunner.Run(["--data-dir", Path.Combine(_dir, "data"), "--headless", "--character", "1",
             "--now", "2026-12-24T20:59:52", "--script", script]);
         Assert.True(r.Code == 0, r.ToString());
-        Assert.Contains($"notifications: server {server}", r.Err + r.Out);
+        string log = File.ReadAllText(Path.Combine(_dir, "data", "state", DesktopLog.FileName));
+        Assert.Contains($"notifications: server {server}", log);
         var away = JsonNode.Parse(File.ReadAllText(File_("away.json")))!["reminder"]!;
         uint id = (uint)away["ids"]![0]!;
-        Assert.Contains($"notifications: reminder {id} shown: You Are Needed!", r.Err + r.Out);
-        Assert.Contains($"notifications: reminder {id} closed", r.Err + r.Out);
+        Assert.Contains($"notifications: reminder {id} shown: You Are Needed!", log);
+        Assert.Contains($"notifications: reminder {id} closed", log);
     }
 }

@@ -56,6 +56,27 @@ public sealed class ProgramTests : RunFolder
     }
 
     [Fact]
+    public void The_terminal_hears_warnings_only_unless_asked_and_the_log_file_keeps_every_line()
+    {
+        string data = Path.Combine(_dir, "data");
+        var quiet = ProgramRunner.Run(["--data-dir", data, "--headless", "--frames", "3"]);
+        Assert.True(quiet.Code == 0, quiet.ToString());
+        Assert.DoesNotContain("[Log]", quiet.Err + quiet.Out);
+        Assert.DoesNotContain("[Debug]", quiet.Err + quiet.Out);
+        var log = File.ReadAllText(Path.Combine(data, "state", DesktopLog.FileName));
+        Assert.Contains("[Log] Curlwick starting (headless 540x960)", log);
+        Assert.Contains("[Debug] ", log);
+        // plain words: no arrows, no doubled subjects
+        Assert.DoesNotContain("====>", log);
+        Assert.DoesNotContain("art: art:", log);
+
+        var verbose = ProgramRunner.Run(["--data-dir", data, "--headless", "--frames", "3", "--verbose"]);
+        Assert.True(verbose.Code == 0, verbose.ToString());
+        Assert.Contains("[Log] Curlwick starting (headless 540x960)", verbose.Err);
+        Assert.DoesNotContain("[Debug]", verbose.Err);
+    }
+
+    [Fact]
     public void A_headless_script_plays_against_the_game_and_leaves_its_files()
     {
         var script = File_("s.txt", string.Format(StyleScript, File_("still.png"), File_("mid.png"), File_("mid.json")));
@@ -255,7 +276,9 @@ public sealed class WindowLaunchTests : RunFolder
         Assert.True((bool)level["screens"]!["gameplay"]!);
         var pic = Picture.Load(File_("home.png"));
         Assert.True(pic.DistinctColours > 2000, $"only {pic.DistinctColours} colours: the home screen is not drawn");
-        Assert.Contains("quit from the home screen", r.Err);
+        // a plain line for the log file, not for the player's terminal
+        Assert.DoesNotContain("quit from the home screen", r.Err);
+        Assert.Contains("quit from the home screen", File.ReadAllText(Path.Combine(_dir, "data", "state", DesktopLog.FileName)));
         Assert.True(File.Exists(Path.Combine(_dir, "data", "data", "player.data")));
     }
 }

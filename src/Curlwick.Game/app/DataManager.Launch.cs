@@ -23,7 +23,7 @@ public sealed partial class DataManager
             return;
         }
         int option = QuillmoorSDK.QM_Data.GetIntData("gameplay_new");
-        World.Current.Log.Info("data gameplay_new: " + option);
+        World.Current.Log.Info("remote values: first level option " + option);
         option = QuillmoorSDK.QM_Data.GetIntData("gameplay_new");
         Configs.CharacterId? character = option switch
         {

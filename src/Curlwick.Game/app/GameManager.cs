@@ -62,12 +62,12 @@ public sealed class GameManager : Component
         string v1 = Scene.Platform.App.Version;
         if (QM_Utils.VersionCompare(v1, v2) <= 0)
         {
-            Scene.Log.Info("Up-to-date!");
+            Scene.Log.Debug($"profile: version {v1} started before");
             return;
         }
         DataManager.CurrentVersion = v1;
         IsNewUser = true;
-        Scene.Log.Info("Update game!");
+        Scene.Log.Info($"profile: first start of version {v1}" + (v2.Length > 0 ? $" (was {v2})" : ""));
     }
 
     protected override void OnEnable()

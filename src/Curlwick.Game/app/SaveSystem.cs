@@ -117,7 +117,7 @@ public static class SaveSystem
             }
             if (outcome == Outcome.Missing)
             {
-                if (path == primary && where.Redirect == null) Log.Info("Save not found!!");
+                if (path == primary && where.Redirect == null) Log.Info("profile: no save file yet; a new profile starts");
                 continue;
             }
             anyRefused = true;

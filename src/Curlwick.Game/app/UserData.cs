@@ -300,7 +300,7 @@ public sealed class UserData : Component
     public void LoadCharPriorityData()
     {
         string? text = QM_Data.GetJsonData("random_priority");
-        Log.Info("data  " + text);
+        if (!string.IsNullOrWhiteSpace(text)) Log.Info("remote values: character order " + text);
         if (string.IsNullOrWhiteSpace(text)) return;
 
         int[]? list;

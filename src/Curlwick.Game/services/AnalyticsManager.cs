@@ -40,8 +40,8 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
         IsReady = false;
         _remoteConfigData = QM_RemoteConfig.Load();
         QM_Data.Table = _remoteConfigData;
-        if (_remoteConfigData == null) QM_Utils.Log("Remote Config not set", 2);
-        else QM_Utils.Log("Remote Config setup success", 3);
+        if (_remoteConfigData == null) QM_Utils.Log("remote values: no table of defaults; nothing copied", 2);
+        else QM_Utils.Log("remote values: table of defaults ready", 3);
         StartRoutine(CheckDependencies());
     }
 
@@ -94,15 +94,14 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
 
     private IEnumerator FetchDataAsync()
     {
-        QM_Utils.Log("Fetching data...", 3);
+        QM_Utils.Log("remote values: fetching", 3);
         Task<bool> fetch;
         try { fetch = ServiceBackends.Remote.FetchAsync(); }
         catch (Exception e) { fetch = Task.FromException<bool>(e); }
         // a download runs on its own; the loading bar keeps moving meanwhile
         if (!fetch.IsCompleted) yield return new WaitUntil(() => fetch.IsCompleted);
         bool ok = fetch.IsCompletedSuccessfully && fetch.Result;
-        if (ok) QM_Utils.Log($"Remote data loaded and ready (last fetch time {Scene.Platform.Clock.UtcNow:O}).", 3);
-        else QM_Utils.Log("Fetch failed for unknown reason", 3);
+        if (ok) QM_Utils.Log($"remote values: fetched at {Scene.Platform.Clock.UtcNow:O}", 3);
         if (ok) GetRemoteConfig();
         else
         {
@@ -114,10 +113,10 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
 
     private void GetRemoteConfig()
     {
-        QM_Utils.Log("==========> Get Remote Config", 3);
+        QM_Utils.Log("remote values: copying them into the preferences", 3);
         if (_remoteConfigData == null)
         {
-            QM_Utils.Log("Remote Config not set", 2);
+            QM_Utils.Log("remote values: no table of defaults; nothing copied", 2);
             return;
         }
         var prefs = Scene.Platform.Preferences;
@@ -153,12 +152,12 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
                     break;
                 }
                 prefs.SetInt(key, number);
-                QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Number", key, QM_Data.GetIntData(key)), 3);
+                QM_Utils.Log($"remote value {key} = {QM_Data.GetIntData(key)}", 3);
                 break;
             case RemoteConfigData.DATA_TYPE.BOOLEAN:
                 if (ToBool(value, row) is not bool flag) break;
                 prefs.SetInt(key, flag ? 1 : 0);
-                QM_Utils.Log(string.Format("Remote Config fetch success! variable: {0}, value: {1}, type Boolean", key, QM_Data.GetBoolData(key)), 3);
+                QM_Utils.Log($"remote value {key} = {QM_Data.GetBoolData(key)}", 3);
                 break;
             default:
                 string? text = ToText(value);
@@ -170,7 +169,7 @@ public sealed class AnalyticsManager : QM_Singleton<AnalyticsManager>
                 if (text == null) break;
                 prefs.SetString(key, text);
                 string kind = row.Type == RemoteConfigData.DATA_TYPE.JSON ? "Json" : "String";
-                QM_Utils.Log("Remote Config fetch success! variable: " + key + ", value: " + QM_Data.GetStringData(key) + ", type " + kind, 3);
+                QM_Utils.Log($"remote value {key} = {QM_Data.GetStringData(key)} ({kind})", 3);
                 break;
         }
     }

@@ -66,7 +66,7 @@ public sealed class AndroidNotifications : Component
         if (_started) return;
         _started = true;
         StartRoutine(RequestPermission());
-        Scene.Log.Info("AndroidNotifications: Start");
+        Scene.Log.Debug("reminders: waiting for the game to go to the background");
         Scene.Platform.FocusChanged += OnApplicationFocus;
     }
 
@@ -80,7 +80,7 @@ public sealed class AndroidNotifications : Component
         yield return new WaitUntil(() => ask.IsCompleted);
         _permission = ask.IsCompletedSuccessfully && ask.Result;
         // refused or no server: scheduling goes on, the desktop simply shows nothing
-        if (_permission != true) Scene.Log.Info("AndroidNotifications: no notification server answers; reminders will not show");
+        if (_permission != true) Scene.Log.Info("reminders: no notification server answers; none will show");
     }
 
     /// <summary>Logs a reminder the game hears about while it runs.</summary>
@@ -102,7 +102,7 @@ public sealed class AndroidNotifications : Component
         if (!DateTime.TryParseExact(last, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var then))
         {
             // an unreadable date counts as another day, so the pool moves on instead of stopping
-            Scene.Log.Warning($"AndroidNotifications: '{last}' under {LastDateKey} is not a date; treating today as a new day");
+            Scene.Log.Warning($"reminders: '{last}' under {LastDateKey} is not a date; treating today as a new day");
             return true;
         }
         return Scene.Platform.Clock.Now.Date != then.Date;
@@ -140,7 +140,7 @@ public sealed class AndroidNotifications : Component
     private void Close(uint id)
     {
         try { _ = Service.CloseAsync(id); }
-        catch (Exception e) when (e is not OutOfMemoryException) { Scene.Log.Info($"AndroidNotifications: reminder {id} could not be closed ({e.Message})"); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Scene.Log.Info($"reminders: reminder {id} could not be closed ({e.Message})"); }
     }
 
     protected override void Update()
@@ -158,7 +158,7 @@ public sealed class AndroidNotifications : Component
             else if (!_serverMissingLogged)
             {
                 _serverMissingLogged = true;
-                Scene.Log.Info("AndroidNotifications: the reminder could not be shown (no notification server)");
+                Scene.Log.Info("reminders: the reminder could not be shown (no notification server)");
             }
         }
         if (_sending.Count == 0) _closeWhenSent = false;

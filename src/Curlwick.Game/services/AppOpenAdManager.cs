@@ -34,14 +34,14 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
 
     private void OnAppStateChanged(bool foreground)
     {
-        QM_Utils.Log(" AOA: app state " + (foreground ? "foreground" : "background"), 3);
+        QM_Utils.Log("app-open ad: app state " + (foreground ? "foreground" : "background"), 3);
         _isForeground = foreground;
     }
 
     public void Init()
     {
         _isAndroid = true;
-        QM_Utils.Log(" AOA: Initializing", 3);
+        QM_Utils.Log("app-open ad: Initializing", 3);
         if (!_handlers)
         {
             _handlers = true;
@@ -51,12 +51,12 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
             n.Opened += (f, i) => { if (f == AdFormat.AppOpen) OnOpened(); };
             n.Closed += (f, i) => { if (f == AdFormat.AppOpen) OnClosed(); };
             n.ShowFailed += (f, e) => { if (f == AdFormat.AppOpen) OnFailedToOpen(e); };
-            n.Clicked += (f, i) => { if (f == AdFormat.AppOpen) QM_Utils.Log(" AOA: clicked", 3); };
+            n.Clicked += (f, i) => { if (f == AdFormat.AppOpen) QM_Utils.Log("app-open ad: clicked", 3); };
             n.Impression += i => { if (i.Format == AdFormat.AppOpen) LogAdImpression(i); };
         }
         Network.Start(_isAndroid ? AndroidUnitID : IOSUnitID, () =>
         {
-            QM_Utils.Log(" AOA: MobileAds SDK is initialized", 3);
+            QM_Utils.Log("app-open ad: MobileAds SDK is initialized", 3);
             LoadAppOpenAd();
         });
     }
@@ -64,10 +64,10 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
     public void LoadAppOpenAd()
     {
         _appOpenAd = null;
-        QM_Utils.Log(" AOA: Loading the app open ad.", 3);
+        QM_Utils.Log("app-open ad: Loading the app open ad.", 3);
         string unit = _isAndroid ? AndroidUnitID : IOSUnitID;
         if (string.IsNullOrEmpty(unit)) unit = _testUnitId;
-        QM_Utils.Log(" AOA: unit " + unit, 3);
+        QM_Utils.Log("app-open ad: unit " + unit, 3);
         Network.Load(AdFormat.AppOpen);
     }
 
@@ -76,7 +76,7 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
 
     private void OnLoaded(AdInfo ad)
     {
-        QM_Utils.Log(" AOA: loaded " + ad.InstanceName, 2);
+        QM_Utils.Log("app-open ad: loaded " + ad.InstanceName, 3);
         _expireTime = Now.AddHours(4);
         _appOpenAd = ad;
         if (_isForeground && !_isDisplayed && IsAdAvailable) ShowAppOpenAd();
@@ -94,21 +94,21 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
         if (MediationManager.IsNewUserAOA && !QM_Data.GetBoolData("show_open_ads_first_open")) return;
         if (IsAdAvailable && IsAdTimeValid)
         {
-            QM_Utils.Log(" AOA: Showing app open ad.", 3);
+            QM_Utils.Log("app-open ad: Showing app open ad.", 3);
             if (MediationManager.IsLoadingComplete)
             {
-                QM_Utils.Log(" AOA: Loading done, cancel AOA", 3);
+                QM_Utils.Log("app-open ad: Loading done, cancel AOA", 3);
                 return;
             }
             Network.Show(AdFormat.AppOpen);
         }
-        else if (_appOpenAd != null && IsAdTimeValid) QM_Utils.Log("!===> AOA: App open ad is not ready yet.", 2);
+        else if (_appOpenAd != null && IsAdTimeValid) QM_Utils.Log("app-open ad: not ready yet", 3);
         else if (!IsAdTimeValid) LoadAppOpenAd();
     }
 
     private void OnOpened()
     {
-        QM_Utils.Log(" AOA: opened", 3);
+        QM_Utils.Log("app-open ad: opened", 3);
         _isDisplayed = true;
         MediationManager.IsSkipResumeAds = true;
         Host?.HoldLoading();
@@ -116,14 +116,14 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
 
     private void OnClosed()
     {
-        QM_Utils.Log(" AOA: closed", 3);
+        QM_Utils.Log("app-open ad: closed", 3);
         MediationManager.IsSkipResumeAds = true;
         Host?.HurryLoading(1);
     }
 
     private void OnFailedToOpen(string error)
     {
-        QM_Utils.Log(" AOA: failed to open: " + error, 2);
+        QM_Utils.Log("app-open ad: failed to open: " + error, 2);
         LoadAppOpenAd();
     }
 
@@ -142,14 +142,14 @@ public sealed class AppOpenAdManager : QM_Singleton<AppOpenAdManager>
         for (int i = 0; i + 1 < record.Length; i += 2)
             texts[(string)record[i]] = Convert.ToString(record[i + 1], System.Globalization.CultureInfo.InvariantCulture) ?? "";
         MediationManager.Instance?.LogAdRevenue(ad.Network, 1, value, ad.Currency, texts);
-        QM_Utils.Log(string.Format(" AOA: Log adRevenue - adSourceName {0} - value {1} - currencyCode {2}", ad.Network, value, ad.Currency), 3);
+        QM_Utils.Log(string.Format("app-open ad: Log adRevenue - adSourceName {0} - value {1} - currencyCode {2}", ad.Network, value, ad.Currency), 3);
     }
 
     private IEnumerator SendAnalyticsImpression(object[] record, float wait)
     {
         while (true)
         {
-            QM_Utils.Log(" AOA: analytics not ready, the impression waits", 3);
+            QM_Utils.Log("app-open ad: analytics not ready, the impression waits", 3);
             yield return new WaitForSeconds(wait);
             if (!AnalyticsManager.IsReady) continue;
             MediationManager.SendImpression(record);

@@ -108,7 +108,7 @@ public static class QM_Data
         if (t != null)
             foreach (var r in t.Data)
                 if (string.Equals(r.VariableName, key, StringComparison.Ordinal)) return r;
-        QM_Utils.Log("Fetching Remote Config Data Key " + key + " not found!", 2);
+        QM_Utils.Log($"remote value '{key}' is not known", 2);
         return null;
     }
 

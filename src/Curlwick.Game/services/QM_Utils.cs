@@ -32,13 +32,20 @@ public static class QM_Config
 /// <summary>Small helpers of the kit: log with its prefix, int/bool conversions, delayed calls, version order.</summary>
 public static class QM_Utils
 {
-    public const string Prefix = "====> Quillmoor SDK: ";
+    public const string Prefix = "services: ";
 
     public static void Log(string message, int logType)
     {
         var log = World.Current.Log;
         var level = logType switch { 2 => LogLevel.Warning, 3 => LogLevel.Log, _ => LogLevel.Error };
-        log.Write(level, Prefix + message);
+        // a line that names its own subject ("remote values: ...", "app-open ad: ...") is not prefixed twice
+        log.Write(level, NamesItsSubject(message) ? message : Prefix + message);
+    }
+
+    private static bool NamesItsSubject(string m)
+    {
+        int colon = m.IndexOf(": ", StringComparison.Ordinal);
+        return colon > 0 && colon <= 24 && m.AsSpan(0, colon).IndexOfAny("('=\"") < 0;
     }
 
     public static bool IntToBool(int i) => i == 1;

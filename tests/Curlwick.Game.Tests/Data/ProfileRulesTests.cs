@@ -64,7 +64,7 @@ public class ProfileRulesTests
         u.listCharPriority = new[] { 5, 4 };
         u.LoadCharPriorityData();
 
-        Assert.True(f.Log.Contains("data  " + text));
+        if (!string.IsNullOrWhiteSpace(text)) Assert.True(f.Log.Contains("remote values: character order " + text));
         Assert.Equal(expected ?? new[] { 5, 4 }, u.listCharPriority);
         Assert.Equal(expected != null, File.Exists(f.SavePath));
         if (expected != null) Assert.Equal(expected, f.Relaunch().Profile().listCharPriority);

@@ -92,7 +92,7 @@ public class SaveFileTests
     {
         using var f = new DataFixture();
         var u = f.Profile();
-        Assert.True(f.Log.Contains("Save not found!!"));
+        Assert.True(f.Log.Contains("profile: no save file yet; a new profile starts"));
         Assert.Empty(f.FilesInData());
         Assert.True(u.onSound && u.onMusic);
         Assert.True(u.isShowBackWarning && u.isShowCameraWarning && u.isShowReplayWarning && u.isShowAdsWarning);

@@ -47,7 +47,7 @@ public class ServiceKitTests
         Assert.True(QM_Data.GetBoolData("flag"));
         Assert.Equal(0, QM_Data.GetIntData("nope"));
         Assert.Null(QM_Data.GetStringData("nope"));
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "====> Quillmoor SDK: Fetching Remote Config Data Key nope not found!");
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "services: remote value 'nope' is not known");
         // a number default that is not an integer reads as 0 with an error line, not a crash
         Assert.Equal(0, QM_Data.GetIntData("count"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("count"));
@@ -229,7 +229,10 @@ public class ServiceKitTests
     {
         var (_, log, _) = NewWorld();
         QM_Utils.Log("hello", type);
-        Assert.Equal((level, "====> Quillmoor SDK: hello"), log.Lines[^1]);
+        Assert.Equal((level, "services: hello"), log.Lines[^1]);
+        // a line that names its own subject is not prefixed twice
+        QM_Utils.Log("remote values: fetching", type);
+        Assert.Equal((level, "remote values: fetching"), log.Lines[^1]);
     }
 
     [Fact]
