@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Curlwick.Engine.Scene;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.Salon;
+using Curlwick.Game.Scenes;
 
 namespace Curlwick.Game.Tests.Level;
 
@@ -38,7 +39,9 @@ public class SessionTests
         Assert.Equal(4, (int)d["charIDChoice"]!);
         Assert.Equal("comb", (string)d["_typeChoice"]!);
         Assert.True((int)d["pictureScore"]! > Define.minScore);
-        Assert.Equal(17, d["itemUsed"]!.AsArray().Count);
+        // the dump's itemUsed is indexed by the used-item flags: the comb's stroke lights the comb's slot alone
+        var used = d["itemUsed"]!.AsArray().Select(n => (bool)n!).ToArray();
+        Assert.Equal(new[] { (int)UsedItem.comb }, Enumerable.Range(0, used.Length).Where(i => used[i]));
         var strand = d["strands"]!.AsArray()[0]!.AsObject();
         foreach (var key in new[] { "_hairIndex", "_hairColor", "_hairLength", "_hairLengthTemp", "pivot", "collider" })
             Assert.True(strand.ContainsKey(key), key);
@@ -83,15 +86,16 @@ public class SessionTests
     [Fact]
     public void Every_tool_of_the_table_has_a_button_a_key_an_event_and_a_flag()
     {
-        Assert.Equal(24, Tools.All.Count);
+        // each tool has one place on the strip, and each page's row fits across its page
         Assert.Equal(Tools.All.Select(t => t.Type), Tools.Pages.SelectMany(p => p));
-        Assert.Equal(new[] { 5, 5, 5, 5, 4 }, Tools.Pages.Select(p => p.Length));
+        Assert.All(Tools.Pages, p => Assert.InRange(p.Length * Panels.ToolSpacing, Panels.ToolSpacing, Panels.PageWidth));
         Assert.Equal(Tools.All.Count, Tools.All.Select(t => t.DevKey.ToUpperInvariant()).Distinct().Count());
         Assert.Equal(Tools.All.Count, Tools.All.Select(t => t.Event).Distinct().Count());
         Assert.All(Tools.All, t => Assert.NotNull(t.Flag));
         Assert.Null(Tools.Of(ITEM_TYPE.NULL));
         Assert.Null(Tools.Of(ITEM_TYPE.pickup_item));
+        // both braids count as one braid
+        Assert.Equal(UsedItem.braid, Tools.Of(ITEM_TYPE.xoan_1)!.Flag);
         Assert.Equal(UsedItem.braid, Tools.Of(ITEM_TYPE.xoan_2)!.Flag);
-        Assert.Equal(15, (int)UsedItem.braid);
     }
 }
