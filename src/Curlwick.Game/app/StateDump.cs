@@ -174,6 +174,8 @@ internal static class StateDump
             ["albumPath"] = g.albumPath,
             ["countDoneCapture"] = g.countDoneCapture,
             ["scoreText"] = score,
+            ["scoreLines"] = new JsonArray(GameManager.instance.gameController.ScoreLinesShown()
+                .Select(l => (JsonNode)new JsonObject { ["reason"] = l.Reason, ["points"] = l.Points }).ToArray()),
         };
     }
 

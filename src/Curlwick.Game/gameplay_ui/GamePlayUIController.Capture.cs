@@ -93,7 +93,7 @@ public sealed partial class GamePlayUIController
                                                  (ACCESSORIES_TYPE.hat, UsedItem.hat), (ACCESSORIES_TYPE.earring, UsedItem.earring) })
                 gc.itemUsed[(int)flag] = gc.character.GetSlotAccessory(type) is { } slot && slot.Children.Any(c => c.ActiveSelf);
         for (int k = 10; k < gc.itemUsed.Length; k++)
-            if (gc.itemUsed[k]) gc.pictureScore += Scene.Random.Range(3, 6);
+            if (gc.itemUsed[k]) gc.AddScore(MakeoverTexts.InPhoto(k), Scene.Random.Range(3, 6));
         var face = gc.character?.head?.face;
         if (face != null)
         {
@@ -332,7 +332,7 @@ public sealed partial class GamePlayUIController
 
     private IEnumerator ShowScore(int score)
     {
-        score = Math.Min(score, 100);
+        score = Math.Min(score, GameController.MaxShownScore);
         var label = _spawnScore?.GetComponent<ScorePictureController>()?.score;
         if (_spawnScore == null || label == null) yield break;
         if (_spawnScore.GetComponent<RectTransform>() is { } rt)

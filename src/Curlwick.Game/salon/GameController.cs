@@ -12,6 +12,9 @@ namespace Curlwick.Game.Salon;
 /// Runs one level: spawns the character, keeps the chosen tool, turns the finger into the carried-object node
 /// each frame, and decides sounds, effects, face reactions, tool actions and the photo score.
 /// </summary>
+/// <summary>One reason on the score card and the points it brought.</summary>
+public readonly record struct ScoreLine(string Reason, int Points);
+
 public sealed partial class GameController : Component
 {
     // scene fields
@@ -52,6 +55,8 @@ public sealed partial class GameController : Component
     public Texture? captureTexture;
     public bool[] itemUsed = new bool[17];
     public int pictureScore;
+    /// <summary>How the score was earned, one line a reason, in the order the points came.</summary>
+    public readonly List<ScoreLine> scoreLines = new();
     public bool isHaveCam;
     public int adsCount;
     public bool isHit;
@@ -152,6 +157,8 @@ public sealed partial class GameController : Component
 
         History.Clear();
         pictureScore = Define.minScore;
+        scoreLines.Clear();
+        scoreLines.Add(new ScoreLine(MakeoverTexts.ScoreStart, Define.minScore));
         Array.Clear(itemUsed);
         dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
     }
@@ -160,7 +167,25 @@ public sealed partial class GameController : Component
     public ITEM_TYPE GetItemType() => _typeChoice;
     public void UnChoiceItem() => _typeChoice = ITEM_TYPE.NULL;
 
-    public void RandomScoreAdd() => pictureScore += Scene.Random.Range(3, 6);
+    public void RandomScoreAdd() => AddScore(MakeoverTexts.ScoreBonus, Scene.Random.Range(3, 6));
+
+    /// <summary>Points with their reason, for the score card.</summary>
+    public void AddScore(string reason, int points)
+    {
+        pictureScore += points;
+        scoreLines.Add(new ScoreLine(reason, points));
+    }
+
+    /// <summary>The score card's lines: they add up to the score shown, which stops at 100.</summary>
+    public List<ScoreLine> ScoreLinesShown()
+    {
+        var lines = new List<ScoreLine>(scoreLines);
+        int sum = lines.Sum(l => l.Points);
+        if (sum > MaxShownScore) lines.Add(new ScoreLine(MakeoverTexts.ScoreCap, MaxShownScore - sum));
+        return lines;
+    }
+
+    public const int MaxShownScore = 100;
 
     // ------------------------------------------------------------------ the touch loop
 
@@ -316,7 +341,7 @@ public sealed partial class GameController : Component
         int index = (int)flag;
         if (itemUsed[index]) return;
         itemUsed[index] = true;
-        pictureScore += Scene.Random.Range(3, 6);
+        AddScore(MakeoverTexts.FirstUse(index), Scene.Random.Range(3, 6));
     }
 
     /// <summary>Drop zones of the carried accessory, in the carried-object node's local coordinates.</summary>

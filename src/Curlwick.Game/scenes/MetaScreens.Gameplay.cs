@@ -57,6 +57,8 @@ public static partial class MetaScreens
         flash.Node.SetActive(false);
         g.flashCapture = flash.Node;
         g.photoReveal = Reveal(screen, a);
+        ScoreInfoButton(g.photoReveal.badge.Node, g);
+        g.scoreCard = ScoreCardPanel(canvas, a);
         screen.Scene.Register(new Template(ScoreTemplate, w =>
         {
             var n = new Node(w, "scoreUI");

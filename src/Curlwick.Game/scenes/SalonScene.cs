@@ -149,6 +149,8 @@ public static class SalonScene
         var camera = ui.HomeUI.camNode!.GetComponent<MobileCamera>()!;
         d.Register(camera.Node, "camera", DialogLayer.Screen, camera.OnClickBack);
         d.Register(gallery.imageShow, "galleryPhoto", DialogLayer.Screen, gallery.OnClickBack, inDump: false);
+        var card = ui.GamePlayUI.scoreCard!;
+        d.Register(card.Node, "scoreCard", DialogLayer.Popup, card.Close, inDump: false);
         var share = ui.GamePlayUI.sharePanel!;
         d.Register(share, "sharePanel", DialogLayer.Screen, () => share.SetActive(false), inDump: false);
     }

@@ -3,7 +3,7 @@ using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.GameplayUi;
 
-/// <summary>The styling screen's undo button (Ctrl+Z and Ctrl+Y or Ctrl+Shift+Z reach the same steps).</summary>
+/// <summary>The makeover extras on the gameplay screen: the undo button (Ctrl+Z and Ctrl+Y or Ctrl+Shift+Z reach the same steps), the score card.</summary>
 public sealed partial class GamePlayUIController
 {
     public Button? btnUndo;
@@ -20,6 +20,15 @@ public sealed partial class GamePlayUIController
         if (btnUndo == null) return;
         bool show = btnReplay is { } r && r.Node.ActiveSelf && Level.IsStart && Level.History.Steps > 0;
         if (btnUndo.Node.ActiveSelf != show) btnUndo.Node.SetActive(show);
+    }
+
+    /// <summary>The card that explains the result's score.</summary>
+    public ScoreCard? scoreCard;
+
+    public void OnClickScoreInfo()
+    {
+        Play("Button");
+        scoreCard?.Open(Level.ScoreLinesShown());
     }
 
     void ILevelScreen.LookRestored() => _changeBgHolder?.ShowChosenIcon();
