@@ -107,7 +107,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>Latin letters with the accents of western European languages, and typographic punctuation.</summary>
-    private static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);

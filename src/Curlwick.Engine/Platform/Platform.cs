@@ -4,7 +4,7 @@ namespace Curlwick.Engine.Platform;
 public sealed class Platform
 {
     public ILog Log { get; set; } = new ConsoleLog();
-    public Rng Random { get; set; } = new(Environment.TickCount);
+    public Rng Random { get; set; } = new(System.Environment.TickCount);
     public IClock Clock { get; set; } = SystemClock.Instance;
     public IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
     public AppPaths Paths { get; set; } = AppPaths.ForTemp();
@@ -24,6 +24,8 @@ public sealed class Platform
     public ICameraSource Cameras { get; set; } = new StillCameraSource();
     /// <summary>Local notifications; none unless the host offers a service.</summary>
     public INotificationService Notifications { get; set; } = new NoNotifications();
+    /// <summary>The process's environment variables (tests give their own).</summary>
+    public Func<string, string?> Environment { get; set; } = System.Environment.GetEnvironmentVariable;
     /// <summary>Focus gained (true) or lost (false).</summary>
     public event Action<bool>? FocusChanged;
     public void RaiseFocus(bool focused) => FocusChanged?.Invoke(focused);

@@ -13,7 +13,9 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
     private float _blink;
 
     /// <summary>The label that shows the text.</summary>
-    public Label? TextComponent { get; set; }
+    private Label? _label;
+    /// <summary>The label showing what was typed: the player's words, never translated.</summary>
+    public Label? TextComponent { get => _label; set { _label = value; if (value != null) value.Translate = false; } }
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
     public int CharacterLimit { get; set; }
@@ -128,7 +130,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, IDeselectHand
         float w = label.Measure(last);
         int col = (int)label.Alignment % 3;
         float x = col switch { 0 => r.Min.X + w, 1 => r.Center.X + w * 0.5f, _ => r.Max.X };
-        float h = label.FontSize * 1.1f;
+        float h = label.ShownSize * 1.1f;
         float cy = r.Center.Y;
         ctx.Quad(label.Node, null, new System.Numerics.Vector2(x + 2, cy - h * 0.5f), new System.Numerics.Vector2(x + 6, cy + h * 0.5f),
             System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, CaretColor);

@@ -12,36 +12,132 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>The smallest a label shrinks to fit its box, as a share of its font size.</summary>
+    public const float MinFit = 0.5f;
+
     private string _text = "";
-    public string Text { get => _text; set => _text = value ?? ""; }
-    /// <summary>Font size in canvas units.</summary>
+    private string? _pattern;
+    private object?[] _args = [];
+
+    /// <summary>The text in English as the code wrote it (a pattern filled in); what shows is <see cref="Shown"/>.</summary>
+    public string Text
+    {
+        get => _text;
+        set { _text = value ?? ""; _pattern = null; _args = []; }
+    }
+    /// <summary>Font size in canvas units, as designed (the player's text size and the fit come on top).</summary>
     public float FontSize { get; set; } = 48f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
     /// <summary>Wrap words at the rectangle's width (else lines overflow).</summary>
     public bool Wrap { get; set; } = true;
     public float LineSpacing { get; set; } = 1f;
+    /// <summary>Whether the text is the game's (shown in the player's language); a name the player typed is not.</summary>
+    public bool Translate { get; set; } = true;
+    /// <summary>Whether the player's text size applies (a label drawn as a picture's part may keep its size).</summary>
+    public bool Scales { get; set; } = true;
 
     public Label() => RaycastTarget = false;
 
-    /// <summary>Width of a run in canvas units at this label's font size, measured as its scene's window draws text.</summary>
-    public float Measure(string text) => Scene.TextMeasurer.Measure(text, FontSize).X;
+    /// <summary>Sets a pattern such as "Day {0}": <see cref="Text"/> is it filled in English, <see cref="Shown"/> in the player's language.</summary>
+    public void SetText(string englishPattern, params object?[] args)
+    {
+        _text = string.Format(System.Globalization.CultureInfo.InvariantCulture, englishPattern, args);
+        _pattern = englishPattern;
+        _args = args;
+    }
 
-    public float LineHeight => FontSize * 1.2f * LineSpacing;
+    /// <summary>The text as the player reads it.</summary>
+    public string Shown
+    {
+        get
+        {
+            if (!Translate || _text.Length == 0 || Node == null) return _text;
+            var t = Scene.Texts;
+            return _pattern != null ? t.Format(_pattern, _args) : t.Translate(_text);
+        }
+    }
+
+    // the fitted layout, kept while nothing it depends on changes
+    private string? _fitText;
+    private float _fitFont, _fitW, _fitH;
+    private int _fitVersion = -1;
+    private ITextMeasurer? _fitMeasurer;
+    private bool _fitWrap;
+    private float _shownSize;
+    private List<string> _shownLines = new();
+    private bool _overflows;
+
+    /// <summary>The font size drawn: the player's text size, shrunk as far as <see cref="MinFit"/> so the text fits its box.</summary>
+    public float ShownSize { get { Fit(); return _shownSize; } }
+
+    /// <summary>True when even shrunk to <see cref="MinFit"/> the text is wider or taller than its box.</summary>
+    public bool Overflows { get { Fit(); return _overflows; } }
+
+    private void Fit()
+    {
+        var shown = Shown;
+        var r = Rect.Rect;
+        var texts = Scene.Texts;
+        var measurer = Scene.TextMeasurer;
+        if (ReferenceEquals(shown, _fitText) && _fitFont == FontSize && _fitW == r.Width && _fitH == r.Height
+            && _fitVersion == texts.Version && ReferenceEquals(measurer, _fitMeasurer) && _fitWrap == Wrap) return;
+        _fitText = shown; _fitFont = FontSize; _fitW = r.Width; _fitH = r.Height;
+        _fitVersion = texts.Version; _fitMeasurer = measurer; _fitWrap = Wrap;
+
+        float size = FontSize * (Scales ? texts.Scale : 1f);
+        float floor = FontSize * MinFit;
+        while (true)
+        {
+            var lines = Break(shown, size);
+            bool fits = Fits(lines, size, r.Width, r.Height);
+            if (fits || size <= floor)
+            {
+                _shownSize = size;
+                _shownLines = lines;
+                _overflows = !fits;
+                return;
+            }
+            size = MathF.Max(floor, size * 0.94f);
+        }
+    }
+
+    private bool Fits(List<string> lines, float size, float w, float h)
+    {
+        if (w <= 0) return true;
+        const float slack = 0.5f;
+        foreach (var l in lines)
+            if (MeasureAt(l, size) > w + slack) return false;
+        // one line may be as tall as it likes (boxes are often drawn a line high); more must stay inside
+        return lines.Count <= 1 || h <= 0 || lines.Count * size * 1.2f * LineSpacing <= h + slack;
+    }
+
+    private float MeasureAt(string text, float size) => Scene.TextMeasurer.Measure(text, size).X;
+
+    /// <summary>Width of a run in canvas units at the size this label draws, measured as its scene's window draws text.</summary>
+    public float Measure(string text) => MeasureAt(text, ShownSize);
+
+    public float LineHeight => ShownSize * 1.2f * LineSpacing;
 
     /// <summary>The text broken into lines as drawn.</summary>
     public List<string> Lines()
     {
+        Fit();
+        return new List<string>(_shownLines);
+    }
+
+    private List<string> Break(string text, float size)
+    {
         var lines = new List<string>();
         float maxW = Rect.Rect.Width;
-        foreach (var para in _text.Replace("\r\n", "\n").Split('\n'))
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
         {
-            if (!Wrap || maxW <= 0 || Measure(para) <= maxW) { lines.Add(para); continue; }
+            if (!Wrap || maxW <= 0 || MeasureAt(para, size) <= maxW) { lines.Add(para); continue; }
             var words = para.Split(' ');
             var cur = "";
             foreach (var w in words)
             {
                 var next = cur.Length == 0 ? w : cur + " " + w;
-                if (cur.Length > 0 && Measure(next) > maxW)
+                if (cur.Length > 0 && MeasureAt(next, size) > maxW)
                 {
                     lines.Add(cur);
                     cur = w;
@@ -100,7 +196,7 @@ public sealed class Label : Graphic
             float y = top - i * lh;
             ctx.Items.Add(new DrawItem
             {
-                Kind = DrawKind.Text, Text = line, FontSize = FontSize * pxPerUnit, Color = c, Clip = ctx.Clip, Source = Node,
+                Kind = DrawKind.Text, Text = line, FontSize = ShownSize * pxPerUnit, Color = c, Clip = ctx.Clip, Source = Node,
                 P0 = ctx.ToPixels(m, new Vector2(x, y)), P1 = ctx.ToPixels(m, new Vector2(x + w, y)),
                 P2 = ctx.ToPixels(m, new Vector2(x + w, y - lh)), P3 = ctx.ToPixels(m, new Vector2(x, y - lh)),
             });

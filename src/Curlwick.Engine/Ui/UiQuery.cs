@@ -50,7 +50,7 @@ public static class UiQuery
                 ["interactable"] = sel != null && sel.IsInteractable(),
             };
             // what a script can read: the label's words and the picture's asset key
-            if (n.GetComponent<Label>() is { } label) o["text"] = label.Text;
+            if (n.GetComponent<Label>() is { } label) o["text"] = label.Shown;
             if (n.GetComponent<Image>() is { Sprite: { } sprite }) o["sprite"] = sprite.Key ?? sprite.Name;
             into.Add(o);
         }

@@ -81,6 +81,8 @@ public sealed class GameSession
     {
         World.Current = world;
         PreferenceRanges.Install(world.Platform);
+        Languages.Apply(world);
+        AccessSettings.Apply(world);
         if (options.Seed is int seed) world.Random.Reseed(seed);
         world.Input.MultiTouchEnabled = false;
     }

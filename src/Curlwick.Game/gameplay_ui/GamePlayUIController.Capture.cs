@@ -284,7 +284,7 @@ public sealed partial class GamePlayUIController
         {
             "copyPicture" => Photos.CopyImage(_sharePath),
             "showInFolder" => Photos.ShowInFolder(_sharePath),
-            "copyText" => Photos.CopyText(ShareText + ShareLink),
+            "copyText" => Photos.CopyText(Scene.Texts.Translate(ShareText) + ShareLink),
             _ => false,
         };
         Scene.Log.Info("Share result: " + (ok ? "Success" : "Failure") + ", selected app: " + how);

@@ -261,7 +261,8 @@ public sealed class ItemDailyController : Component
     public void Init(int id, bool isToday)
     {
         this.id = id;
-        title.Text = isToday ? todayText : "Day " + (id + 1);
+        if (isToday) title.Text = todayText;
+        else title.SetText("Day {0}", id + 1);
         var daily = Ui!.popupDaily;
         if (id != 6)
         {

@@ -30,7 +30,8 @@ public static partial class MetaScreens
             bg.RaycastTarget = false;
             var bar = UiBuild.Image(bg.Node, "titleBar", Pic(a, last ? ArtKeys.DailyDay7Title.Default : ArtKeys.UiDailyTitle), new Vector2(0, size.Y / 2 - 30), new Vector2(last ? 420 : 220, 70));
             bar.RaycastTarget = false;
-            var title = Text(bar.Node, "title", "Day " + (i + 1), new Vector2(0, 4), new Vector2(last ? 400 : 210, 64), 40, White);
+            var title = Text(bar.Node, "title", "", new Vector2(0, 4), new Vector2(last ? 400 : 210, 64), 40, White);
+            title.SetText("Day {0}", i + 1);
             var icon = UiBuild.Image(bg.Node, "imageDes", rewards[i], new Vector2(0, -20), new Vector2(170, 170));
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;

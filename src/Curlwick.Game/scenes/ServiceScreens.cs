@@ -92,7 +92,8 @@ public static class ServiceScreens
                 var frame = UiBuild.Rect(holder, "character", new Vector2(0, -60), new Vector2(700, 760)).Node;
                 frame.LocalScale = new Vector3(1.45f);
                 MetaScreens.Portrait(frame, a, id);
-                return ("New clients are waiting!", $"{ArtKeys.CharacterCount} characters, each with her own hair to wash, cut, curl and colour.");
+                // the count is filled in the player's language (the card lives a few seconds: no switch happens under it)
+                return ("New clients are waiting!", holder.Scene.Texts.Format("{0} characters, each with her own hair to wash, cut, curl and colour.", ArtKeys.CharacterCount));
             case 1:
                 Picture(ArtKeys.UiThemeQuestion, new Vector2(640, 470));
                 return ("Christmas in the salon", "Snow, lights and carols. Switch the theme any time in Settings.");

@@ -170,7 +170,7 @@ public sealed class AndroidNotifications : Component
 
     private void Send()
     {
-        var n = new LocalNotification(_title ?? "", _text ?? "", LargeIcon, _channelId, _notifyId);
+        var n = new LocalNotification(Scene.Texts.Translate(_title ?? ""), Scene.Texts.Translate(_text ?? ""), LargeIcon, _channelId, _notifyId);
         try { _sending.Add(Service.ShowAsync(n)); }
         catch (Exception e) when (e is not OutOfMemoryException) { _sending.Add(Task.FromException<uint?>(e)); }
     }

@@ -278,7 +278,7 @@ public sealed class HouseAdCard : Component
         {
             float left = MathF.Max(0, HouseAdNetwork.RewardSeconds - shownFor);
             if (barFill != null) barFill.FillAmount = Math.Clamp(shownFor / HouseAdNetwork.RewardSeconds, 0, 1);
-            if (left > 0) countdown.Text = $"Reward in {MathF.Ceiling(left):0}";
+            if (left > 0) countdown.SetText("Reward in {0}", (int)MathF.Ceiling(left));
             btnCloseAd.Node.SetActive(true);
             if (closeIn != null) closeIn.Text = "";
         }
