@@ -19,6 +19,9 @@ public static class HeadlessRun
         SoftwareRasterizer? raster = null;
         if (run.World.Platform.PhotoRenderer is DesktopPhotoRenderer photos)
             photos.Draw = (list, w, h) => (raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h);
+        // text laid out as the window lays it out, so screenshots show what the player reads
+        using var measurer = new FontTextMeasurer();
+        run.World.TextMeasurer = measurer;
         run.Snapshot = () => (raster ??= new SoftwareRasterizer())
             .Render(run.World.DrawList.Items, run.World.DrawList.ClearColor, run.World.Screen.Width, run.World.Screen.Height);
         try

@@ -95,7 +95,7 @@ public sealed class LanguageTests
     {
         var (host, _) = Build("en");
         var english = Languages.Catalogue("en");
-        var missing = EveryText(host.World).Select(t => t.Text).Where(t => !Untranslated.Contains(t) && !Regex.IsMatch(t, @"^[\d\s%:.]*$"))
+        var missing = EveryText(host.World).Where(t => t.Label.Translate).Select(t => t.Text).Where(t => !Untranslated.Contains(t) && !Regex.IsMatch(t, @"^[\d\s%:.]*$"))
             .Where(t => !english.ContainsKey(t) && !Patterns(english).Any(p => p.IsMatch(t))).Distinct().ToList();
         Assert.True(missing.Count == 0, "not catalogued:\n" + string.Join("\n", missing.Select(m => "  \"" + m.Replace("\n", "\\n") + "\"")));
         foreach (var code in Languages.Codes)
@@ -129,6 +129,8 @@ public sealed class LanguageTests
     public void EveryLabelFitsItsBox(string language, int textSize)
     {
         var (host, _) = Build(language, textSize);
+        var title = GameManager.instance.uiController.popupSetting.Node.FindDeep("title")!.GetComponent<Label>()!;
+        Assert.Equal(Languages.Catalogue(language)["Settings"], title.Shown);
         var cut = new List<string>();
         foreach (var (label, text) in EveryText(host.World))
         {

@@ -2,7 +2,7 @@ using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game;
 
-/// <summary>The settings for eyes, ears and motion, kept as preferences.</summary>
+/// <summary>The settings for eyes, ears and motion, kept as preferences (flags are 0 or 1, off when absent).</summary>
 public static class AccessSettings
 {
     public const string TextSizePreference = "text_size", ReducedMotionPreference = "reduced_motion",
@@ -16,6 +16,26 @@ public static class AccessSettings
         int v = w.Platform.Preferences.GetInt(TextSizePreference, 100);
         return TextSizes.Contains(v) ? v : 100;
     }
+
+    public static void SetTextSize(World w, int percent)
+    {
+        w.Platform.Preferences.SetInt(TextSizePreference, TextSizes.Contains(percent) ? percent : 100);
+        w.Platform.Preferences.Save();
+        Apply(w);
+    }
+
+    public static bool IsOn(World w, string key) => w.Platform.Preferences.GetInt(key, 0) == 1;
+
+    public static void Set(World w, string key, bool on)
+    {
+        w.Platform.Preferences.SetInt(key, on ? 1 : 0);
+        w.Platform.Preferences.Save();
+    }
+
+    /// <summary>Reduced motion for the scene that is playing (no shake, short bounces, no snow, still fireworks).</summary>
+    public static bool ReducedMotion => IsOn(World.Current, ReducedMotionPreference);
+    public static bool ColourNames => IsOn(World.Current, ColourNamesPreference);
+    public static bool Captions => IsOn(World.Current, CaptionsPreference);
 
     /// <summary>Puts the stored text size on the scene's labels.</summary>
     public static void Apply(World w) => w.Texts.Scale = TextSize(w) / 100f;

@@ -34,6 +34,10 @@ public static class PreferenceRanges
         ["af_inters_displayed_times"] = Count,
         ["countNotifyId"] = Count,
         [HouseAdNetwork.AppOpenCountPreference] = Count,
+        [AccessSettings.TextSizePreference] = (100, 150),
+        [AccessSettings.ReducedMotionPreference] = Flag,
+        [AccessSettings.ColourNamesPreference] = Flag,
+        [AccessSettings.CaptionsPreference] = Flag,
     };
 
     /// <summary>The store checks what it reads against the table (and any int key for text) and says so in the log.</summary>

@@ -1,5 +1,6 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
 using QuillmoorSDK;
@@ -17,9 +18,64 @@ public sealed class PopupSetting : Popup
     public Sprite?[] lstFrameMusic = new Sprite?[2], lstFrameSound = new Sprite?[2];
     public Sprite?[] lstFrameMusicChristmas = new Sprite?[2], lstFrameSoundChristmas = new Sprite?[2];
 
+    /// <summary>The first page (sound, ads, language, theme) and the second (eyes, ears and motion).</summary>
+    public Node? page1, page2;
+    public Label? languageName, textSizeName;
+    public Image? imgReducedMotion, imgColourNames, imgCaptions;
+
     protected override void OnEnable()
     {
         OnShow();
+        ShowPage(1);
+        Refresh();
+    }
+
+    private void ShowPage(int n)
+    {
+        page1?.SetActive(n == 1);
+        page2?.SetActive(n == 2);
+    }
+
+    public void OnClickMoreSettings()
+    {
+        PlayButton();
+        ShowPage(2);
+    }
+
+    public void OnClickSettingsBack()
+    {
+        PlayButton();
+        ShowPage(1);
+    }
+
+    /// <summary>The next language, shown at once and kept.</summary>
+    public void OnClickLanguage()
+    {
+        PlayButton();
+        var codes = Languages.Codes;
+        int i = codes.ToList().IndexOf(Languages.Shown(Scene));
+        Languages.Choose(Scene, codes[(i + 1) % codes.Count]);
+        Refresh();
+    }
+
+    /// <summary>The next text size (100, 125, 150 %, then back).</summary>
+    public void OnClickTextSize()
+    {
+        PlayButton();
+        var sizes = AccessSettings.TextSizes;
+        int i = sizes.ToList().IndexOf(AccessSettings.TextSize(Scene));
+        AccessSettings.SetTextSize(Scene, sizes[(i + 1) % sizes.Count]);
+        Refresh();
+    }
+
+    public void OnClickReducedMotion() => Flip(AccessSettings.ReducedMotionPreference);
+    public void OnClickColourNames() => Flip(AccessSettings.ColourNamesPreference);
+    public void OnClickCaptions() => Flip(AccessSettings.CaptionsPreference);
+
+    private void Flip(string key)
+    {
+        PlayButton();
+        AccessSettings.Set(Scene, key, !AccessSettings.IsOn(Scene, key));
         Refresh();
     }
 
@@ -30,6 +86,11 @@ public sealed class PopupSetting : Popup
         imgSound.Sprite = lstFrameSound[p.onSound ? 1 : 0];
         if (imgConsent != null) imgConsent.Sprite = lstFrameSound[ConsentManager.AdsAllowed ? 1 : 0];
         if (imgMusicBackground != null) imgMusicBackground.Sprite = lstFrameMusic[DataManager.MusicInBackground != 0 ? 1 : 0];
+        if (languageName != null) languageName.Text = Languages.NameOf(Languages.Shown(Scene));
+        if (textSizeName != null) textSizeName.Text = AccessSettings.TextSize(Scene) + " %";
+        if (imgReducedMotion != null) imgReducedMotion.Sprite = lstFrameSound[AccessSettings.IsOn(Scene, AccessSettings.ReducedMotionPreference) ? 1 : 0];
+        if (imgColourNames != null) imgColourNames.Sprite = lstFrameSound[AccessSettings.IsOn(Scene, AccessSettings.ColourNamesPreference) ? 1 : 0];
+        if (imgCaptions != null) imgCaptions.Sprite = lstFrameSound[AccessSettings.IsOn(Scene, AccessSettings.CaptionsPreference) ? 1 : 0];
     }
 
     public void OnClickMusicBackground()

@@ -33,29 +33,59 @@ public static partial class MetaScreens
 
     public static PopupSetting Setting(Node canvas, AssetBook a)
     {
-        var s = Shell<PopupSetting>(canvas, a, "popupSetting", "Settings", new Vector2(820, 900), out var panel);
+        var s = Shell<PopupSetting>(canvas, a, "popupSetting", "Settings", new Vector2(820, 1180), out var panel);
         s.lstFrameMusic = new[] { Pic(a, ArtKeys.UiSwitchOff), Pic(a, ArtKeys.UiSwitchOn) };
         s.lstFrameSound = new[] { Pic(a, ArtKeys.UiSwitchOff), Pic(a, ArtKeys.UiSwitchOn) };
         s.lstFrameMusicChristmas = s.lstFrameMusic;
         s.lstFrameSoundChristmas = s.lstFrameSound;
-        Image Row(string icon, string word, string buttonName, float y, Action click)
+        // two pages in one panel: the first as before plus the language, the second for eyes, ears and motion
+        var page1 = UiBuild.Rect(panel, "page1", Vector2.Zero, new Vector2(820, 1180)).Node;
+        var page2 = UiBuild.Rect(panel, "page2", Vector2.Zero, new Vector2(820, 1180)).Node;
+        s.page1 = page1;
+        s.page2 = page2;
+        Image Switch(Node page, string buttonName, float y, Action click)
         {
-            UiBuild.Image(panel, icon, Pic(a, icon), new Vector2(-250, y), new Vector2(100, 100)).RaycastTarget = false;
-            Text(panel, word.ToLowerInvariant(), word, new Vector2(-60, y), new Vector2(260, 90), 56);
-            var b = UiBuild.Button(panel, buttonName, Pic(a, ArtKeys.UiSwitchOn), new Vector2(220, y), new Vector2(190, 94));
+            var b = UiBuild.Button(page, buttonName, Pic(a, ArtKeys.UiSwitchOn), new Vector2(220, y), new Vector2(190, 94));
             b.onClick.AddListener(click);
             return b.Node.GetComponent<Image>()!;
         }
-        s.imgMusic = Row(ArtKeys.UiMusic, "Music", "btnMusic", 230, s.OnClickMusic);
-        s.imgSound = Row(ArtKeys.UiSound, "Sound", "btnSound", 95, s.OnClickSound);
-        s.imgConsent = Row(ArtKeys.UiVideo, "Ads", "btnConsent", -40, s.OnClickConsent);
+        Image Row(string icon, string word, string buttonName, float y, Action click)
+        {
+            UiBuild.Image(page1, icon, Pic(a, icon), new Vector2(-250, y), new Vector2(100, 100)).RaycastTarget = false;
+            Text(page1, word.ToLowerInvariant(), word, new Vector2(-60, y), new Vector2(260, 90), 56);
+            return Switch(page1, buttonName, y, click);
+        }
+        s.imgMusic = Row(ArtKeys.UiMusic, "Music", "btnMusic", 400, s.OnClickMusic);
+        s.imgSound = Row(ArtKeys.UiSound, "Sound", "btnSound", 265, s.OnClickSound);
+        s.imgConsent = Row(ArtKeys.UiVideo, "Ads", "btnConsent", 130, s.OnClickConsent);
         // a longer line of its own: music on while the window is not in front
-        Text(panel, "musicBackground", "Play music in the background", new Vector2(-110, -175), new Vector2(460, 110), 38);
-        var background = UiBuild.Button(panel, "btnMusicBackground", Pic(a, ArtKeys.UiSwitchOn), new Vector2(220, -175), new Vector2(190, 94));
-        background.onClick.AddListener(s.OnClickMusicBackground);
-        s.imgMusicBackground = background.Node.GetComponent<Image>()!;
-        var theme = WordButton(panel, a, "btnTheme", ArtKeys.BtnGreenLong.Default, "Change theme", new Vector2(0, -330), 520);
+        Text(page1, "musicBackground", "Play music in the background", new Vector2(-110, -5), new Vector2(460, 110), 38);
+        s.imgMusicBackground = Switch(page1, "btnMusicBackground", -5, s.OnClickMusicBackground);
+        // the language: each named in itself, a press moves to the next
+        Text(page1, "language", "Language", new Vector2(-210, -140), new Vector2(300, 90), 50);
+        var lang = WordButton(page1, a, "btnLanguage", ArtKeys.BtnBlueLong.Default, "English", new Vector2(150, -140), 400);
+        lang.onClick.AddListener(s.OnClickLanguage);
+        s.languageName = lang.Node.Find("label")!.GetComponent<Label>()!;
+        s.languageName.Translate = false;
+        var theme = WordButton(page1, a, "btnTheme", ArtKeys.BtnGreenLong.Default, "Change theme", new Vector2(0, -300), 520);
         theme.onClick.AddListener(s.OnClickChangeTheme);
+        WordButton(page1, a, "btnMoreSettings", ArtKeys.BtnBlueLong.Default, "More settings", new Vector2(0, -450), 520).onClick.AddListener(s.OnClickMoreSettings);
+
+        Text(page2, "eyesEarsMotion", "Eyes, ears and motion", new Vector2(0, 400), new Vector2(720, 90), 50, Color.FromRgb(0xC2577A));
+        Text(page2, "textSize", "Text size", new Vector2(-170, 260), new Vector2(380, 90), 48);
+        var size = WordButton(page2, a, "btnTextSize", ArtKeys.BtnBlueLong.Default, "100 %", new Vector2(220, 260), 260);
+        size.onClick.AddListener(s.OnClickTextSize);
+        s.textSizeName = size.Node.Find("label")!.GetComponent<Label>()!;
+        s.textSizeName.Translate = false;
+        s.textSizeName.Scales = false;
+        Text(page2, "reducedMotion", "Reduced motion", new Vector2(-150, 120), new Vector2(420, 90), 48);
+        s.imgReducedMotion = Switch(page2, "btnReducedMotion", 120, s.OnClickReducedMotion);
+        Text(page2, "colourNames", "Colour names", new Vector2(-150, -20), new Vector2(420, 90), 48);
+        s.imgColourNames = Switch(page2, "btnColourNames", -20, s.OnClickColourNames);
+        Text(page2, "captions", "Captions", new Vector2(-150, -160), new Vector2(420, 90), 48);
+        s.imgCaptions = Switch(page2, "btnCaptions", -160, s.OnClickCaptions);
+        WordButton(page2, a, "btnSettingsBack", ArtKeys.BtnGreenLong.Default, "Back", new Vector2(0, -450), 400).onClick.AddListener(s.OnClickSettingsBack);
+        page2.SetActive(false);
         return s;
     }
 
