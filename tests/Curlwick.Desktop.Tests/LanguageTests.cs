@@ -87,6 +87,8 @@ public sealed class LanguageTests
         var promos = Enumerable.Range(0, 4).Select(n => card.buildPromo(card.pictureHolder, n)).ToList();
         yield return (card.title, promos.Select(p => Set(p.Title)).ToArray());
         yield return (card.text, promos.Select(p => Set(p.Text)).ToArray());
+        var page = World.Current.Roots.Select(r => r.GetComponentInChildren<Curlwick.Game.GameplayUi.PageTitle>(includeInactive: true)).FirstOrDefault(c => c != null);
+        yield return (page?.label, Curlwick.Game.Scenes.Panels.PageTitles.Select(Set).ToArray());
         yield return (card.countdown, [l => l.SetText("Reward in {0}", 30), Set("Reward granted!")]);
     }
 
