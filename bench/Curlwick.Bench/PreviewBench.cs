@@ -252,6 +252,10 @@ public sealed class PreviewBench : IBench
                 int skinDryer = Count(S($"c{ch}_dryer"), crown, p => Near(p, 0xFFDDCB, 28));
                 int sprayRest = Count(S($"c{ch}_rest"), Whole, p => Near(p, 0x9A68D8, 70));
                 int sprayHeld = Count(S($"c{ch}_spray_held"), Whole, p => Near(p, 0x9A68D8, 70));
+                var (skinAtRest, bgAtRest) = ThroughHair(S($"c{ch}_rest"), S($"c{ch}_rest"));
+                var (skinAfter, bgAfter) = ThroughHair(S($"c{ch}_dryer_1s"), S($"c{ch}_rest"));
+                Console.WriteLine($"{label} char {ch}: through the hair (crown to chin, outside the face) skin {skinAtRest} px and background {bgAtRest} px at rest, " +
+                                  $"skin {skinAfter} px and background {bgAfter} px one second after the dryer");
                 Console.WriteLine($"{label} char {ch}: water changes the hair by {wet:0.0} per pixel channel against {sway:0.0} for idle sway, " +
                                   $"brightness {lumaRest:0.0} -> {lumaWet:0.0}; " +
                                   $"skin on the crown {skinRest} px at rest, {skinDryer} px after the dryer; spray-coloured pixels while spraying {sprayHeld - sprayRest}");
@@ -260,6 +264,54 @@ public sealed class PreviewBench : IBench
     }
 
     private static SKBitmap? Load(string file) => File.Exists(file) ? SKBitmap.Decode(file) : null;
+
+    /// <summary>
+    /// Pixels showing through a dark head of hair: on each row from the crown to the chin, between the
+    /// outermost runs of hair (six dark pixels, luma under 130, within 320 px of the middle), the light pixels
+    /// outside the face's oval; those near the
+    /// cheek's colour (read from the rest shot) count as skin (ears too), the room's soft pinks and lilacs as
+    /// background; a lock's own light shine counts as neither.
+    /// </summary>
+    private static (int Skin, int Background) ThroughHair(string file, string restFile)
+    {
+        using var x = Load(file);
+        using var rest = Load(restFile);
+        if (x == null || rest == null) return (-1, -1);
+        // the head at 88.9 px a unit: face centre (540, 690), cheeks 190 px out, crown y 380, chin y 880
+        var cheek = rest.GetPixel(540 - 120, 760);
+        static double Luma(SKColor p) => 0.2126 * p.Red + 0.7152 * p.Green + 0.0722 * p.Blue;
+        static double Saturation(SKColor p)
+        {
+            int max = Math.Max(p.Red, Math.Max(p.Green, p.Blue)), min = Math.Min(p.Red, Math.Min(p.Green, p.Blue));
+            return max == 0 ? 0 : (max - min) / (double)max;
+        }
+        int skin = 0, bg = 0;
+        for (int j = 380; j < 880; j++)
+        {
+            // the hair's outer edges on this row: the first and last runs of 6 dark pixels within the head's reach
+            int first = -1, last = -1, run = 0;
+            for (int i = 220; i < 860; i++)
+            {
+                run = Luma(x.GetPixel(i, j)) < 130 ? run + 1 : 0;
+                if (run < 6) continue;
+                if (first < 0) first = i - 5;
+                last = i;
+            }
+            if (first < 0) continue;
+            for (int i = first; i <= last; i++)
+            {
+                double dx = (i - 540) / 195.0, dy = (j - 690) / 205.0;
+                if (dx * dx + dy * dy <= 1) continue;
+                var p = x.GetPixel(i, j);
+                if (Luma(p) < 150) continue;
+                int d = Math.Abs(p.Red - cheek.Red) + Math.Abs(p.Green - cheek.Green) + Math.Abs(p.Blue - cheek.Blue);
+                if (d < 60) skin++;
+                // the salon's pinks and lilacs (blue at least green); a lock's warm shine is not counted
+                else if (p.Blue >= p.Green - 4 && Saturation(p) < 0.35) bg++;
+            }
+        }
+        return (skin, bg);
+    }
 
     private static double MeanDiff(string a, string b, SKRectI r)
     {

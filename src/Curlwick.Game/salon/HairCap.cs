@@ -64,7 +64,7 @@ public sealed class HairMass : Component
     private static float BodyHeight => (Curlwick.Assets.Pictures.HairMassSize.H - 8f) / Curlwick.Assets.RigGeometry.Ppu;
 
     /// <summary>Ends above the locks' mean tips and sides inside their widest fall, so no edge peeks out.</summary>
-    public const float EndInset = 0.55f, SideInset = 0.3f, MinHalf = 2.25f, MaxHalf = 2.7f;
+    public const float EndInset = 0.55f, SideInset = 0f, MinHalf = 2.45f, MaxHalf = 2.85f;
 
     protected override void LateUpdate()
     {

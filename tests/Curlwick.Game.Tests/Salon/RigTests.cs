@@ -76,6 +76,39 @@ public class RigTests
         foreach (var h in locks.Take(locks.Count / 2 + 1)) h.ChangeHairColor(other);
         Assert.Equal(other, cap.color);
         Assert.Same(cap.caps[other], cap.cap.Sprite);
+        // the back-hair mass turns with the cap
+        Assert.Same(cap.masses[other], cap.mass!.Sprite);
+        Assert.Same(cap.massTops[other], cap.massTop!.Sprite);
+    }
+
+    [Theory]
+    [InlineData(0)]    // long straight
+    [InlineData(2)]    // a bob
+    [InlineData(10)]   // the curly crown
+    public void The_back_hair_mass_stands_behind_the_head_and_follows_the_locks_lengths_not_a_tools_pull(int character)
+    {
+        var f = SalonFixture.Level(character);
+        var mass = f.Rig.head.Node.GetComponentInChildren<HairMass>()!;
+        Assert.True(mass.Node.ActiveInHierarchy);
+        Assert.Equal("HairBack", mass.body.SortingLayerName);
+        Assert.True(mass.locks.Count > 0);
+        f.Frames(1);
+        float Bottom() => mass.Node.LocalPosition.Y - mass.body.Node.LocalScale.Y * (Curlwick.Assets.Pictures.HairMassSize.H - 8f) / Curlwick.Assets.RigGeometry.Ppu;
+        float rest = Bottom();
+        // its ends stay above the locks' mean tips, so its edge never shows below them
+        var (end, half) = mass.Extent();
+        Assert.Equal(end, rest, 2);
+        Assert.InRange(half, HairMass.MinHalf, HairMass.MaxHalf);
+        // the dryer blowing the locks about leaves it be
+        f.Tool(ITEM_TYPE.dryer);
+        f.Press(0, -2f);
+        f.Frames(20);
+        f.Release();
+        Assert.Equal(rest, Bottom(), 3);
+        // cutting every lock shortens it
+        foreach (var h in mass.locks) { h._hairLength -= 0.3f; }
+        f.Frames(1);
+        Assert.True(Bottom() > rest + 0.3f, $"mass ends at {Bottom()} after the cut, {rest} before");
     }
 
     [Fact]
