@@ -168,6 +168,9 @@ public static class DesktopWindow
                 wasCapturing = capturing;
                 // shown once presented: what happens after (saving preferences) is not part of the frame's arrival
                 if (first) log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
+                // a scaled desktop shows more pixels than the window's size says: the next start draws for them
+                if (first && Raylib.GetRenderHeight() > Raylib.GetScreenHeight())
+                    Launcher.NoteWindowSize(run, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 run.EndFrame();
                 // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
                 if (host.Frames == 300)
