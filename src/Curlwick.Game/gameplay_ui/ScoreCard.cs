@@ -12,6 +12,9 @@ public sealed class ScoreCard : Component
     public Label[] reasons = [];
     public Label[] points = [];
     public Label total = null!;
+    /// <summary>The card grows with its lines: the panel, and what sits on its top and bottom edges.</summary>
+    public RectTransform? panel, ribbon, close;
+    public float rowHeight = 56, edges = 380;
 
     /// <summary>The lines shown now (the dump reads them).</summary>
     public IReadOnlyList<ScoreLine> Lines { get; private set; } = [];
@@ -32,8 +35,29 @@ public sealed class ScoreCard : Component
             int p = rest ? lines.Skip(i).Sum(l => l.Points) : lines[i].Points;
             points[i].Text = Signed(p);
         }
+        Fit(Math.Min(lines.Count, rows));
         total.Text = MakeoverTexts.ScoreTotal + "  " + lines.Sum(l => l.Points).ToString(CultureInfo.InvariantCulture);
         Node.SetActive(true);
+    }
+
+    private void Fit(int rows)
+    {
+        if (panel == null) return;
+        float h = rows * rowHeight + edges, top = h / 2 - 150;
+        panel.SizeDelta = panel.SizeDelta with { Y = h };
+        if (ribbon != null) ribbon.AnchoredPosition = new System.Numerics.Vector2(0, h / 2 - 10);
+        for (int i = 0; i < reasons.Length; i++)
+        {
+            Place(reasons[i], top - i * rowHeight);
+            Place(points[i], top - i * rowHeight);
+        }
+        Place(total, -h / 2 + 190);
+        if (close != null) close.AnchoredPosition = close.AnchoredPosition with { Y = -h / 2 + 90 };
+    }
+
+    private static void Place(Label l, float y)
+    {
+        if (l.Node.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = rt.AnchoredPosition with { Y = y };
     }
 
     public void Close()

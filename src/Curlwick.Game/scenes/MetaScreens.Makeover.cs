@@ -45,8 +45,12 @@ public static partial class MetaScreens
             card.points[i] = pts;
         }
         card.total = Text(panel.Node, "total", "", new Vector2(0, -size.Y / 2 + 190), new Vector2(760, 80), 56);
-        WordButton(panel.Node, a, "btnClose", ArtKeys.BtnGreenLong.Default, MakeoverTexts.Close, new Vector2(0, -size.Y / 2 + 90), 320)
-            .onClick.AddListener(card.Close);
+        var ok = WordButton(panel.Node, a, "btnClose", ArtKeys.BtnGreenLong.Default, MakeoverTexts.Close, new Vector2(0, -size.Y / 2 + 90), 320);
+        ok.onClick.AddListener(card.Close);
+        card.panel = panel.Rect;
+        card.ribbon = ribbon.Rect;
+        card.close = ok.Node.GetComponent<RectTransform>();
+        card.rowHeight = row;
         root.SetActive(false);
         return card;
     }
