@@ -359,7 +359,10 @@ public static class DesktopWindow
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-            Keys.Add(ctrl && !KeyNames.IsModifier(k) ? Curlwick.Engine.Input.KeyChord.Of(KeyNames.Of(k), true, shift) : KeyNames.Of(k));
+            Keys.Add(ctrl && !KeyNames.IsModifier(k) ? Curlwick.Engine.Input.KeyChord.Of(KeyNames.Of(k), true, shift)
+                : shift && k == KeyboardKey.Tab ? "Shift+Tab"
+                : shift && k == KeyboardKey.Slash ? "?" // the keys card, on a US layout
+                : KeyNames.Of(k));
         // held editing keys repeat, as in any text box
         foreach (var k in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right])
             if (Raylib.IsKeyPressedRepeat(k)) Keys.Add(KeyNames.Of(k));

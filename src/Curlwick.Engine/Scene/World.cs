@@ -57,6 +57,8 @@ public sealed class World
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
     /// <summary>What this scene's labels show for the texts they hold: the language and the text size.</summary>
     public Ui.TextSettings Texts { get; } = new();
+    /// <summary>The keyboard's focus over the interface.</summary>
+    public Ui.KeyboardFocus Focus { get; } = new();
     /// <summary>The thread that steps this scene and may use its services (checked in Debug builds).</summary>
     public ThreadOwner Owner { get; } = new();
     public Camera? MainCamera { get; set; }

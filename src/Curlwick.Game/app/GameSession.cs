@@ -127,6 +127,8 @@ public sealed class GameSession
     {
         if (!IsBuilt) return;
         if (UndoKeys(name)) return;
+        var ui = GameManager.instance.uiController;
+        if (Curlwick.Game.MetaUi.KeyboardControl.Key(World, ui, Level, name, Options.Dev)) return;
         if (name.Equals(QuickCaptureKey, StringComparison.OrdinalIgnoreCase) && OnStylingScreen())
         {
             GameManager.instance.uiController.GamePlayUI.OnClickQuickCapture();

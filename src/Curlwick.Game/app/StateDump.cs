@@ -93,6 +93,7 @@ internal static class StateDump
         o["ads"] = Ads(level);
         o["reminder"] = world.FindObjectOfType<AndroidNotifications>(true)?.ToJson();
         o["loading"] = Loading();
+        o["focus"] = world.Focus.Focused?.Name;
         o["prefs"] = Prefs(world.Platform.Preferences);
         o["profile"] = UserData.Instance.ToJson();
         o["audio"] = AudioManager.inst.ToJson();

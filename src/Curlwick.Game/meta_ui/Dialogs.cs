@@ -317,3 +317,9 @@ public sealed class PopupConsent : Popup, IConsentDialog
         answer(allow);
     }
 }
+
+/// <summary>The card of every key (F1 or ?).</summary>
+public sealed class PopupKeys : Popup
+{
+    protected override void OnEnable() => OnShow();
+}

@@ -19,6 +19,8 @@ public sealed class UIController : Component
     public LoadingAdsInter loadingAdsInter = null!;
     public TutorialController tutorialController = null!;
     public DailyUIController popupDaily = null!;
+    /// <summary>The card of every key (F1 or ?).</summary>
+    public PopupKeys? popupKeys;
     public Template? adsLoadingScreen;
     public Node? adsLoadingScreenHolder;
     public Image blockScreen = null!;
@@ -51,6 +53,7 @@ public sealed class UIController : Component
     public void ShowPopupAskTheme() => Open(poupAskTheme);
     public void ShowPopupRating() => Open(popupRating);
     public void ShowPopupWarning() => Open(popupWarning);
+    public void ShowPopupKeys() { if (popupKeys != null) Open(popupKeys); }
 
     public void ShowPopupDaily()
     {

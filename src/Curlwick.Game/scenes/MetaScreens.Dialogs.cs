@@ -89,6 +89,56 @@ public static partial class MetaScreens
         return s;
     }
 
+    /// <summary>The lines of the keys card, in the order it lists them.</summary>
+    public static readonly string[] KeyLines =
+    [
+        "Tab / Shift+Tab: move between buttons", "Arrows: move in grids", "Enter or Space: press", "1 to 5: pick a tool of the page",
+        "Left/Right, Page Up/Down: change pages", "C or Space: take the photo", "Ctrl+Z / Ctrl+Y: undo / redo", "Escape: back", "F1 or ?: this card",
+    ];
+
+    public static PopupKeys Keys(Node canvas, AssetBook a)
+    {
+        var k = Shell<PopupKeys>(canvas, a, "popupKeys", "Keys", new Vector2(900, 1120), out var panel);
+        for (int i = 0; i < KeyLines.Length; i++)
+            Text(panel, "keyLine" + i, KeyLines[i], new Vector2(0, 390 - i * 100), new Vector2(800, 90), 40).Alignment = TextAnchor.MiddleLeft;
+        WordButton(panel, a, "btnKeysOk", ArtKeys.BtnGreenLong.Default, "OK", new Vector2(0, -470), 300).onClick.AddListener(k.OnClickClose);
+        return k;
+    }
+
+    /// <summary>The keyboard's focus ring: a pink frame with a white edge inside, on a canvas over everything.</summary>
+    public static FocusRing FocusRing(World world)
+    {
+        var canvas = UiBuild.Canvas(world, "FocusCanvas", sortingOrder: 120).Node;
+        var ring = UiBuild.Rect(canvas, "focusRing", Vector2.Zero, new Vector2(100, 100)).Node;
+        var bars = new List<RectTransform>();
+        foreach (var (inset, thick, color) in new[] { (0f, 12f, Color.FromRgb(0xD63C7E)), (12f, 5f, White) })
+            for (int side = 0; side < 4; side++)
+            {
+                var bar = UiBuild.Rect(ring, "edge" + side, Vector2.Zero, Vector2.One).Node;
+                bar.AddComponent(new Image { Color = color, RaycastTarget = false });
+                var rt = bar.GetComponent<RectTransform>()!;
+                // stretched along one side of the ring, inset from its edge
+                (rt.AnchorMin, rt.AnchorMax) = side switch
+                {
+                    0 => (new Vector2(0, 1), new Vector2(1, 1)),
+                    1 => (new Vector2(0, 0), new Vector2(1, 0)),
+                    2 => (new Vector2(0, 0), new Vector2(0, 1)),
+                    _ => (new Vector2(1, 0), new Vector2(1, 1)),
+                };
+                rt.Pivot = new Vector2(0.5f, 0.5f);
+                rt.SizeDelta = side < 2 ? new Vector2(-2 * inset, thick) : new Vector2(thick, -2 * inset);
+                rt.AnchoredPosition = side switch
+                {
+                    0 => new Vector2(0, -inset - thick / 2),
+                    1 => new Vector2(0, inset + thick / 2),
+                    2 => new Vector2(inset + thick / 2, 0),
+                    _ => new Vector2(-inset - thick / 2, 0),
+                };
+            }
+        ring.SetActive(false);
+        return canvas.AddComponent(new FocusRing { ring = ring });
+    }
+
     public static PopupConsent Consent(Node canvas, AssetBook a)
     {
         var c = Shell<PopupConsent>(canvas, a, "popupConsent", "Hello!", new Vector2(920, 1040), out var panel);

@@ -78,6 +78,7 @@ public static class SalonScene
         MetaScreens.Theme(rootNode, assets);
         var (consent, house) = ServiceScreens.Build(world, assets);
         RegisterDialogs(ui, consent, house);
+        MetaScreens.FocusRing(world);
         // last: the root starts the launch (theme, consent) once everything it reaches exists
         rootNode.AddComponent(new GameManager
         {
@@ -116,12 +117,13 @@ public static class SalonScene
         var askTheme = MetaScreens.AskTheme(c, assets);
         var warning = MetaScreens.Warning(c, assets);
         var daily = MetaScreens.Daily(c, assets, catalogue);
+        var keys = MetaScreens.Keys(c, assets);
         var block = MetaScreens.BlockScreen(c);
         return c.AddComponent(new UIController
         {
             HomeUI = home, GamePlayUI = gameplay, GalleryUI = gallery, popupSetting = setting, popupRating = rating, poupAskTheme = askTheme,
             popupWarning = warning, loadingAdsInter = overlay, tutorialController = tutorial, popupDaily = daily,
-            blockScreen = block, canvas = canvas, showHomeAtStart = launch,
+            blockScreen = block, canvas = canvas, showHomeAtStart = launch, popupKeys = keys,
         });
     }
 
@@ -151,6 +153,7 @@ public static class SalonScene
         d.Register(gallery.imageShow, "galleryPhoto", DialogLayer.Screen, gallery.OnClickBack, inDump: false);
         var card = ui.GamePlayUI.scoreCard!;
         d.Register(card.Node, "scoreCard", DialogLayer.Popup, card.Close, inDump: false);
+        d.Register(ui.popupKeys!.Node, "popupKeys", DialogLayer.Popup, ui.popupKeys.OnClickClose, inDump: false);
         var share = ui.GamePlayUI.sharePanel!;
         d.Register(share, "sharePanel", DialogLayer.Screen, () => share.SetActive(false), inDump: false);
     }

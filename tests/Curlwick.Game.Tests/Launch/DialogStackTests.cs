@@ -77,6 +77,7 @@ public class DialogStackTests
             Assert.True(f.Active("HomeUI"));
         }),
         ["scoreCard"] = new(f => f.Ui.GamePlayUI.OnClickScoreInfo(), 0.1f, true, "HomeUI"),
+        ["popupKeys"] = new(f => f.Ui.ShowPopupKeys(), 1f, true, "HomeUI"),
         ["sharePanel"] = new(f => { OpenPhoto(f); f.Ui.GalleryUI.OnClickShare(); }, 0.1f, true, "imageShow", f =>
         {
             f.Session.Escape();

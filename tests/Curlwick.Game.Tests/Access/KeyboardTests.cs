@@ -1,0 +1,53 @@
+using Curlwick.Game.Tests.Launch;
+
+namespace Curlwick.Game.Tests.Access;
+
+public sealed class KeyboardTests
+{
+    [Fact]
+    public void TabWalksTheHomeScreenAndEnterOpensTheCardFocused()
+    {
+        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        var ui = f.Ui;
+        ui.popupDaily.Node.SetActive(false);
+        f.Frames(2);
+        Assert.Null(f.World.Focus.Focused);
+        var seen = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            f.Session.Key("Tab");
+            seen.Add(f.World.Focus.Focused!.Name);
+        }
+        Assert.Equal("btnSetting", seen[0]);
+        Assert.Contains("card_0", seen);
+        // Shift+Tab walks back
+        f.Session.Key("Shift+Tab");
+        Assert.Equal(seen[6], f.World.Focus.Focused!.Name);
+        while (f.World.Focus.Focused!.Name != "card_0") f.Session.Key("Tab");
+        Assert.Equal("card_0", f.Session.DumpState()["focus"]!.GetValue<string>());
+        f.Session.Key("Enter");
+        f.Host.Run(3f);
+        Assert.True(ui.GamePlayUI.Node.ActiveInHierarchy);
+        Assert.Equal(0, f.Session.Level.charIDChoice);
+    }
+
+    [Fact]
+    public void TheKeysCardOpensOnTopAndTheRingFollowsIt()
+    {
+        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        var ui = f.Ui;
+        ui.popupDaily.Node.SetActive(false);
+        f.Frames(2);
+        f.Session.Key("Tab");
+        f.Session.Key("F1");
+        f.Host.Step(30);
+        Assert.Same(ui.Dialogs["popupKeys"], ui.Dialogs.Top);
+        f.Session.Key("Tab");
+        // only the card's own buttons now
+        Assert.Contains(f.World.Focus.Focused!.Name, new[] { "btnClose", "btnKeysOk" });
+        f.Session.Key("?");
+        f.Host.Step(30);
+        Assert.False(ui.Dialogs["popupKeys"]!.IsOpen);
+        Assert.Equal("btnSetting", f.World.Focus.Focused!.Name);
+    }
+}
