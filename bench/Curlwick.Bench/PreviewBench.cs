@@ -267,7 +267,7 @@ public sealed class PreviewBench : IBench
 
     /// <summary>
     /// Pixels showing through a dark head of hair: on each row from the crown to the chin, between the
-    /// outermost runs of hair (six dark pixels, luma under 130, within 320 px of the middle), the light pixels
+    /// outermost runs of hair (six dark pixels, luma under 130, within 250 px of the middle, clear of the shelves and the mirror), the light pixels
     /// outside the face's oval; those near the
     /// cheek's colour (read from the rest shot) count as skin (ears too), the room's soft pinks and lilacs as
     /// background; a lock's own light shine counts as neither.
@@ -290,7 +290,7 @@ public sealed class PreviewBench : IBench
         {
             // the hair's outer edges on this row: the first and last runs of 6 dark pixels within the head's reach
             int first = -1, last = -1, run = 0;
-            for (int i = 220; i < 860; i++)
+            for (int i = 290; i < 790; i++)
             {
                 run = Luma(x.GetPixel(i, j)) < 130 ? run + 1 : 0;
                 if (run < 6) continue;
