@@ -42,7 +42,7 @@ internal static class ArtCache
     /// The cached atlas when it was drawn from the same pictures. The pages start reading while
     /// <paramref name="manifest"/> is worked out (listing the pictures takes about as long as reading them).
     /// </summary>
-    public static Atlas? TryLoad(string root, float ss, Func<string> manifest, Action<string> log, Func<string, bool>? lazyGroup = null)
+    public static Atlas? TryLoad(string root, float ss, Func<string> manifest, Action<string> log, Func<int, string, bool>? lazyPage = null)
     {
         if (!IsComplete(root, ss)) return null;
         string dir = FolderFor(root, ss);
@@ -68,7 +68,7 @@ internal static class ArtCache
             {
                 string path = Path.Combine(dir, PageFile(i));
                 var (w, h, group) = index.Pages[i];
-                bool lazy = lazyGroup?.Invoke(group) == true;
+                bool lazy = lazyPage?.Invoke(i, group) == true;
                 if (lazy) CheckHeader(path, w, h);
                 pages[i] = new AtlasPage(w, h, lazy ? null : LoadPixels(path, w, h), Reader(path, w, h, log), group);
             }));
@@ -91,11 +91,11 @@ internal static class ArtCache
     }
 
     /// <summary>Pages just saved: each can be read again from its file; lazy ones let their pixels go now.</summary>
-    public static Atlas WithLoaders(string root, float ss, Atlas atlas, Func<string, bool>? lazyGroup, Action<string> log)
+    public static Atlas WithLoaders(string root, float ss, Atlas atlas, Func<int, string, bool>? lazyPage, Action<string> log)
     {
         string dir = FolderFor(root, ss);
         var pages = atlas.Pages.Select((p, i) =>
-            new AtlasPage(p.Width, p.Height, lazyGroup?.Invoke(p.Group) == true ? null : p.Pixels,
+            new AtlasPage(p.Width, p.Height, lazyPage?.Invoke(i, p.Group) == true ? null : p.Pixels,
                 Reader(Path.Combine(dir, PageFile(i)), p.Width, p.Height, log), p.Group)).ToList();
         return atlas with { Pages = pages };
     }

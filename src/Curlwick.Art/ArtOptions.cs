@@ -24,6 +24,11 @@ public sealed record ArtOptions
     public bool LazyPixels { get; init; }
     /// <summary>Pages of these groups stay on disk until drawn, as with <see cref="LazyPixels"/> (the photo step's backdrops).</summary>
     public IReadOnlyCollection<string>? LazyGroups { get; init; }
+    /// <summary>
+    /// Only the pages the last start's first screen drew (<see cref="ArtPipeline.RememberFirstScreen"/>) are read
+    /// before the book is handed over; the rest wait on disk until drawn. Without a record every page is read.
+    /// </summary>
+    public bool FirstScreenOnly { get; init; }
     /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>
     public Action<string>? Log { get; init; }
     /// <summary>The modules to draw; null means <see cref="ArtModules.All"/>.</summary>

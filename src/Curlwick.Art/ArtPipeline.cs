@@ -57,7 +57,8 @@ public static class ArtPipeline
         List<ArtPiece>? pieces = null;
         string? manifest = null;
         string ManifestOnce() => manifest ??= Manifest(pieces ??= Gather(options.Modules ?? ArtModules.All, log), ss, stepped);
-        Func<string, bool> lazy = g => options.LazyPixels || options.LazyGroups?.Contains(g) == true;
+        var first = options.FirstScreenOnly && options.CacheFolder != null ? ReadFirstScreen(options.CacheFolder, ss) : null;
+        Func<int, string, bool> lazy = (page, g) => options.LazyPixels || options.LazyGroups?.Contains(g) == true || first?.Contains(page) == false;
 
         Atlas? atlas = null;
         if (options.CacheFolder != null) atlas = ArtCache.TryLoad(options.CacheFolder, ss, ManifestOnce, log, lazy);
@@ -85,6 +86,46 @@ public static class ArtPipeline
     }
 
     /// <summary>All pieces of the modules; broken modules, duplicate names and empty sizes are left out with a log line.</summary>
+    /// <summary>Where the pages a start's first screen drew are written down, per step.</summary>
+    internal static string FirstScreenFile(string cacheRoot, float step) =>
+        Path.Combine(cacheRoot, $"first_screen_v{ArtVersion}_s{step.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)}.txt");
+
+    /// <summary>
+    /// Writes down which pages (by index in the book) the first screen drew, so the next start reads only those
+    /// before its first frame. Quietly does nothing when the cache folder cannot be written.
+    /// </summary>
+    public static void RememberFirstScreen(string cacheRoot, float step, IEnumerable<int> pages)
+    {
+        string text = string.Join(' ', pages.Distinct().Order());
+        string path = FirstScreenFile(cacheRoot, step);
+        try
+        {
+            if (File.Exists(path) && File.ReadAllText(path) == text) return;
+            Directory.CreateDirectory(cacheRoot);
+            File.WriteAllText(path + ".tmp", text);
+            File.Move(path + ".tmp", path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The pages the last start's first screen drew; null when nothing (readable) was written down.</summary>
+    internal static HashSet<int>? ReadFirstScreen(string cacheRoot, float step)
+    {
+        try
+        {
+            string path = FirstScreenFile(cacheRoot, step);
+            if (!File.Exists(path) || new FileInfo(path).Length > 4096) return null;
+            var set = new HashSet<int>();
+            foreach (var part in File.ReadAllText(path).Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int i)) return null;
+                set.Add(i);
+            }
+            return set.Count > 0 ? set : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
     internal static List<ArtPiece> Gather(IReadOnlyList<IArtModule> modules, Action<string> log)
     {
         var list = new List<ArtPiece>();

@@ -13,16 +13,20 @@ namespace Curlwick.Desktop;
 /// </summary>
 public sealed class DesktopPhotoRenderer(bool synchronous) : IPhotoRenderer
 {
-    /// <summary>Draws a draw list at a size into RGBA rows (the window sets its renderer's, headless the rasteriser's).</summary>
-    public Func<DrawList, int, int, byte[]>? Draw { get; set; }
+    /// <summary>
+    /// Draws a draw list at a size into RGBA rows (the window sets its renderer's, read back over the next frames;
+    /// headless the rasteriser's, at once).
+    /// </summary>
+    public Func<DrawList, int, int, Task<byte[]>>? Draw { get; set; }
 
     public bool Synchronous { get; } = synchronous;
 
-    public byte[] RenderRgba(World world, Camera cam, int width, int height)
+    public Task<byte[]> RenderRgba(World world, Camera cam, int width, int height)
     {
+        // the list is built now: the scene as it is at this frame's end is the photo
         var list = new DrawList { ClearColor = cam.BackgroundColor };
         list.BuildWorld(world, cam, list.Items, width, height);
-        return Draw?.Invoke(list, width, height) ?? throw new IOException("no renderer for the photo");
+        return Draw?.Invoke(list, width, height) ?? Task.FromException<byte[]>(new IOException("no renderer for the photo"));
     }
 }
 

@@ -18,7 +18,7 @@ public static class HeadlessRun
         var host = new HeadlessHost(run.World, 1f / 60f, canvas.W, canvas.H);
         SoftwareRasterizer? raster = null;
         if (run.World.Platform.PhotoRenderer is DesktopPhotoRenderer photos)
-            photos.Draw = (list, w, h) => (raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h);
+            photos.Draw = (list, w, h) => Task.FromResult((raster ??= new SoftwareRasterizer()).Render(list.Items, list.ClearColor, w, h));
         // text laid out as the window lays it out, so screenshots show what the player reads
         using var measurer = new FontTextMeasurer();
         run.World.TextMeasurer = measurer;

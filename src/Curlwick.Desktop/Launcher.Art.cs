@@ -86,6 +86,9 @@ public static partial class Launcher
         return ok ? Ok : Failed;
     }
 
+    /// <summary>The art cache's folder (the pages of every step, and what the first screen drew).</summary>
+    internal static string ArtCacheFolder(AppPaths paths) => Path.Combine(paths.Cache, "art");
+
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
     internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false)
     {
@@ -95,11 +98,13 @@ public static partial class Launcher
         {
             book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
             {
-                CacheFolder = Path.Combine(paths.Cache, "art"),
+                CacheFolder = ArtCacheFolder(paths),
                 ShippedFolder = ShippedArtFolder,
                 Scale = step,
                 // headless draws pictures only for screenshots and photos: pages load when first drawn
                 LazyPixels = lazy,
+                // the window reads only what its first screen drew last time; the rest waits until drawn
+                FirstScreenOnly = !lazy,
                 // the photo step's backdrops wait on disk until it starts
                 LazyGroups = [Curlwick.Art.Modules.BackgroundArt.Group],
                 Log = log.Info, // the pipeline names its own lines (art:, sounds:)

@@ -237,6 +237,31 @@ public class PipelineTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [Theory]
+    [InlineData("kept", true)]      // the record names strand_key's page only: red's waits on disk
+    [InlineData("none", false)]     // no record yet: every page is read, as before
+    [InlineData("damaged", false)]  // a record that is not a list of pages counts as none
+    public async Task First_screen_only_reads_the_pages_the_last_first_screen_drew(string record, bool onlyThose)
+    {
+        string dir = TempDir();
+        try
+        {
+            var m = new TinyModule { Grouped = true };
+            AssetBook Load() => ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [m], Extras = [], Scale = 1, FirstScreenOnly = true });
+            var drawn = Load();
+            int page = drawn.Pages.IndexOf(drawn.Sprite("strand_key").Texture);
+            if (record == "kept") ArtPipeline.RememberFirstScreen(dir, 1, [page, page]);
+            if (record == "damaged") File.WriteAllText(ArtPipeline.FirstScreenFile(dir, 1), "0 x ../1");
+            var book = Load();
+            Assert.True(book.Sprite("strand_key").Texture.PixelsLoaded);
+            Assert.Equal(!onlyThose, book.Sprite("red").Texture.PixelsLoaded);
+            // a page left on disk reads the same pixels when it is drawn, in the background or not
+            await book.Sprite("red").Texture.LoadInBackground();
+            Assert.Equal(drawn.Sprite("red").Texture.Pixels, book.Sprite("red").Texture.Pixels);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void A_shipped_folder_serves_an_empty_cache_without_drawing_and_is_never_written()
     {

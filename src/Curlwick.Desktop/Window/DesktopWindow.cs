@@ -76,11 +76,17 @@ public static class DesktopWindow
             MipmapPages = run.ArtStep >= 2 * Curlwick.Art.ArtPipeline.StepFor(o.Width, o.Height),
         };
         // pages not drawn by then (photo backgrounds, other screens) wait on disk until they are
+        bool firstScreenNoted = false;
         renderer.BeforeReturningMemory = () =>
         {
             if (run.Session?.Assets is not { } book) return;
             int parked = book.Pages.Count(p => p.Park());
             if (parked > 0) log.Info($"art: {parked} of {book.Pages.Count} pages not drawn yet wait on disk");
+            if (firstScreenNoted) return;
+            // the next start reads only these before its first frame
+            firstScreenNoted = true;
+            var drawn = Enumerable.Range(0, book.Pages.Count).Where(i => renderer.IsOnGpu(book.Pages[i])).ToList();
+            if (drawn.Count > 0) Curlwick.Art.ArtPipeline.RememberFirstScreen(Launcher.ArtCacheFolder(world.Platform.Paths), run.ArtStep, drawn);
         };
         log.Debug($"startup: font ready {RunContext.SinceProcessStart()} ms after the process started");
         var host = new WindowHost(world);
@@ -88,7 +94,7 @@ public static class DesktopWindow
         world.Screen.Width = canvas.W;
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
-        if (world.Platform.PhotoRenderer is DesktopPhotoRenderer photos) photos.Draw = renderer.Capture;
+        if (world.Platform.PhotoRenderer is DesktopPhotoRenderer photos) photos.Draw = renderer.CaptureLater;
 
         int code = Launcher.Ok;
         try
@@ -162,7 +168,9 @@ public static class DesktopWindow
                 if (capturing || wasCapturing)
                 {
                     // the whole frame, presenting included: what the player sees of a capture
-                    captureLongest = Math.Max(captureLongest, Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                    double whole = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
+                    captureLongest = Math.Max(captureLongest, whole);
+                    if (whole > 17) log.Debug($"capture: frame {host.Frames} took {whole:0.0} ms ({work:0.0} ms before presenting)");
                     captureFrames++;
                 }
                 wasCapturing = capturing;

@@ -68,8 +68,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// </summary>
     public bool MipmapPages { get; set; } = true;
 
+    // Only atlas pages: other pictures (the photo on its print, gallery thumbnails decoded to their shown size)
+    // are drawn at two thirds of their size or more, where bilinear filtering holds, and a mip chain of a
+    // full-window photo costs a software renderer a frame of its own.
     private bool WantsMipmaps(EngineTexture t) =>
-        Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget && (MipmapPages || !t.Name.StartsWith("art_page_", StringComparison.Ordinal));
+        Math.Min(t.Width, t.Height) >= MipmapMinSide && !t.IsRenderTarget && MipmapPages && t.Name.StartsWith("art_page_", StringComparison.Ordinal);
 
     /// <summary>Draws one frame into the current target: bars, the clear colour over the canvas, then the items.</summary>
     public void Draw(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight)
@@ -77,15 +80,34 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_drewOnce) SendWaitingTiles(BackgroundPixelsPerFrame);
         _drewOnce = true;
         MipmapNext();
-        Raylib.ClearBackground(ToRl(BarColor));
+        StepPhotos();
+        DrawItems(list, canvas, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// The items into the current target. With <paramref name="band"/> only those rows are drawn (cleared
+    /// included): a photo goes off screen a band a frame.
+    /// </summary>
+    private void DrawItems(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight, Vector4? band = null)
+    {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var whole = new Vector4(canvas.X, canvas.Y, canvas.W, canvas.H);
-        bool full = canvas.X == 0 && canvas.Y == 0 && canvas.W == targetWidth && canvas.H == targetHeight;
-        if (full) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
-        else Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, ToRl(list.ClearColor with { A = 1 }));
+        if (band is { } rows)
+        {
+            whole = Intersect(whole, rows);
+            SetScissor(whole, false);
+        }
+        bool full = band == null && canvas.X == 0 && canvas.Y == 0 && canvas.W == targetWidth && canvas.H == targetHeight;
+        // a canvas filling the target needs no bars: one clear, not two
+        if (full || band != null) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
+        else
+        {
+            Raylib.ClearBackground(ToRl(BarColor));
+            Raylib.DrawRectangle(canvas.X, canvas.Y, canvas.W, canvas.H, ToRl(list.ClearColor with { A = 1 }));
+        }
 
-        Vector4 current = new(float.NaN);
+        Vector4 current = band != null ? whole : new(float.NaN);
         var offset = new Vector2(canvas.X, canvas.Y);
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
         {
@@ -110,8 +132,40 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// <summary>Renders the list off-screen at the canvas size and reads it back: opaque RGBA rows, top first.</summary>
+    /// <summary>Renders the list off-screen at the canvas size and reads it back at once: opaque RGBA rows, top first.</summary>
     public byte[] Capture(DrawList list, int width, int height)
+    {
+        _waitForPixels = true;
+        try { DrawOffScreen(list, width, height); }
+        finally { _waitForPixels = false; }
+        Raylib.BeginTextureMode(_capture);
+        try
+        {
+            if (GlReadback.Available) return GlReadback.ReadNow(width, height);
+            var image = Raylib.LoadImageFromTexture(_capture.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref image);
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[width * height * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+                return pixels;
+            }
+            finally { Raylib.UnloadImage(image); }
+        }
+        finally { Raylib.EndTextureMode(); }
+    }
+
+    private void DrawOffScreen(DrawList list, int width, int height)
+    {
+        EnsureCaptureTarget(width, height);
+        Raylib.BeginTextureMode(_capture);
+        DrawItems(list, new CanvasRect(0, 0, width, height), width, height);
+        Raylib.EndTextureMode();
+    }
+
+    private void EnsureCaptureTarget(int width, int height)
     {
         if (!_hasCapture || _capture.Texture.Width != width || _capture.Texture.Height != height)
         {
@@ -120,20 +174,119 @@ public sealed unsafe class RaylibRenderer : IDisposable
             _hasCapture = Raylib.IsRenderTextureValid(_capture);
             if (!_hasCapture) throw new IOException("no off-screen target for the screenshot");
         }
-        Raylib.BeginTextureMode(_capture);
-        Draw(list, new CanvasRect(0, 0, width, height), width, height);
-        Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(_capture.Texture);
+    }
+
+    /// <summary>A photo on its way: drawn off screen a band a frame into a pixel buffer, copied out on a worker.</summary>
+    private sealed class PhotoJob(DrawList list, int width, int height)
+    {
+        public readonly DrawList List = list;
+        public readonly int Width = width, Height = height;
+        public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public uint Buffer;
+        public nint Fence;
+        /// <summary>Rows drawn and read so far, from the top.</summary>
+        public int Rows;
+        public bool Mapped;
+        public Task<byte[]>? Copy;
+    }
+
+    private readonly Queue<PhotoJob> _photos = new();
+    private bool _waitForPixels;
+
+    /// <summary>Pixels of a photo drawn off screen in one frame: a 540 x 960 photo in one go, a bigger one in bands.</summary>
+    private const int PhotoPixelsPerFrame = 540 * 960;
+
+    /// <summary>
+    /// A photo that never holds a frame up: drawn off screen over the next frames (a band each, before the frame
+    /// draws), read back into a pixel buffer, and flipped, copied and made opaque on a worker once the buffer
+    /// has arrived.
+    /// </summary>
+    public Task<byte[]> CaptureLater(DrawList list, int width, int height)
+    {
+        if (!GlReadback.Available)
+        {
+            try { return Task.FromResult(Capture(list, width, height)); }
+            catch (IOException e) { return Task.FromException<byte[]>(e); }
+        }
+        var job = new PhotoJob(list, width, height);
+        _photos.Enqueue(job);
+        return job.Done.Task;
+    }
+
+    /// <summary>Moves the oldest photo on by one stage (once a frame, before the frame draws).</summary>
+    private void StepPhotos()
+    {
+        if (!_photos.TryPeek(out var job)) return;
         try
         {
-            Raylib.ImageFlipVertical(ref image);
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[width * height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
-            return pixels;
+            if (job.Rows < job.Height)
+            {
+                // its pictures are read from disk first, on workers, so the band never waits on them
+                if (job.Rows == 0 && !PixelsReady(job.List)) return;
+                int w = job.Width, h = job.Height;
+                int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
+                EnsureCaptureTarget(w, h);
+                Raylib.BeginTextureMode(_capture);
+                DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0));
+                Rlgl.DrawRenderBatchActive();
+                if (job.Buffer == 0) job.Buffer = GlReadback.Create(w, h);
+                // the target holds rows bottom first: these rows sit at the buffer's bottom-first place
+                GlReadback.ReadRows(job.Buffer, h - y1, y1 - y0, w);
+                Raylib.EndTextureMode();
+                job.Rows = y1;
+                if (job.Rows >= h) job.Fence = GlReadback.Fence();
+                return;
+            }
+            if (job.Copy == null)
+            {
+                if (!GlReadback.Arrived(job.Fence)) return;
+                byte* mapped = GlReadback.Map(job.Buffer, job.Width * job.Height * 4);
+                if (mapped == null) throw new IOException("the photo's pixels cannot be read back");
+                job.Mapped = true;
+                nint at = (nint)mapped;
+                int w = job.Width, h = job.Height;
+                job.Copy = Task.Run(() =>
+                {
+                    var rows = GC.AllocateUninitializedArray<byte>(w * h * 4);
+                    GlReadback.FlipOpaque(new ReadOnlySpan<byte>((byte*)at, rows.Length), rows, w, h);
+                    return rows;
+                });
+                return;
+            }
+            if (!job.Copy.IsCompleted) return;
+            Finish(job);
+            if (job.Copy.IsCompletedSuccessfully) job.Done.TrySetResult(job.Copy.Result);
+            else job.Done.TrySetException(job.Copy.Exception!.InnerExceptions);
         }
-        finally { Raylib.UnloadImage(image); }
+        catch (IOException e)
+        {
+            Finish(job);
+            job.Done.TrySetException(e);
+        }
+    }
+
+    /// <summary>Whether every texture of a list is on the GPU or in memory; those on disk start reading on a worker.</summary>
+    private bool PixelsReady(DrawList list)
+    {
+        bool ready = true;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            var t = item.Texture;
+            if (t == null || t.PixelsLoaded || t.Source == null) continue;
+            if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) continue;
+            if (!t.LoadInBackground().IsCompleted) ready = false;
+        }
+        return ready;
+    }
+
+    /// <summary>Whether a texture's pixels are wholly on the GPU (its CPU copy may be gone).</summary>
+    public bool IsOnGpu(EngineTexture t) => _textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version;
+
+    private void Finish(PhotoJob job)
+    {
+        _photos.Dequeue();
+        if (job.Buffer != 0) GlReadback.Release(job.Buffer, job.Fence, job.Mapped);
+        job.Buffer = 0;
     }
 
     private void SetScissor(Vector4 r, bool none)
@@ -196,6 +349,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Gpu? Upload(EngineTexture t)
     {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
+        // a page still on disk is read on a worker: the frame draws without it rather than wait (a screenshot waits)
+        if (!_waitForPixels && !t.PixelsLoaded && t.Source != null && !t.LoadInBackground().IsCompleted) return null;
         if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
         fixed (byte* p = t.Pixels)
         {
@@ -390,6 +545,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var g in _textures.Values) Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         _arriving.Clear();
+        while (_photos.TryPeek(out var job))
+        {
+            // a copy still reading the mapped buffer finishes before the buffer goes
+            try { job.Copy?.Wait(); }
+            catch (AggregateException) { } // its failure is the photo's, told below
+            Finish(job);
+            job.Done.TrySetException(new IOException("the window closed before the photo was read back"));
+        }
         if (_hasCapture) Raylib.UnloadRenderTexture(_capture);
         _hasCapture = false;
         Font.Dispose();

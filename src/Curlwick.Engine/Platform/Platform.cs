@@ -200,8 +200,12 @@ public interface IPhotoRenderer
 {
     /// <summary>True when a photo is drawn, encoded and written at once on the main thread (the headless host keeps runs deterministic).</summary>
     bool Synchronous { get; }
-    /// <summary>Draws the world as <paramref name="cam"/> sees it (no interface) at the given size; RGBA rows, top first. Main thread, end of frame.</summary>
-    byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height);
+    /// <summary>
+    /// Draws the world as <paramref name="cam"/> sees it now (no interface) at the given size; RGBA rows, top
+    /// first. Called on the main thread at the end of a frame; the pixels may arrive a frame or two later (the
+    /// window reads them back without stalling a frame).
+    /// </summary>
+    Task<byte[]> RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height);
 }
 
 /// <summary>How much room a disk has left.</summary>
@@ -232,11 +236,11 @@ public sealed class FlatPhotoRenderer : IPhotoRenderer
 {
     public bool Synchronous => true;
 
-    public byte[] RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height)
+    public Task<byte[]> RenderRgba(Scene.World world, Rendering.Camera cam, int width, int height)
     {
         var px = new byte[width * height * 4];
         for (int i = 0; i < px.Length; i++) px[i] = (i & 3) == 3 ? (byte)255 : (byte)128;
-        return px;
+        return Task.FromResult(px);
     }
 }
 

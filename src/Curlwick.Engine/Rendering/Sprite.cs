@@ -13,15 +13,48 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
-    private byte[]? _pixels;
+    private volatile byte[]? _pixels;
+    private Task? _loading;
     /// <summary>The pixels, RGBA rows top first; read from <see cref="Source"/> when they are not in memory.</summary>
     public byte[]? Pixels
     {
-        get => _pixels ??= Source?.Invoke();
+        get
+        {
+            if (_pixels is { } p || Source == null) return _pixels;
+            // one already reading on a worker is waited for rather than read twice
+            if (Volatile.Read(ref _loading) is { } loading) ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
+            return _pixels ??= Source();
+        }
         private set => _pixels = value;
     }
     /// <summary>The pixels are in memory (reading <see cref="Pixels"/> would not load them).</summary>
     public bool PixelsLoaded => _pixels != null;
+
+    /// <summary>
+    /// Reads the pixels from <see cref="Source"/> on a worker (a renderer that must not wait asks for them this way
+    /// and draws the texture once the task is done); done at once when they are in memory or have no source.
+    /// </summary>
+    public Task LoadInBackground()
+    {
+        if (_pixels != null || Source == null) return Task.CompletedTask;
+        lock (this)
+        {
+            if (_pixels != null) return Task.CompletedTask;
+            return _loading ??= Task.Run(() =>
+            {
+                byte[]? read = null;
+                try { read = Source(); }
+                finally
+                {
+                    lock (this)
+                    {
+                        _pixels ??= read;
+                        _loading = null;
+                    }
+                }
+            });
+        }
+    }
     /// <summary>Where these pixels can always be read again (the art cache); null when nowhere.</summary>
     public Func<byte[]>? Source { get; init; }
 

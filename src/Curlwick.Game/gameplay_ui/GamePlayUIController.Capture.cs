@@ -153,7 +153,7 @@ public sealed partial class GamePlayUIController
     }
 
     /// <summary>
-    /// The photo: read back once at the end of the frame, then encoded and written off the main thread; the
+    /// The photo: drawn at the end of the frame and read back over the next ones, then encoded and written off the main thread; the
     /// result row shows when the bytes are on disk (or the failure notice when they could not be written).
     /// </summary>
     private IEnumerator SaveCameraView()
@@ -169,16 +169,21 @@ public sealed partial class GamePlayUIController
         photoReady = false;
         galleryPath = albumPath = null;
         pathImageCapture = "";
-        byte[]? rgba = null;
+        Task<byte[]>? drawn = null;
         try
         {
             if (cam != null)
             {
                 cam.Enabled = true;
-                rgba = photos.Render(Scene, cam, w, h);
+                drawn = photos.Render(Scene, cam, w, h);
             }
         }
         finally { if (cam != null) cam.Enabled = false; }
+        // the window reads the pixels back over the next frames, so none of them waits on it
+        if (drawn is { IsCompleted: false }) yield return new WaitUntil(() => drawn.IsCompleted);
+        byte[]? rgba = null;
+        if (drawn is { IsCompletedSuccessfully: true }) rgba = drawn.Result;
+        else if (drawn?.Exception is { } failed) Scene.Log.Error($"the photo could not be drawn: {failed.InnerException?.Message}");
         // the print shows the photo as it was taken; the glow and fireworks come after the shot, never in it
         if (rgba != null) Reveal(rgba, w, h);
         string name = imageName;

@@ -80,7 +80,7 @@ public sealed class PhotoStore(Platform platform)
     public bool Synchronous => platform.PhotoRendererOrFlat.Synchronous;
 
     /// <summary>What a camera sees, drawn at a size: RGBA rows, top first. Main thread, end of frame.</summary>
-    public byte[] Render(World world, Camera cam, int width, int height) => platform.PhotoRendererOrFlat.RenderRgba(world, cam, width, height);
+    public Task<byte[]> Render(World world, Camera cam, int width, int height) => platform.PhotoRendererOrFlat.RenderRgba(world, cam, width, height);
 
     /// <summary>Where a new photo went: its bytes, the cache copy and the gallery copy; or why it was not written.</summary>
     public sealed record Written(byte[]? Bytes, string? CachePath, string? GalleryPath, string? Error);
