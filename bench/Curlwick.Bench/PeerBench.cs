@@ -150,9 +150,10 @@ internal static class Runs
         return a.Length == 0 ? double.NaN : a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
     }
 
+    // --verbose: the start-up and draw lines these benchmarks read are info lines, which the terminal only shows then
     public static string[] Game(string data, string window, bool headless) => headless
-        ? [GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000"]
-        : [GameDll, "--data-dir", data, "--character", "0", "--window", window];
+        ? [GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000", "--verbose"]
+        : [GameDll, "--data-dir", data, "--character", "0", "--window", window, "--verbose"];
 
     public static string[] Peer(string window, int quads, double seconds, double area = 0) =>
         [BenchDll, "peer", "--window", window, "--quads", quads.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
