@@ -87,9 +87,19 @@ public sealed class GameManager : Component
                 ConsentManager.IsDoneConsent = true;
             },
             () => { if (LoadingUI.Exists()) LoadingUI.Instance!.IsStart = false; },
-            () => { if (LoadingUI.Exists()) LoadingUI.Instance!.DecreaseTimeLoading(10, true); },
+            ResumeLoadingAfterConsent,
             NoAdvertisementWillCome);
         StartRoutine(WaitForRemoteAndConsent());
+    }
+
+    /// <summary>
+    /// The dialog is answered: the bar gets 10 s for the app-open card, but offline no card can come, so it ends in
+    /// 3 s as every other launch without a card does.
+    /// </summary>
+    private void ResumeLoadingAfterConsent()
+    {
+        if (!LoadingUI.Exists()) return;
+        LoadingUI.Instance!.DecreaseTimeLoading(Scene.Platform.App.InternetReachable ? 10 : 3, true);
     }
 
     /// <summary>A refusal: no app-open card will come, so the bar ends in 3 s, as it does offline.</summary>

@@ -48,6 +48,7 @@ public class LaunchTests
     [InlineData("ask-allow", true, 4.0f)]
     [InlineData("ask-refuse", true, 4.0f)]
     [InlineData("ask-refuse", false, 4.0f)]
+    [InlineData("ask-allow", false, 4.0f)]
     public void A_refusal_ends_loading_as_soon_as_an_allowed_or_offline_launch(string consent, bool network, float home)
     {
         bool? stored = consent switch { "allow" => true, "refuse" => false, _ => null };
