@@ -34,7 +34,8 @@ public sealed class DesktopPhotoRenderer(bool synchronous) : IPhotoRenderer
 /// The photo's files on the desktop: JPEG through SkiaSharp, and the clipboard and file manager through their
 /// standard tools, started without a shell.
 /// </summary>
-public sealed class DesktopPhotos(ILog log) : IPhotoService
+/// <remarks><paramref name="searchPath"/> and <paramref name="busAddress"/> stand in for PATH and the session bus (tests).</remarks>
+public sealed class DesktopPhotos(ILog log, string? searchPath = null, string? busAddress = null) : IPhotoService
 {
     public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality)
     {
@@ -96,26 +97,66 @@ public sealed class DesktopPhotos(ILog log) : IPhotoService
         finally { pin.Free(); }
     }
 
-    public bool CopyImage(string path) =>
-        Run("wl-copy", ["--type", "image/jpeg"], File.ReadAllBytes(path)) || Run("xclip", ["-selection", "clipboard", "-t", "image/jpeg", "-i", path], null);
+    /// <summary>The window's own clipboard (set by the window; main thread): text needs no tool then.</summary>
+    public Action<string>? WindowClipboard { get; set; }
 
-    public bool CopyText(string text)
+    public const string NoPictureClipboard = "Install xclip or wl-clipboard to copy pictures.";
+    public const string NoTextClipboard = "Install xclip or wl-clipboard to copy text.";
+    public const string NoFileManager = "No file manager could show the photo.";
+
+    /// <summary>The clipboard tools of this desktop, the session's own first; none when neither is installed.</summary>
+    private IEnumerable<string> ClipboardTools()
     {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        return Run("wl-copy", [], bytes) || Run("xclip", ["-selection", "clipboard"], bytes);
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        foreach (var t in wayland ? new[] { "wl-copy", "xclip" } : new[] { "xclip", "wl-copy" })
+            if (OnPath(t)) yield return t;
     }
 
-    /// <summary>The file manager's standard ShowItems call on the session bus, else the desktop's opener on the folder.</summary>
-    public bool ShowInFolder(string path)
+    /// <summary>Any thread: the tool is waited for up to a second.</summary>
+    public ShareResult CopyImage(string path)
+    {
+        var tools = ClipboardTools().ToList();
+        if (tools.Count == 0) return ShareResult.Refused(NoPictureClipboard);
+        if (SafeFile.TryRead(path, PictureLimits.MaxBytes, out var bytes, out var why) != ReadOutcome.Ok)
+        {
+            log.Warning($"share: {path} cannot be read ({why})");
+            return ShareResult.Refused("The picture could not be copied.");
+        }
+        foreach (var t in tools)
+            if (t == "wl-copy" ? Run(t, ["--type", "image/jpeg"], bytes) : Run(t, ["-selection", "clipboard", "-t", "image/jpeg"], bytes))
+                return ShareResult.Ok;
+        return ShareResult.Refused("The picture could not be copied.");
+    }
+
+    public ShareResult CopyText(string text)
+    {
+        if (WindowClipboard is { } clipboard)
+        {
+            clipboard(text);
+            return ShareResult.Ok;
+        }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var tools = ClipboardTools().ToList();
+        if (tools.Count == 0) return ShareResult.Refused(NoTextClipboard);
+        foreach (var t in tools)
+            if (t == "wl-copy" ? Run(t, [], bytes) : Run(t, ["-selection", "clipboard"], bytes)) return ShareResult.Ok;
+        return ShareResult.Refused("The text could not be copied.");
+    }
+
+    /// <summary>
+    /// The file manager's standard ShowItems call on the session bus, else the desktop's opener on the folder.
+    /// Any thread: the bus is waited for up to 2 s twice.
+    /// </summary>
+    public ShareResult ShowInFolder(string path)
     {
         var full = Path.GetFullPath(path);
-        if (ShowItems(full)) return true;
-        return Run("xdg-open", [Path.GetDirectoryName(full)!], null);
+        if (ShowItems(full)) return ShareResult.Ok;
+        return OnPath("xdg-open") && Run("xdg-open", [Path.GetDirectoryName(full)!], null) ? ShareResult.Ok : ShareResult.Refused(NoFileManager);
     }
 
     private bool ShowItems(string full)
     {
-        string? address = Tmds.DBus.Protocol.DBusAddress.Session;
+        string? address = busAddress ?? Tmds.DBus.Protocol.DBusAddress.Session;
         if (string.IsNullOrEmpty(address)) return false;
         try
         {
@@ -134,6 +175,11 @@ public sealed class DesktopPhotos(ILog log) : IPhotoService
             return false;
         }
     }
+
+    /// <summary>A tool in the folders of PATH (or the ones given at construction).</summary>
+    private bool OnPath(string tool) =>
+        (searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(d => File.Exists(Path.Combine(d, tool)));
 
     /// <summary>Starts a tool with its arguments (no shell); false when it is not there or fails.</summary>
     private bool Run(string tool, string[] args, byte[]? input)

@@ -95,6 +95,8 @@ public static class DesktopWindow
         world.Screen.Height = canvas.H;
         run.Snapshot = () => renderer.Capture(world.DrawList, world.Screen.Width, world.Screen.Height);
         if (world.Platform.PhotoRenderer is DesktopPhotoRenderer photos) photos.Draw = renderer.CaptureLater;
+        // the share panel's text goes on the window's own clipboard: no tool needed
+        if (world.Platform.Photos is DesktopPhotos desktopPhotos) desktopPhotos.WindowClipboard = Raylib.SetClipboardText;
 
         int code = Launcher.Ok;
         try

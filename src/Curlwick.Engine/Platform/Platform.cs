@@ -187,12 +187,19 @@ public interface IPhotoService
     /// Null for a file that is not a readable JPEG or holds more than <paramref name="maxPixels"/> pixels.
     /// </summary>
     (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) => null;
-    /// <summary>The picture on the clipboard; false when no clipboard tool exists.</summary>
-    bool CopyImage(string path);
-    /// <summary>Text on the clipboard; false when no clipboard tool exists.</summary>
-    bool CopyText(string text);
-    /// <summary>The file shown in the file manager; false when none could be opened.</summary>
-    bool ShowInFolder(string path);
+    /// <summary>The picture on the clipboard (through a clipboard tool: it may wait, so off the frame).</summary>
+    ShareResult CopyImage(string path);
+    /// <summary>Text on the clipboard (the window's own when there is one: main thread).</summary>
+    ShareResult CopyText(string text);
+    /// <summary>The file shown in the file manager (a bus call that may wait: off the frame).</summary>
+    ShareResult ShowInFolder(string path);
+}
+
+/// <summary>What a way of sharing did: done, or the notice that tells the player why not.</summary>
+public sealed record ShareResult(bool Done, string? Notice = null)
+{
+    public static readonly ShareResult Ok = new(true);
+    public static ShareResult Refused(string notice) => new(false, notice);
 }
 
 /// <summary>Draws what a camera sees off screen, for a photo (the host's renderer).</summary>
@@ -254,9 +261,18 @@ public sealed class MemoryPhotoService : IPhotoService
     public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality) =>
         FailWrites ? throw new IOException("the disk is full") : [0xFF, 0xD8, 0xFF, (byte)quality, (byte)(width >> 8), (byte)width, (byte)(height >> 8), (byte)height, 0xFF, 0xD9];
 
-    public bool CopyImage(string path) { Clipboard.Add("image:" + path); return true; }
-    public bool CopyText(string text) { Clipboard.Add("text:" + text); return true; }
-    public bool ShowInFolder(string path) { Shown.Add(path); return true; }
+    /// <summary>What the share calls answer instead of acting (a machine without the tools).</summary>
+    public ShareResult? Refuse { get; set; }
+
+    public ShareResult CopyImage(string path) => Refuse ?? Did(Clipboard, "image:" + path);
+    public ShareResult CopyText(string text) => Refuse ?? Did(Clipboard, "text:" + text);
+    public ShareResult ShowInFolder(string path) => Refuse ?? Did(Shown, path);
+
+    private static ShareResult Did(List<string> list, string what)
+    {
+        list.Add(what);
+        return ShareResult.Ok;
+    }
 
     /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>
     public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)

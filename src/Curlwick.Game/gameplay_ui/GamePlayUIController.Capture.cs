@@ -270,30 +270,63 @@ public sealed partial class GamePlayUIController
             RunNotice(downFailNoti);
             return;
         }
-        OpenShare(pathImageCapture);
+        // the folder shown is where the player keeps it: the album copy once saved, else the gallery's
+        OpenShare(pathImageCapture, albumPath ?? galleryPath);
     }
 
-    private string _sharePath = "";
+    private string _sharePath = "", _showPath = "";
+    /// <summary>Says why a way of sharing could not act (its label takes the reason).</summary>
+    public Node? shareNoti;
 
-    /// <summary>The share panel for one photo file (the last photo, or one of the gallery).</summary>
-    public void OpenShare(string path)
+    /// <summary>The share panel for one photo file (the last photo, or one of the gallery), and the copy its folder shows.</summary>
+    public void OpenShare(string path, string? showPath = null)
     {
         _sharePath = path;
+        _showPath = showPath != null && File.Exists(showPath) ? showPath : path;
         sharePanel?.SetActive(true);
     }
 
-    /// <summary>The share panel's three ways; each logs the share line with its result.</summary>
+    /// <summary>
+    /// The share panel's three ways. The text goes at once (the window's own clipboard); the picture and the
+    /// folder wait on outside tools and the session bus, so they run off the frame and report when done. Each
+    /// logs the share line with its result, and a way that cannot act says why in a notice.
+    /// </summary>
     public void Share(string how)
     {
-        bool ok = how switch
-        {
-            "copyPicture" => Photos.CopyImage(_sharePath),
-            "showInFolder" => Photos.ShowInFolder(_sharePath),
-            "copyText" => Photos.CopyText(Scene.Texts.Translate(ShareText) + ShareLink),
-            _ => false,
-        };
-        Scene.Log.Info("Share result: " + (ok ? "Success" : "Failure") + ", selected app: " + how);
+        var photos = Photos;
+        string copy = _sharePath, show = _showPath, text = Scene.Texts.Translate(ShareText) + ShareLink;
         sharePanel?.SetActive(false);
+        Func<ShareResult> work = how switch
+        {
+            "copyPicture" => () => photos.CopyImage(copy),
+            "showInFolder" => () => photos.ShowInFolder(show),
+            "copyText" => () => photos.CopyText(text),
+            _ => () => new ShareResult(false),
+        };
+        if (how == "copyText" || photos.Synchronous)
+        {
+            Shared(how, work());
+            return;
+        }
+        var job = Task.Run(work);
+        // on the application root: the panel's own screen may close before the tool answers
+        GameManager.instance.StartRoutine(AwaitShare(how, job));
+    }
+
+    private IEnumerator AwaitShare(string how, Task<ShareResult> job)
+    {
+        yield return new WaitUntil(() => job.IsCompleted);
+        Shared(how, job.IsCompletedSuccessfully ? job.Result : new ShareResult(false));
+    }
+
+    private void Shared(string how, ShareResult result)
+    {
+        Scene.Log.Info("Share result: " + (result.Done ? "Success" : "Failure") + ", selected app: " + how
+                       + (result.Notice != null ? $" ({result.Notice})" : ""));
+        if (result.Done || shareNoti == null) return;
+        var label = shareNoti.Find("text")?.GetComponent<Label>();
+        if (label != null) label.Text = Scene.Texts.Translate(result.Notice ?? "That did not work this time.");
+        UiNotice.Show(shareNoti);
     }
 
     /// <summary>The score's event: none under 50, then by band.</summary>

@@ -109,8 +109,16 @@ public sealed class PhotoStore(Platform platform)
     /// <summary>A photo's bytes into the album under its name (or the next free one); the path written. Throws on a failed write.</summary>
     public string SaveToAlbum(byte[] jpeg, string name) => Keep(AlbumFolder, name, jpeg);
 
-    /// <summary>A gallery photo copied into the album; the path written. Throws on a failed read or write.</summary>
-    public string CopyToAlbum(string name) => SaveToAlbum(File.ReadAllBytes(GalleryPath(name)), name);
+    /// <summary>
+    /// A gallery photo copied into the album; the path written. Read through the safe reader, capped like any
+    /// photo (a link to a device or a pipe is refused, never read). Throws with the reason on a failed read or write.
+    /// </summary>
+    public string CopyToAlbum(string name)
+    {
+        if (SafeFile.TryRead(GalleryPath(name), PictureLimits.MaxBytes, out var bytes, out var why) != ReadOutcome.Ok)
+            throw new IOException($"{name} cannot be read ({why})");
+        return SaveToAlbum(bytes!, name);
+    }
 
     private static string Keep(string folder, string name, byte[] jpeg)
     {
@@ -158,11 +166,15 @@ public sealed class PhotoStore(Platform platform)
 
     // ------------------------------------------------------------------ sharing
 
-    /// <summary>A photo file on the clipboard; false when the file is gone or no clipboard tool exists.</summary>
-    public bool CopyImage(string path) => File.Exists(path) && Service.CopyImage(path);
+    /// <summary>What the player is told when the photo to share is gone.</summary>
+    public const string GoneNotice = "The photo is no longer there.";
 
-    /// <summary>A photo file shown in the file manager; false when the file is gone or none could be opened.</summary>
-    public bool ShowInFolder(string path) => File.Exists(path) && Service.ShowInFolder(path);
+    /// <summary>A photo file on the clipboard, or why not (the file is gone, no clipboard tool). May wait: off the frame.</summary>
+    public ShareResult CopyImage(string path) => File.Exists(path) ? Service.CopyImage(path) : ShareResult.Refused(GoneNotice);
 
-    public bool CopyText(string text) => Service.CopyText(text);
+    /// <summary>A photo file shown in the file manager, or why not. May wait: off the frame.</summary>
+    public ShareResult ShowInFolder(string path) => File.Exists(path) ? Service.ShowInFolder(path) : ShareResult.Refused(GoneNotice);
+
+    /// <summary>Text on the clipboard, or why not. Main thread (the window's clipboard is its).</summary>
+    public ShareResult CopyText(string text) => Service.CopyText(text);
 }

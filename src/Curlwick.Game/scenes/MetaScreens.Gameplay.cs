@@ -142,6 +142,8 @@ public static partial class MetaScreens
         var close = UiBuild.Button(panel.Node, "btnClose", Pic(a, ArtKeys.UiClose), new Vector2(370, 340), new Vector2(96, 96));
         close.onClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
+        // beside the panel, so it still shows once the panel has closed (over the gallery too)
+        g.shareNoti = Notice(screen, a, "shareNoti", "");
         return root;
     }
 }

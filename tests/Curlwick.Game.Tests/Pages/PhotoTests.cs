@@ -1,6 +1,8 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Photos;
 using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Pages;
@@ -218,6 +220,92 @@ public class PhotoTests
         f.Screen.OnClickShare();
         Assert.False(f.Active("sharePanel"));
         Assert.Empty(photos.Clipboard);
+    }
+
+    [Fact]
+    public void Share_acts_on_the_kept_copy_and_a_way_that_cannot_act_says_why()
+    {
+        var f = PhotoStep();
+        var photos = (MemoryPhotoService)f.Level.World.Platform.Photos!;
+        var g = f.Screen;
+        g.CaptureFunc();
+        f.Level.Host.Run(1.9f);
+
+        // before a save the folder shown is the gallery's copy; after it, the album's
+        g.OnClickShare();
+        g.Share("showInFolder");
+        g.OnClickDownload();
+        g.OnClickShare();
+        g.Share("showInFolder");
+        g.OnClickShare();
+        g.Share("copyPicture");
+        Assert.Equal(new[] { g.galleryPath, g.albumPath }, photos.Shown);
+        Assert.Equal("image:" + g.pathImageCapture, photos.Clipboard.Single());
+        Assert.False(f.Active("shareNoti"));
+
+        photos.Refuse = ShareResult.Refused("Install xclip or wl-clipboard to copy pictures.");
+        g.OnClickShare();
+        g.Share("copyPicture");
+        Assert.False(f.Active("sharePanel"));
+        Assert.True(f.Active("shareNoti"));
+        Assert.Equal("Install xclip or wl-clipboard to copy pictures.", g.shareNoti!.GetComponentInChildren<Label>()!.Text);
+        Assert.Contains(f.Level.Log.Lines, l => l.Message == "Share result: Failure, selected app: copyPicture (Install xclip or wl-clipboard to copy pictures.)");
+
+        // the photo's file gone: said, and nothing reaches the clipboard
+        photos.Refuse = null;
+        File.Delete(g.pathImageCapture);
+        g.OpenShare(g.pathImageCapture);
+        g.Share("copyPicture");
+        Assert.Equal(PhotoStore.GoneNotice, g.shareNoti.GetComponentInChildren<Label>()!.Text);
+        Assert.Single(photos.Clipboard);
+    }
+
+    /// <summary>A file manager that takes its time: its call waits until the test lets it go.</summary>
+    private sealed class SlowFileManager : IPhotoService
+    {
+        public readonly ManualResetEventSlim Release = new(), Returned = new();
+        public byte[] EncodeJpeg(byte[] rgba, int width, int height, int quality) => [0xFF, 0xD8, 0xFF, 0xD9];
+        public ShareResult CopyImage(string path) => ShareResult.Ok;
+        public ShareResult CopyText(string text) => ShareResult.Ok;
+
+        public ShareResult ShowInFolder(string path)
+        {
+            Release.Wait(TimeSpan.FromSeconds(30));
+            Returned.Set();
+            return ShareResult.Refused("No file manager could show the photo.");
+        }
+    }
+
+    private sealed class WindowRenderer : IPhotoRenderer
+    {
+        public bool Synchronous => false;
+        public byte[] RenderRgba(Curlwick.Engine.Scene.World world, Curlwick.Engine.Rendering.Camera cam, int width, int height) => new byte[width * height * 4];
+    }
+
+    [Fact]
+    public void In_the_window_the_file_manager_is_asked_off_the_frame_and_its_answer_arrives_later()
+    {
+        var f = PhotoStep();
+        var slow = new SlowFileManager();
+        f.Level.World.Platform.Photos = slow;
+        f.Level.World.Platform.PhotoRenderer = new WindowRenderer();
+        var photo = Path.Combine(f.Level.World.Platform.Paths.Data, "shown.jpg");
+        Directory.CreateDirectory(Path.GetDirectoryName(photo)!);
+        File.WriteAllBytes(photo, [0xFF, 0xD8, 0xFF, 0xD9]);
+        f.Screen.OpenShare(photo);
+        f.Screen.Share("showInFolder");
+        // frames go on while the call waits
+        f.Level.Host.Step(30);
+        Assert.False(f.Active("shareNoti"));
+        slow.Release.Set();
+        Assert.True(slow.Returned.Wait(TimeSpan.FromSeconds(30)));
+        for (int i = 0; i < 1000 && !f.Active("shareNoti"); i++)
+        {
+            Thread.Yield();
+            f.Level.Host.Step();
+        }
+        Assert.True(f.Active("shareNoti"));
+        Assert.Contains(f.Level.Log.Lines, l => l.Message.StartsWith("Share result: Failure, selected app: showInFolder", StringComparison.Ordinal));
     }
 
     [Fact]

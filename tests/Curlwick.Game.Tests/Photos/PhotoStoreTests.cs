@@ -65,11 +65,11 @@ public sealed class PhotoStoreTests : IDisposable
     public void Sharing_a_photo_that_is_gone_never_reaches_the_clipboard_or_the_file_manager()
     {
         string gone = Path.Combine(_store.GalleryFolder, "gone.jpg");
-        Assert.False(_store.CopyImage(gone));
-        Assert.False(_store.ShowInFolder(gone));
+        Assert.Equal(PhotoStore.GoneNotice, _store.CopyImage(gone).Notice);
+        Assert.Equal(PhotoStore.GoneNotice, _store.ShowInFolder(gone).Notice);
         Assert.Empty(_service.Clipboard);
         Assert.Empty(_service.Shown);
-        Assert.True(_store.CopyText("hi"));
+        Assert.True(_store.CopyText("hi").Done);
         Assert.Equal("text:hi", _service.Clipboard.Single());
     }
 }
