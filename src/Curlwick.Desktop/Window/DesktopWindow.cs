@@ -376,6 +376,8 @@ public static class DesktopWindow
         // held editing keys repeat, as in any text box
         foreach (var k in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right])
             if (Raylib.IsKeyPressedRepeat(k)) Keys.Add(KeyNames.Of(k));
+        // the text field's select-all
+        if ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("SelectAll");
         if (Keys.Count > 0) f.KeysDown = Keys.ToArray();
 
         System.Text.StringBuilder? typed = null;

@@ -187,6 +187,40 @@ public class EventTests
     }
 
     [Fact]
+    public void TextFieldSelectsAllOnFocusAndEditsAtItsCaret()
+    {
+        var f = new UiFixture();
+        var box = UiBuild.Image(f.Root, "name", null, Vector2.Zero, new Vector2(500, 100));
+        var label = UiBuild.Label(box.Node, "text", "", Vector2.Zero, new Vector2(480, 90), 40, Color.Black);
+        var field = box.Node.AddComponent(new InputField { TextComponent = label });
+        field.SetTextWithoutNotify("1 January 2027, 15:23");
+        f.Host.Step();
+        void Keys(params string[] k) { f.Host.Pending.KeysDown = k; f.Host.Step(); }
+        void Type(string t) { f.Host.Pending.TypedText = t; f.Host.Step(); }
+
+        f.Click(Vector2.Zero);
+        Assert.True(field.SelectedAll);           // focus selects the whole text, drawn as a highlight
+        Assert.Contains(f.World.DrawList.Items, i => i.Source == label.Node && i.Color.A < 1 && i.Kind != DrawKind.Text);
+        Type("Beach");                            // typing replaces it
+        Assert.Equal("Beach", field.Text);
+        Assert.Equal(5, field.CaretPosition);
+        Keys("Left");
+        Keys("Left");
+        Type("-");
+        Assert.Equal("Bea-ch", field.Text);
+        Keys("Home");
+        Keys("Delete");
+        Assert.Equal("ea-ch", field.Text);
+        Keys("End");
+        Keys("Backspace");
+        Assert.Equal("ea-c", field.Text);
+        Keys("SelectAll");
+        Keys("Backspace");                        // a selection goes whole
+        Assert.Equal("", field.Text);
+        Assert.False(field.SelectedAll);
+    }
+
+    [Fact]
     public void PressedButtonShrinksAndLabelsDrawAsText()
     {
         var f = new UiFixture();
