@@ -32,7 +32,7 @@ public sealed class GalleryBench : IBench
                 var names = new DirectoryInfo(dir).GetFiles("*.jpg").OrderByDescending(f => f.LastWriteTimeUtc).Select(f => f.FullName).ToList();
                 bytes = 0;
                 foreach (var n in names)
-                    if (photos.DecodeScaled(n, GalleryUIController.ThumbWidth, PhotoStore.MaxPixels) is { } d) bytes += d.Rgba.Length;
+                    if (photos.DecodeScaled(n, ThumbnailCache.Width * 3 / 2, PhotoStore.MaxPixels) is { } d) bytes += d.Rgba.Length;
                 sw.Stop();
                 if (r > 0) times.Add(sw.Elapsed.TotalMilliseconds); // the first round warms the decoder
             }

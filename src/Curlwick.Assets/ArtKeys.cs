@@ -95,6 +95,7 @@ public static class ArtKeys
     public static string UiCategory(string category) => "ui_cat_" + category;
     public const string UiDailyTitle = "ui_daily_title", UiDailyTitleXmas = "ui_daily_title_xmas", UiCardFrame = "ui_card_frame",
                         UiIconSetting = "ui_icon_setting", UiIconGallery = "ui_icon_gallery", UiIconShare = "ui_icon_share",
+                        UiIconTrash = "ui_icon_trash", UiPhotoPrint = "ui_photo_print",
                         UiThemeDefault = "ui_theme_default", UiThemeXmas = "ui_theme_xmas", UiStarEmpty = "ui_star_empty",
                         UiStarFull = "ui_star_full", UiCheckOff = "ui_check_off", UiCheckOn = "ui_check_on", UiSwitchOn = "ui_switch_on",
                         UiSwitchOff = "ui_switch_off", UiMusic = "ui_music", UiSound = "ui_sound", UiTick = "ui_tick",

@@ -62,6 +62,9 @@ public sealed class DesktopPhotos(ILog log, string? searchPath = null, string? b
         return decoded;
     }
 
+    public (byte[] Rgba, int Width, int Height)? DecodeBytes(byte[] jpeg, int maxWidth, long maxPixels) =>
+        Decode(jpeg, maxWidth, maxPixels, jpegOnly: true, allowIncomplete: false, out _);
+
     /// <summary>
     /// Decodes a picture held in memory at about <paramref name="maxWidth"/> wide (the codec scales while it
     /// decodes): RGBA rows, top first. Null and the reason for anything that is not a picture, holds more than

@@ -55,6 +55,8 @@ public sealed class MetaArt : IArtModule
         yield return P(ArtKeys.UiIconSetting, 96, 96, IconGear);
         yield return P(ArtKeys.UiIconGallery, 96, 96, IconGallery);
         yield return P(ArtKeys.UiIconShare, 96, 96, IconShare);
+        yield return P(ArtKeys.UiIconTrash, 96, 96, IconTrash);
+        yield return P(ArtKeys.UiPhotoPrint, 160, 200, PhotoPrint, new Border(24, 24, 24, 24));
         yield return P(ArtKeys.UiThemeDefault, 96, 96, IconSun);
         yield return P(ArtKeys.UiThemeXmas, 96, 96, IconTree);
         yield return P(ArtKeys.UiStarEmpty, 110, 110, (c, w, h) => BigStar(c, w, h, false));
@@ -272,6 +274,29 @@ public sealed class MetaArt : IArtModule
             c.DrawCircle(x, y, 12, f);
             c.DrawCircle(x, y, 12, s);
         }
+    }
+
+    /// <summary>A bin with its lid and three ribs: the gallery's delete mode (not the close cross).</summary>
+    private static void IconTrash(SKCanvas c, float w, float h)
+    {
+        using var p = new SKPath();
+        p.MoveTo(24, 30); p.LineTo(w - 24, 30);
+        p.MoveTo(40, 30); p.LineTo(42, 20); p.LineTo(w - 42, 20); p.LineTo(w - 40, 30);
+        p.MoveTo(30, 38); p.LineTo(35, h - 16); p.LineTo(w - 35, h - 16); p.LineTo(w - 30, 38);
+        p.MoveTo(41, 46); p.LineTo(43, h - 26);
+        p.MoveTo(w / 2, 46); p.LineTo(w / 2, h - 26);
+        p.MoveTo(w - 41, 46); p.LineTo(w - 43, h - 26);
+        Both(c, p, 6);
+    }
+
+    /// <summary>A photo print: a white border with a soft shadow under it (sliced around the picture).</summary>
+    private static void PhotoPrint(SKCanvas c, float w, float h)
+    {
+        using (var sh = Fill(new SKColor(0x6B, 0x4A, 0x5A, 70))) c.DrawRoundRect(new SKRect(6, 9, w - 2, h - 1), 8, 8, sh);
+        var r = new SKRect(3, 3, w - 5, h - 6);
+        using (var paper = Vertical(r, SKColors.White, new SKColor(0xF7, 0xF1, 0xEC))) c.DrawRoundRect(r, 7, 7, paper);
+        using (var o = Stroke(new SKColor(0xD9, 0xC6, 0xCC), 2)) c.DrawRoundRect(r, 7, 7, o);
+        using (var hole = Fill(new SKColor(0xE9, 0xE2, 0xE4))) c.DrawRect(new SKRect(18, 18, w - 20, h - 21), hole);
     }
 
     private static void IconSun(SKCanvas c, float w, float h)

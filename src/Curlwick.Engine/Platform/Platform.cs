@@ -187,6 +187,8 @@ public interface IPhotoService
     /// Null for a file that is not a readable JPEG or holds more than <paramref name="maxPixels"/> pixels.
     /// </summary>
     (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) => null;
+    /// <summary>A JPEG held in memory, decoded as <see cref="DecodeScaled"/> does (any thread); null when it is not a whole readable JPEG.</summary>
+    (byte[] Rgba, int Width, int Height)? DecodeBytes(byte[] jpeg, int maxWidth, long maxPixels) => null;
     /// <summary>The picture on the clipboard (through a clipboard tool: it may wait, so off the frame).</summary>
     ShareResult CopyImage(string path);
     /// <summary>Text on the clipboard (the window's own when there is one: main thread).</summary>
@@ -274,18 +276,17 @@ public sealed class MemoryPhotoService : IPhotoService
         return ShareResult.Ok;
     }
 
-    /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>
-    public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels)
+    public (byte[] Rgba, int Width, int Height)? DecodeBytes(byte[] jpeg, int maxWidth, long maxPixels) =>
+        jpeg.Length >= 2 && jpeg[0] == 0xFF && jpeg[1] == 0xD8 ? Grey() : null;
+
+    private static (byte[], int, int) Grey()
     {
-        try
-        {
-            var head = new byte[2];
-            using (var f = File.OpenRead(path)) if (f.Read(head, 0, 2) < 2) return null;
-            if (head[0] != 0xFF || head[1] != 0xD8) return null;
-            var px = new byte[8 * 12 * 4];
-            Array.Fill(px, (byte)200);
-            return (px, 8, 12);
-        }
-        catch (IOException) { return null; }
+        var px = new byte[8 * 12 * 4];
+        Array.Fill(px, (byte)200);
+        return (px, 8, 12);
     }
+
+    /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>
+    public (byte[] Rgba, int Width, int Height)? DecodeScaled(string path, int maxWidth, long maxPixels) =>
+        SafeFile.TryRead(path, PictureLimits.MaxBytes, out var bytes, out _) == ReadOutcome.Ok ? DecodeBytes(bytes!, maxWidth, maxPixels) : null;
 }

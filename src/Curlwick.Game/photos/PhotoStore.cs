@@ -32,6 +32,8 @@ public sealed class PhotoStore(Platform platform)
     public string CacheFolder => Path.Combine(platform.Paths.Cache, "photos");
     /// <summary>Every photo taken, shown by the gallery.</summary>
     public string GalleryFolder => Path.Combine(platform.Paths.Data, "SaveImages");
+    /// <summary>The gallery's small thumbnails, made again whenever they are missing.</summary>
+    public string ThumbnailFolder => Path.Combine(platform.Paths.Cache, "thumbs");
     /// <summary>The player's own album, outside the game's folders.</summary>
     public string AlbumFolder => platform.Paths.Album;
 

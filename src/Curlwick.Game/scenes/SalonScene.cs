@@ -154,6 +154,7 @@ public static class SalonScene
         var card = ui.GamePlayUI.scoreCard!;
         d.Register(card.Node, "scoreCard", DialogLayer.Popup, card.Close, inDump: false);
         d.Register(ui.popupKeys!.Node, "popupKeys", DialogLayer.Popup, ui.popupKeys.OnClickClose, inDump: false);
+        d.Register(gallery.deleteConfirm, "galleryDelete", DialogLayer.Screen, gallery.OnClickCancelDelete, inDump: false);
         var share = ui.GamePlayUI.sharePanel!;
         d.Register(share, "sharePanel", DialogLayer.Screen, () => share.SetActive(false), inDump: false);
     }
