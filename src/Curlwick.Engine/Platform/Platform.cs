@@ -276,14 +276,24 @@ public sealed class MemoryPhotoService : IPhotoService
         return ShareResult.Ok;
     }
 
-    public (byte[] Rgba, int Width, int Height)? DecodeBytes(byte[] jpeg, int maxWidth, long maxPixels) =>
-        jpeg.Length >= 2 && jpeg[0] == 0xFF && jpeg[1] == 0xD8 ? Grey() : null;
-
-    private static (byte[], int, int) Grey()
+    /// <summary>
+    /// A file of <see cref="EncodeJpeg"/> decodes to a grey picture of its size (scaled to <paramref name="maxWidth"/>);
+    /// anything else that starts like a JPEG to a small one; the rest is broken.
+    /// </summary>
+    public (byte[] Rgba, int Width, int Height)? DecodeBytes(byte[] jpeg, int maxWidth, long maxPixels)
     {
-        var px = new byte[8 * 12 * 4];
+        if (jpeg.Length < 2 || jpeg[0] != 0xFF || jpeg[1] != 0xD8) return null;
+        int w = 8, h = 12;
+        if (jpeg.Length == 10 && jpeg[8] == 0xFF && jpeg[9] == 0xD9)
+        {
+            w = jpeg[4] << 8 | jpeg[5];
+            h = jpeg[6] << 8 | jpeg[7];
+            if ((long)w * h > maxPixels || w == 0 || h == 0) return null;
+            for (int step = 2; w > maxWidth && w % step == 0 && h % step == 0;) { w /= step; h /= step; }
+        }
+        var px = new byte[w * h * 4];
         Array.Fill(px, (byte)200);
-        return (px, 8, 12);
+        return (px, w, h);
     }
 
     /// <summary>Files that start like a JPEG decode to a small grey picture; anything else is broken.</summary>

@@ -183,9 +183,9 @@ public static class SafeFile
     /// Writes <paramref name="bytes"/> to <paramref name="path"/> through <paramref name="tempPath"/> (in the same
     /// folder): a stale temporary file or link is removed, the new one is created exclusively, flushed to disk and
     /// renamed over the target, then the folder is synced so the rename survives a power cut. Throws on failure,
-    /// leaving the target as it was.
+    /// leaving the target as it was. A file that can always be made again (a cache) skips the syncs: <paramref name="durable"/> false.
     /// </summary>
-    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string tempPath, Action<string>? beforeRename = null)
+    public static void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string tempPath, Action<string>? beforeRename = null, bool durable = true)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -195,7 +195,7 @@ public static class SafeFile
             using (var f = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 f.Write(bytes);
-                f.Flush(flushToDisk: true);
+                f.Flush(flushToDisk: durable);
             }
             beforeRename?.Invoke(tempPath);
             File.Move(tempPath, path, overwrite: true);
@@ -205,7 +205,7 @@ public static class SafeFile
             RemoveStale(tempPath);
             throw;
         }
-        SyncFolder(dir);
+        if (durable) SyncFolder(dir);
     }
 
     /// <summary>Removes a leftover temporary file; a link is removed itself, never what it points to.</summary>

@@ -180,7 +180,7 @@ public sealed class ThumbnailCache(PhotoStore store, IPhotoService service, ILog
             BinaryPrimitives.WriteUInt64LittleEndian(h[20..], Fnv(jpeg));
             jpeg.CopyTo(h[HeaderBytes..]);
             // a fixed temporary name per photo: the one worker never writes the same thumbnail twice at once
-            SafeFile.WriteAtomic(path, file, path + ".tmp");
+            SafeFile.WriteAtomic(path, file, path + ".tmp", durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

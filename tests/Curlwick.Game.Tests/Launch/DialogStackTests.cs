@@ -78,6 +78,18 @@ public class DialogStackTests
         }),
         ["scoreCard"] = new(f => f.Ui.GamePlayUI.OnClickScoreInfo(), 0.1f, true, "HomeUI"),
         ["popupKeys"] = new(f => f.Ui.ShowPopupKeys(), 1f, true, "HomeUI"),
+        // "Delete this photo?" is answered "keep" by Escape: the grid stays, then home
+        ["galleryDelete"] = new(f =>
+        {
+            OpenGallery(f);
+            f.Ui.GalleryUI.OnClickTurnOnDeleteImage();
+            f.Ui.GalleryUI.itemGalleryControllerList[0].DeleteImage();
+        }, 0.1f, true, "imageHolder", f =>
+        {
+            Assert.True(File.Exists(Path.Combine(f.Ui.GalleryUI.Folder, "one.jpg")));
+            f.Session.Escape();
+            f.Seconds(1f);
+        }),
         ["sharePanel"] = new(f => { OpenPhoto(f); f.Ui.GalleryUI.OnClickShare(); }, 0.1f, true, "imageShow", f =>
         {
             f.Session.Escape();

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
 using Curlwick.Game.Photos;
 
 namespace Curlwick.Game.Tests.Launch;
@@ -65,7 +67,7 @@ public class GalleryTests
         using var _ = f;
         f.World.Find("thumb_0")!.GetComponent<ItemGalleryController>()!.OnClickItem();
         Assert.Equal(0, g.idChoice);
-        Assert.Equal("Photo09032026070503", g.imageName.Text);
+        Assert.Equal("9 March 2026, 07:05", g.imageName.Text); // the day and time it was taken, until it is named
         g.imageName.Text = text;
         g.ChangeName();
         Assert.Equal(moves, File.Exists(Path.Combine(g.Folder, "Beach.jpg")));
@@ -78,24 +80,155 @@ public class GalleryTests
     }
 
     [Fact]
-    public void A_deleted_photo_goes_after_0_66_s_and_home_pools_every_thumbnail_once()
+    public void A_deleted_photo_is_asked_about_first_goes_after_0_66_s_and_the_next_moves_up()
     {
         var (f, g) = Open(("a.jpg", Jpeg, 10), ("b.jpg", Jpeg, 20));
         using var _ = f;
         g.OnClickTurnOnDeleteImage();
-        var thumb = f.World.Find("thumb_0")!.GetComponent<ItemGalleryController>()!;
-        thumb.DeleteImage();
+        Assert.True(f.Active("delete_0"));
+        f.World.Find("thumb_0")!.GetComponent<ItemGalleryController>()!.DeleteImage();
+        Assert.True(f.Active("deleteConfirm"));
+        Assert.Equal("Delete this photo?", f.World.Find("deleteConfirm")!.Find("panel")!.Find("question")!.GetComponent<Label>()!.Text);
+        g.OnClickCancelDelete();
+        f.Seconds(1f);
+        Assert.True(File.Exists(Path.Combine(g.Folder, "a.jpg")));
+
+        f.World.Find("thumb_0")!.GetComponent<ItemGalleryController>()!.DeleteImage();
+        g.OnClickConfirmDelete();
         f.Seconds(0.5f);
         Assert.True(File.Exists(Path.Combine(g.Folder, "a.jpg")));
         f.Seconds(0.3f);
         Assert.False(File.Exists(Path.Combine(g.Folder, "a.jpg")));
-        Assert.False(thumb.Node.ActiveSelf);
+        Assert.Equal(new[] { "b.jpg" }, g.itemGallerynameList);
+        Assert.Equal("b.jpg", f.World.Find("thumb_0")!.GetComponent<ItemGalleryController>()!.imageName);
+        Assert.Null(f.World.Find("thumb_1"));
 
         g.OnClickHome();
         f.Seconds(0.9f);
         Assert.True(f.Active("HomeUI"));
         Assert.False(f.Active("GalleryUI"));
         Assert.Empty(g.itemGalleryControllerList);
-        Assert.Equal(2, ObjectPool.CountPooled(g.itemImageGallery));
+    }
+
+    [Fact]
+    public void The_second_visit_shows_its_buttons_and_answers_them_and_escape()
+    {
+        var (f, g) = Open(("a.jpg", Jpeg, 10));
+        using var _ = f;
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            f.World.Ui.Layout();
+            foreach (var b in new[] { g.btnHome, g.btnDelete })
+            {
+                var r = b.Node.GetComponent<RectTransform>()!.WorldRect;
+                Assert.True(r.Max.X - r.Min.X > 0.5f, $"visit {visit}: {b.Node.Name} is not drawn ({r})");
+            }
+            f.Click("btnHome");
+            f.Seconds(1f);
+            Assert.True(f.Active("HomeUI"), $"visit {visit}: its home button did not lead home");
+            f.Home.OnClickGallery();
+            f.Seconds(0.5f);
+        }
+        f.Session.Escape();
+        f.Seconds(1f);
+        Assert.True(f.Active("HomeUI"));
+    }
+
+    [Theory]
+    [InlineData("Photo01012027152300.jpg", "1 January 2027, 15:23")]
+    [InlineData("Photo24122026205952-2.jpg", "24 December 2026, 20:59")]
+    [InlineData("Beach.jpg", "Beach")]
+    [InlineData("Photo99999999999999.jpg", "Photo99999999999999")]
+    public void A_photo_is_called_by_the_day_and_time_it_was_taken_until_it_is_named(string file, string caption) =>
+        Assert.Equal(caption, GalleryUIController.Caption(file));
+
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", path)!;
+        p.WaitForExit();
+    }
+
+    [Fact]
+    public void Photos_that_are_pipes_devices_oversize_or_unreadable_become_broken_tiles_and_the_game_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var _ = f;
+        f.World.Platform.Photos = new MemoryPhotoService();
+        var g = f.Ui.GalleryUI;
+        Directory.CreateDirectory(g.Folder);
+        string P(string n) => Path.Combine(g.Folder, n);
+        File.WriteAllBytes(P("good.jpg"), Jpeg);
+        MakeFifo(P("pipe.jpg"));
+        MakeFifo(Path.Combine(f.World.Platform.Paths.Data, "elsewhere"));
+        File.CreateSymbolicLink(P("link-to-pipe.jpg"), Path.Combine(f.World.Platform.Paths.Data, "elsewhere"));
+        File.CreateSymbolicLink(P("zero.jpg"), "/dev/zero");
+        File.CreateSymbolicLink(P("mem.jpg"), "/proc/self/mem");
+        using (var big = File.Create(P("oversize.jpg"))) big.SetLength(PictureLimits.MaxBytes + 1);
+        File.WriteAllBytes(P("cut.jpg"), [0xFF]);
+        f.Ui.popupDaily.Node.SetActive(false);
+        f.Home.OnClickGallery();
+        f.Seconds(0.5f);
+        Assert.Equal(7, g.shown.Count);
+        var broken = g.broken.Select(i => g.itemGallerynameList[i]).Order().ToArray();
+        Assert.Equal(new[] { "cut.jpg", "link-to-pipe.jpg", "mem.jpg", "oversize.jpg", "pipe.jpg", "zero.jpg" }, broken);
+        Assert.Equal(new[] { "good.jpg" }, g.itemGallerynameList.Except(broken).ToArray());
+
+        // the album copy of a device is refused with a line, never read
+        f.Log.Expect("could not be saved to the album");
+        var zero = g.itemGalleryControllerList.First(c => c.imageName == "zero.jpg");
+        g.OpenPhoto(zero);
+        g.OnClickDownload();
+        Assert.Contains(f.Log.Lines, l => l.Message.Contains("zero.jpg cannot be read (it is a device"));
+        Assert.False(Directory.Exists(f.World.Platform.Paths.Album) && Directory.GetFiles(f.World.Platform.Paths.Album).Length > 0);
+    }
+
+    [Fact]
+    public void Two_thousand_photos_keep_a_fixed_number_of_cells_and_thumbnails_and_the_second_opening_reads_them_from_disk()
+    {
+        var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var _ = f;
+        var photos = new MemoryPhotoService();
+        f.World.Platform.Photos = photos;
+        var g = f.Ui.GalleryUI;
+        Directory.CreateDirectory(g.Folder);
+        var photo = photos.EncodeJpeg(new byte[540 * 960 * 4], 540, 960, 75);
+        for (int i = 0; i < 2000; i++) File.WriteAllBytes(Path.Combine(g.Folder, $"Photo{i:0000}.jpg"), photo);
+        f.Ui.popupDaily.Node.SetActive(false);
+        GC.Collect();
+        long before = GC.GetTotalMemory(true);
+        f.Home.OnClickGallery();
+        f.Seconds(0.5f);
+        int made = g.Thumbs.MadeFromPhotos;
+        Assert.InRange(made, 9, 30); // the first screen and a row each side
+
+        // through to the end in ten jumps
+        var content = g.content.GetComponent<RectTransform>()!;
+        int mostCells = 0;
+        float end = content.SizeDelta.Y - 1500;
+        for (int step = 1; step <= 10; step++)
+        {
+            float y = end * step / 10;
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, y);
+            f.Frames(3);
+            mostCells = Math.Max(mostCells, g.itemGalleryControllerList.Count);
+        }
+        f.Seconds(0.5f);
+        GC.Collect();
+        long after = GC.GetTotalMemory(true);
+        Assert.InRange(mostCells, 9, 7 * GalleryUIController.Columns);
+        Assert.True(after - before < 60L << 20, $"the gallery holds {(after - before) >> 20} MB more after scrolling 2,000 photos");
+        Assert.Contains(g.itemGallerynameList[^1], g.itemGalleryControllerList.Select(c => c.imageName));
+        Assert.All(g.itemGalleryControllerList, c => Assert.NotNull(c._imageTexture));
+
+        // home, then again: the top rows come back from the disk cache, none is made again
+        g.OnClickHome();
+        f.Seconds(1f);
+        int read = g.Thumbs.ReadFromDisk, madeBefore = g.Thumbs.MadeFromPhotos;
+        f.Home.OnClickGallery();
+        f.Seconds(0.3f);
+        Assert.Equal(madeBefore, g.Thumbs.MadeFromPhotos);
+        Assert.True(g.Thumbs.ReadFromDisk - read >= 9);
+        Assert.All(g.itemGalleryControllerList.Where(c => c.id < 9), c => Assert.True(c.imageDes.Enabled));
     }
 }
