@@ -1,147 +1,125 @@
 using System.Diagnostics;
-using System.Numerics;
-using System.Text.Json.Nodes;
-using Curlwick.Engine.Hosting;
-using Curlwick.Engine.Platform;
-using Curlwick.Engine.Scene;
-using Curlwick.Engine.Ui;
-using Curlwick.Game;
-using Curlwick.Game.Definitions;
+using System.Globalization;
+using System.Text;
 
 namespace Curlwick.Bench;
 
 /// <summary>
-/// A long random session over every screen, as a script would play it: presses on whatever button is on
-/// screen, drags over the salon, tools, typed names, Escape, waits; with the memory at the start and the end
-/// (and between) and the counts that show what keeps growing.
+/// A long random session over every screen, played by the program itself headless from a script, as a player
+/// poking at random would: presses anywhere (so on whatever button is there), drags over the salon and the
+/// bags, tools, typed names, waits. The program's resident memory is read from the system while it plays: at the
+/// start (the home screen shown), every so often, and at the end.
 /// </summary>
 public sealed class SessionBench : IBench
 {
     public string Name => "session";
-    public string Description => "memory over a long random session over every screen (args: [frames=500000] [seed=1] [samples=10])";
+    public string Description => "the program's resident memory over a long random headless session (args: [frames=500000] [seed=1])";
+
+    private static string F(double v) => v.ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>A script of random steps lasting about <paramref name="frames"/> frames.</summary>
+    public static string RandomScript(int frames, int seed, out int steps)
+    {
+        var rng = new Random(seed);
+        var sb = new StringBuilder("# a random session\n");
+        string[] tools = ["shampoo", "water", "towel", "dryer", "comb", "scissors", "hair_growth", "dap_xu_1", "dap_xu_2", "ep_thang", "xoan_1", "xoan_2", "color_3", "color_7"];
+        double X() => rng.NextDouble() * 12 - 6;
+        double Y() => rng.NextDouble() * 21 - 10.5;
+        long total = 0;
+        steps = 0;
+        while (total < frames)
+        {
+            steps++;
+            int roll = rng.Next(100);
+            if (roll < 48)
+            {
+                sb.Append($"press {F(X())} {F(Y())}\nrelease\n");
+                total += 2;
+            }
+            else if (roll < 72)
+            {
+                double s = 0.2 + rng.NextDouble() * 0.8;
+                sb.Append($"drag {F(X())} {F(Y())} {F(X())} {F(Y())} {F(s)}\n");
+                total += (int)Math.Round(s * 60) + 2;
+            }
+            else if (roll < 80) sb.Append($"tool {tools[rng.Next(tools.Length)]}\n");
+            else if (roll < 84)
+            {
+                sb.Append($"type Beach {rng.Next(100)}\nkey Enter\n");
+                total += 2;
+            }
+            double w = 0.05 + rng.NextDouble() * 0.6;
+            sb.Append($"wait {F(w)}\n");
+            total += (int)Math.Round(w * 60);
+        }
+        return sb.ToString();
+    }
 
     public void Run(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 500_000;
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
-        int samples = args.Length > 2 ? int.Parse(args[2]) : 10;
-        var root = Directory.CreateTempSubdirectory("curlwick-session-bench-").FullName;
-        try { Play(frames, seed, samples, root); }
-        finally { Directory.Delete(root, true); }
+        var dir = Directory.CreateTempSubdirectory("curlwick-session-bench-").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "session.txt");
+            File.WriteAllText(script, RandomScript(frames, seed, out int steps));
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "curlwick.dll"), "--data-dir", Path.Combine(dir, "data"), "--headless",
+                         "--script", script, "--frames", (frames + 600).ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture), "--verbose" })
+                psi.ArgumentList.Add(a);
+            psi.Environment.Remove("DISPLAY");
+            var sw = Stopwatch.StartNew();
+            using var p = Process.Start(psi)!;
+            bool home = false;
+            string? lastLine = null;
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data == null) return;
+                lastLine = e.Data;
+                if (e.Data.Contains("home screen shown", StringComparison.Ordinal)) home = true;
+            };
+            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lastLine = e.Data; };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            long start = 0, last = 0, peak = 0;
+            double nextPrint = 0;
+            while (!p.WaitForExit(250))
+            {
+                long rss = ResidentMb(p.Id);
+                if (rss <= 0) continue;
+                last = rss;
+                peak = Math.Max(peak, rss);
+                if (home && start == 0)
+                {
+                    // settled on the home screen: the session starts here
+                    Thread.Sleep(1000);
+                    start = ResidentMb(p.Id);
+                    Console.WriteLine($"start: resident {start} MB ({sw.Elapsed.TotalSeconds:F0} s)");
+                    nextPrint = sw.Elapsed.TotalSeconds + 60;
+                }
+                else if (start > 0 && sw.Elapsed.TotalSeconds >= nextPrint)
+                {
+                    Console.WriteLine($"       resident {rss} MB ({sw.Elapsed.TotalSeconds:F0} s)");
+                    nextPrint += 60;
+                }
+            }
+            Console.WriteLine($"end:   resident {last} MB, peak {peak} MB ({sw.Elapsed.TotalSeconds:F0} s)");
+            Console.WriteLine($"session: {frames} frames, {steps} random steps, exit {p.ExitCode}; resident {start} -> {last} MB " +
+                              $"({(start > 0 ? (last - start) * 100.0 / start : 0):+0.0;-0.0} %); last line: {lastLine}");
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
-    private static void Play(int frames, int seed, int samples, string root)
+    private static long ResidentMb(int pid)
     {
-        var assets = BenchAssets.Load();
-        var clock = new GameTimeClock(new DateTime(2026, 12, 20, 10, 0, 0));
-        var platform = new Platform { Log = new MemoryLog(), Random = new Rng(seed), Clock = clock, Paths = AppPaths.Under(root) };
-        var host = new HeadlessHost(new World(platform));
-        var session = GameSession.Create(host.World, assets, new SessionOptions { Seed = seed });
-        var rng = new Random(seed);
-        var tools = Enum.GetNames<ITEM_TYPE>();
-        var sw = Stopwatch.StartNew();
-        string[] counts = [];
-        long startManaged = 0, startResident = 0;
-        int next = 0, steps = 0;
-
-        void Step(int n)
+        try
         {
-            for (int i = 0; i < n && host.Frames < frames; i++)
-            {
-                host.Step();
-                clock.Advance(host.FixedStep);
-                if (platform.Log is MemoryLog log && log.Lines.Count > 2000) log.Lines.Clear();
-            }
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
         }
-
-        Vector2 Screen(float x, float y)
-        {
-            float h = host.World.Screen.Height, w = host.World.Screen.Width;
-            return new Vector2(w / 2 + x * h / 21.6f, h / 2 + y * h / 21.6f);
-        }
-
-        void Sample(string when)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            long managed = GC.GetTotalMemory(true) >> 20;
-            long resident = Environment.WorkingSet >> 20;
-            if (when == "start") { startManaged = managed; startResident = resident; }
-            var w = host.World;
-            Console.WriteLine($"{when,-6} frame {host.Frames,7}: managed {managed} MB, resident {resident} MB, components {w.ComponentCount}, " +
-                              $"routines {w.Routines.Count}, tweens {w.Tweens.ActiveCount}, draw items {w.DrawList.Items.Count}, steps {steps}, " +
-                              $"{sw.Elapsed.TotalSeconds:F0} s");
-        }
-
-        // the launch, then the samples
-        Step(600);
-        Sample("start");
-        int every = Math.Max(1, frames / samples);
-        next = (int)host.Frames + every;
-        while (host.Frames < frames)
-        {
-            steps++;
-            int roll = rng.Next(100);
-            if (roll < 50)
-            {
-                // a press on a button that takes one now
-                var buttons = new List<JsonNode>();
-                foreach (var n in UiQuery.Dump(host.World))
-                    if (n!["interactable"]!.GetValue<bool>()) buttons.Add(n);
-                if (buttons.Count > 0)
-                {
-                    var r = buttons[rng.Next(buttons.Count)]!["rect"]!.AsArray();
-                    var at = Screen((float)(r[0]!.GetValue<double>() + r[2]!.GetValue<double>()) / 2, (float)(r[1]!.GetValue<double>() + r[3]!.GetValue<double>()) / 2);
-                    host.Pending.Position = at;
-                    host.Pending.PrimaryHeld = true;
-                    Step(1);
-                    host.Pending.PrimaryHeld = false;
-                    Step(1);
-                }
-            }
-            else if (roll < 72)
-            {
-                // a drag over the salon (hair, tools, accessories, the bags)
-                var a = new Vector2(rng.NextSingle() * 8 - 4, rng.NextSingle() * 16 - 8);
-                var b = new Vector2(rng.NextSingle() * 8 - 4, rng.NextSingle() * 16 - 8);
-                int n = 10 + rng.Next(40);
-                for (int i = 0; i <= n; i++)
-                {
-                    var p = Vector2.Lerp(a, b, i / (float)n);
-                    host.Pending.Position = Screen(p.X, p.Y);
-                    host.Pending.PrimaryHeld = true;
-                    Step(1);
-                }
-                host.Pending.PrimaryHeld = false;
-                Step(1);
-            }
-            else if (roll < 82)
-            {
-                try { session.SetTool(tools[rng.Next(tools.Length)]); }
-                catch (Exception e) when (e is ArgumentException or InvalidOperationException or KeyNotFoundException) { }
-            }
-            else if (roll < 86)
-            {
-                host.Pending.TypedText = "Beach " + rng.Next(100);
-                Step(1);
-                host.Pending.KeysDown = ["Enter"];
-                Step(1);
-            }
-            else if (roll < 93)
-            {
-                // Escape closes, goes back or home; on the home screen it would end the game, so it is not pressed there
-                if (session.IsBuilt && GameManager.instance.uiController.Dialogs.Top != null) session.Escape();
-            }
-            Step(5 + rng.Next(40));
-            if (host.Frames >= next)
-            {
-                Sample("");
-                next += every;
-            }
-        }
-        Sample("end");
-        Console.WriteLine($"session: {frames} frames, {steps} steps; managed {startManaged} -> {GC.GetTotalMemory(true) >> 20} MB, " +
-                          $"resident {startResident} -> {Environment.WorkingSet >> 20} MB");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
     }
 }
