@@ -279,7 +279,7 @@ public class PhotoTests
     private sealed class WindowRenderer : IPhotoRenderer
     {
         public bool Synchronous => false;
-        public byte[] RenderRgba(Curlwick.Engine.Scene.World world, Curlwick.Engine.Rendering.Camera cam, int width, int height) => new byte[width * height * 4];
+        public Task<byte[]> RenderRgba(Curlwick.Engine.Scene.World world, Curlwick.Engine.Rendering.Camera cam, int width, int height) => Task.FromResult(new byte[width * height * 4]);
     }
 
     [Fact]
