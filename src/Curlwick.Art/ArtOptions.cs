@@ -26,7 +26,8 @@ public sealed record ArtOptions
     public IReadOnlyCollection<string>? LazyGroups { get; init; }
     /// <summary>
     /// Only the pages the last start's first screen drew (<see cref="ArtPipeline.RememberFirstScreen"/>) are read
-    /// before the book is handed over; the rest wait on disk until drawn. Without a record every page is read.
+    /// before the book is handed over; the rest wait on disk until drawn. Without a record none is read ahead
+    /// (the renderer's first frame reads what it draws).
     /// </summary>
     public bool FirstScreenOnly { get; init; }
     /// <summary>Receives one line per notable event (cache misses, broken pieces).</summary>

@@ -57,7 +57,8 @@ public static class ArtPipeline
         List<ArtPiece>? pieces = null;
         string? manifest = null;
         string ManifestOnce() => manifest ??= Manifest(pieces ??= Gather(options.Modules ?? ArtModules.All, log), ss, stepped);
-        var first = options.FirstScreenOnly && options.CacheFolder != null ? ReadFirstScreen(options.CacheFolder, ss) : null;
+        // without a record nothing is read ahead: the first frame reads what it draws
+        var first = options.FirstScreenOnly ? (options.CacheFolder != null ? ReadFirstScreen(options.CacheFolder, ss) : null) ?? [] : null;
         Func<int, string, bool> lazy = (page, g) => options.LazyPixels || options.LazyGroups?.Contains(g) == true || first?.Contains(page) == false;
 
         Atlas? atlas = null;

@@ -55,23 +55,33 @@ public static partial class Launcher
     /// <summary>The loading screen's own few pictures, in the shipped folder.</summary>
     private const string ShippedLoadingFolder = "loading";
 
-    /// <summary>Draws (or checks) the usual window's pictures and sounds into a folder laid out like the cache.</summary>
+    /// <summary>
+    /// The steps the build ships: the usual window's and the full-size one, so a first start at 1080 x 1920 reads
+    /// its pictures too instead of drawing them (about 50 MB more on disk; taller windows still draw theirs).
+    /// </summary>
+    internal static readonly float[] ShippedSteps =
+        new[] { Curlwick.Art.ArtPipeline.StepFor(new LaunchOptions().Width, new LaunchOptions().Height), 1f }.Distinct().ToArray();
+
+    /// <summary>Draws (or checks) the shipped steps' pictures and the sounds into a folder laid out like the cache.</summary>
     private static int BakeArt(string folder)
     {
         var log = new List<string>();
         var t = Stopwatch.StartNew();
-        var usual = new LaunchOptions();
-        float step = Curlwick.Art.ArtPipeline.StepFor(usual.Width, usual.Height);
-        var book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
-        // the loading screen's few pictures too, so a first start draws nothing at all
+        Curlwick.Engine.Rendering.AssetBook? book = null;
         string loading = Path.Combine(folder, ShippedLoadingFolder);
-        Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+        bool ok = true;
+        foreach (float step in ShippedSteps)
         {
-            CacheFolder = loading, Modules = [new Curlwick.Art.LoadingArt()], Extras = [], Scale = step, Log = log.Add,
-        });
+            book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
+            // the loading screen's few pictures too, so a first start draws nothing at all
+            Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
+            {
+                CacheFolder = loading, Modules = [new Curlwick.Art.LoadingArt()], Extras = [], Scale = step, Log = log.Add,
+            });
+            ok &= Curlwick.Art.ArtPipeline.HasCache(folder, step) && Curlwick.Art.ArtPipeline.HasCache(loading, step);
+        }
         foreach (var line in log) Console.WriteLine($"curlwick: {line}");
-        bool ok = Curlwick.Art.ArtPipeline.HasCache(folder, step) && File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder))
-                  && Curlwick.Art.ArtPipeline.HasCache(loading, step);
+        ok &= File.Exists(Curlwick.Art.Sound.SoundCache.FileFor(folder));
         try
         {
             int icons = Curlwick.Art.AppIcon.WriteTheme(Path.Combine(folder, DesktopEntry.IconFolder), DesktopEntry.Id).Count;
@@ -82,7 +92,7 @@ public static partial class Launcher
             Console.WriteLine($"curlwick: the icons cannot be written ({e.Message})");
             ok = false;
         }
-        Console.WriteLine($"curlwick: {book.Sprites.Count} pictures and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
+        Console.WriteLine($"curlwick: {book!.Sprites.Count} pictures (steps {string.Join(", ", ShippedSteps)}) and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
         return ok ? Ok : Failed;
     }
 

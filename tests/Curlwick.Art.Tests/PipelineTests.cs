@@ -239,9 +239,9 @@ public class PipelineTests
 
     [Theory]
     [InlineData("kept", true)]      // the record names strand_key's page only: red's waits on disk
-    [InlineData("none", false)]     // no record yet: every page is read, as before
+    [InlineData("none", false)]     // no record yet: nothing is read ahead
     [InlineData("damaged", false)]  // a record that is not a list of pages counts as none
-    public async Task First_screen_only_reads_the_pages_the_last_first_screen_drew(string record, bool onlyThose)
+    public async Task First_screen_only_reads_the_pages_the_last_first_screen_drew(string record, bool recorded)
     {
         string dir = TempDir();
         try
@@ -253,8 +253,8 @@ public class PipelineTests
             if (record == "kept") ArtPipeline.RememberFirstScreen(dir, 1, [page, page]);
             if (record == "damaged") File.WriteAllText(ArtPipeline.FirstScreenFile(dir, 1), "0 x ../1");
             var book = Load();
-            Assert.True(book.Sprite("strand_key").Texture.PixelsLoaded);
-            Assert.Equal(!onlyThose, book.Sprite("red").Texture.PixelsLoaded);
+            Assert.Equal(recorded, book.Sprite("strand_key").Texture.PixelsLoaded);
+            Assert.False(book.Sprite("red").Texture.PixelsLoaded);
             // a page left on disk reads the same pixels when it is drawn, in the background or not
             await book.Sprite("red").Texture.LoadInBackground();
             Assert.Equal(drawn.Sprite("red").Texture.Pixels, book.Sprite("red").Texture.Pixels);

@@ -43,10 +43,13 @@ public sealed class ProgramTests : RunFolder
         var first = ProgramRunner.Run(["--bake-art", dir], share: false);
         Assert.True(first.Code == 0, first.ToString());
         Assert.Contains("ready", first.Out);
-        Assert.Single(Directory.GetDirectories(dir, "art_v*"));
+        // the usual window's step and the full-size one, each complete
+        Assert.Equal(Launcher.ShippedSteps.Length, Directory.GetDirectories(dir, "art_v*").Length);
+        Assert.All(Launcher.ShippedSteps, step => Assert.True(Curlwick.Art.ArtPipeline.HasCache(dir, step), $"step {step}"));
+        Assert.Contains(1f, Launcher.ShippedSteps);
         Assert.Single(Directory.GetFiles(dir, "sound_v*.bin"));
         // the loading screen's pictures and the icon theme the install script copies
-        Assert.Single(Directory.GetDirectories(Path.Combine(dir, "loading"), "art_v*"));
+        Assert.Equal(Launcher.ShippedSteps.Length, Directory.GetDirectories(Path.Combine(dir, "loading"), "art_v*").Length);
         Assert.True(File.Exists(Path.Combine(dir, "icons", "hicolor", "scalable", "apps", DesktopEntry.Id + ".svg")));
         Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
 

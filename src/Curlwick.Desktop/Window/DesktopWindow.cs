@@ -163,7 +163,10 @@ public static class DesktopWindow
 
                 long stepStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
+                // the first frame shows all it draws: its pages still on disk are read side by side first
+                renderer.WaitForPixels = first;
                 host.StepFrame(delta, input, () => renderer.Draw(world.DrawList, canvas, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+                renderer.WaitForPixels = false;
                 double work = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
                 Raylib.EndDrawing();
                 bool capturing = run.Session is { IsBuilt: true } && Curlwick.Game.GameManager.instance?.uiController?.GamePlayUI is { IsCapturing: true };

@@ -81,6 +81,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _drewOnce = true;
         MipmapNext();
         StepPhotos();
+        if (WaitForPixels && !PixelsReady(list))
+        {
+            try { Task.WaitAll(_reading); }
+            catch (AggregateException) { } // a page that cannot be read is the loader's to tell; it draws blank
+        }
         DrawItems(list, canvas, targetWidth, targetHeight);
     }
 
@@ -135,9 +140,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Renders the list off-screen at the canvas size and reads it back at once: opaque RGBA rows, top first.</summary>
     public byte[] Capture(DrawList list, int width, int height)
     {
-        _waitForPixels = true;
+        bool waited = WaitForPixels;
+        WaitForPixels = true;
         try { DrawOffScreen(list, width, height); }
-        finally { _waitForPixels = false; }
+        finally { WaitForPixels = waited; }
         Raylib.BeginTextureMode(_capture);
         try
         {
@@ -191,7 +197,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     private readonly Queue<PhotoJob> _photos = new();
-    private bool _waitForPixels;
 
     /// <summary>Pixels of a photo drawn off screen in one frame: a 540 x 960 photo in one go, a bigger one in bands.</summary>
     private const int PhotoPixelsPerFrame = 540 * 960;
@@ -265,19 +270,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether every texture of a list is on the GPU or in memory; those on disk start reading on a worker.</summary>
+    /// <summary>Whether every texture of a list is on the GPU or in memory; those on disk start reading on workers.</summary>
     private bool PixelsReady(DrawList list)
     {
-        bool ready = true;
+        _reading.Clear();
         foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
         {
             var t = item.Texture;
             if (t == null || t.PixelsLoaded || t.Source == null) continue;
             if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) continue;
-            if (!t.LoadInBackground().IsCompleted) ready = false;
+            var read = t.LoadInBackground();
+            if (!read.IsCompleted && !_reading.Contains(read)) _reading.Add(read);
         }
-        return ready;
+        return _reading.Count == 0;
     }
+
+    private readonly List<Task> _reading = new();
+
+    /// <summary>
+    /// This frame waits for the pages it draws that are still on disk (read side by side on workers) instead
+    /// of drawing without them: the game's first frame, which must show everything.
+    /// </summary>
+    public bool WaitForPixels { get; set; }
 
     /// <summary>Whether a texture's pixels are wholly on the GPU (its CPU copy may be gone).</summary>
     public bool IsOnGpu(EngineTexture t) => _textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version;
@@ -350,7 +364,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
         // a page still on disk is read on a worker: the frame draws without it rather than wait (a screenshot waits)
-        if (!_waitForPixels && !t.PixelsLoaded && t.Source != null && !t.LoadInBackground().IsCompleted) return null;
+        if (!WaitForPixels && !t.PixelsLoaded && t.Source != null && !t.LoadInBackground().IsCompleted) return null;
         if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
         fixed (byte* p = t.Pixels)
         {
