@@ -177,6 +177,8 @@ internal static class StateDump
             ["scoreText"] = score,
             ["scoreLines"] = new JsonArray(GameManager.instance.gameController.ScoreLinesShown()
                 .Select(l => (JsonNode)new JsonObject { ["reason"] = l.Reason, ["points"] = l.Points }).ToArray()),
+            ["beforeAfterPath"] = g.beforeAfterPath,
+            ["replayPath"] = g.replayPath,
         };
     }
 

@@ -185,7 +185,11 @@ public sealed partial class GamePlayUIController
         if (drawn is { IsCompletedSuccessfully: true }) rgba = drawn.Result;
         else if (drawn?.Exception is { } failed) Scene.Log.Error($"the photo could not be drawn: {failed.InnerException?.Message}");
         // the print shows the photo as it was taken; the glow and fireworks come after the shot, never in it
-        if (rgba != null) Reveal(rgba, w, h);
+        if (rgba != null)
+        {
+            Reveal(rgba, w, h);
+            KeepAfter(rgba, w, h);
+        }
         string name = imageName;
         Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
         var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
@@ -209,6 +213,7 @@ public sealed partial class GamePlayUIController
         galleryPath = files.GalleryPath;
         photoReady = true;
         btnShare?.Node.SetActive(true);
+        OfferBeforeAfter();
         Scene.Log.Info($"photo: {pathImageCapture} ({w}x{h})");
     }
 

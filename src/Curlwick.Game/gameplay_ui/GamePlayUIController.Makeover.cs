@@ -1,4 +1,9 @@
+using System.Collections;
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Timing;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Photos;
 using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.GameplayUi;
@@ -32,4 +37,117 @@ public sealed partial class GamePlayUIController
     }
 
     void ILevelScreen.LookRestored() => _changeBgHolder?.ShowChosenIcon();
+
+    // ------------------------------------------------------------------ before and after
+
+    public Button? btnBeforeAfter;
+    /// <summary>The before shot of this level and the frame made from it.</summary>
+    public readonly BeforeAfter beforeAfter = new();
+    /// <summary>Where the before and after went in the gallery (null until it is written).</summary>
+    public string? beforeAfterPath;
+    private Texture? _beforeAfterPicture;
+    private bool _showingBeforeAfter;
+    private byte[]? _after;
+    private int _afterWidth, _afterHeight;
+
+    void ILevelScreen.LevelStarted()
+    {
+        beforeAfter.Clear();
+        beforeAfterPath = null;
+        _after = null;
+        _beforeAfterPicture = null;
+        _showingBeforeAfter = false;
+        btnBeforeAfter?.Node.SetActive(false);
+        // the level runs it: this screen may not show yet when a level starts from home
+        Level.StartRoutine(ShootBefore());
+    }
+
+    /// <summary>She is shot as she arrives, by her rig's camera as the photo will be, at half the photo's size.</summary>
+    private IEnumerator ShootBefore()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var cam = Level.character?.playerCam;
+        if (cam == null || cam.IsDestroyed) yield break;
+        float size = cam.OrthographicSize;
+        int w = Math.Max(1, Scene.Screen.Width / 2), h = Math.Max(1, Scene.Screen.Height / 2);
+        try
+        {
+            ReduceCameraSize();
+            cam.Enabled = true;
+            beforeAfter.Keep(Photos.Render(Scene, cam, w, h), w, h);
+        }
+        catch (IOException e) { Scene.Log.Warning($"the before shot was not taken: {e.Message}"); }
+        finally
+        {
+            cam.Enabled = false;
+            cam.OrthographicSize = size;
+        }
+    }
+
+    /// <summary>The photo's pixels are kept for the before and after while its result shows.</summary>
+    private void KeepAfter(byte[] rgba, int w, int h)
+    {
+        _after = rgba;
+        _afterWidth = w;
+        _afterHeight = h;
+        // a new photo of the same level: its before and after is made anew
+        _beforeAfterPicture = null;
+        beforeAfterPath = null;
+        _showingBeforeAfter = false;
+    }
+
+    /// <summary>The result's button shows once the photo is written and a before shot exists.</summary>
+    private void OfferBeforeAfter() => btnBeforeAfter?.Node.SetActive(photoReady && beforeAfter.HasBefore && _after != null);
+
+    /// <summary>The print shows the before and after (written to the gallery the first time); again, the photo.</summary>
+    public void OnClickBeforeAfter()
+    {
+        Play("Button");
+        if (photoReveal == null) return;
+        if (_showingBeforeAfter)
+        {
+            if (photoReveal.Photo is { } p) photoReveal.Put(p);
+            _showingBeforeAfter = false;
+            return;
+        }
+        if (_beforeAfterPicture == null && !MakeBeforeAfter()) return;
+        photoReveal.Put(_beforeAfterPicture!);
+        _showingBeforeAfter = true;
+    }
+
+    private bool MakeBeforeAfter()
+    {
+        if (_after == null) return false;
+        var frame = beforeAfter.Compose(Scene, _after, _afterWidth, _afterHeight);
+        if (frame is not var (rgba, w, h))
+        {
+            RunNotice(downFailNoti);
+            return false;
+        }
+        _beforeAfterPicture = new Texture("before_after_print", w, h, rgba);
+        string name = BeforeAfter.NameFor(imageName);
+        var photos = Photos;
+        Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
+        if (photos.Synchronous) Written(work());
+        else StartRoutine(WriteLater(Task.Run(work)));
+        return true;
+
+        void Written(PhotoStore.Written files)
+        {
+            if (files.Error != null)
+            {
+                Scene.Log.Error($"the before and after {name} could not be written: {files.Error}");
+                RunNotice(downFailNoti);
+                return;
+            }
+            beforeAfterPath = files.GalleryPath;
+            Scene.Log.Info($"before and after: {beforeAfterPath} ({w}x{h})");
+        }
+
+        IEnumerator WriteLater(Task<PhotoStore.Written> job)
+        {
+            if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
+            Written(job.Result);
+        }
+    }
 }

@@ -273,6 +273,8 @@ public sealed partial class GamePlayUIController : Component
         btnGallery?.Node.SetActive(n);
         // sharing needs the photo's file: it shows once the bytes are written
         if (s) btnShare?.Node.SetActive(false);
+        btnBeforeAfter?.Node.SetActive(false);
+        btnWatchReplay?.Node.SetActive(false);
         if (QM_Data.GetBoolData("show_button_swap_theme_gameplay")) btnSwapTheme?.Node.SetActive(s);
         ShowHidePanelHolder(s);
         gc.character?.imageCapture?.SetActive(n);

@@ -53,14 +53,7 @@ public sealed class PhotoReveal : Component
         // the photo's own picture, named apart from the print's art under it
         if (_texture == null) _texture = new Texture("photo_taken", w, h, rgba);
         else _texture.SetPixels(w, h, rgba);
-        photo.Sprite = Sprite.FromTexture(_texture, 100f, "photo_taken");
-        var size = PrintSize(w, h, out var photoSize);
-        var win = Curlwick.Assets.Pictures.PhotoPrintWindow;
-        print.SizeDelta = size;
-        photo.Rect.SizeDelta = photoSize;
-        photo.Rect.AnchoredPosition = new Vector2((win.L - win.R) / 2f, (win.B - win.T) / 2f);
-        // the badge sits in the print's deep bottom margin, under the photo
-        badge.AnchoredPosition = new Vector2(0, printY - size.Y / 2f + win.B * 0.55f);
+        Put(_texture);
 
         backdrop?.SetActive(true);
         fireworks?.SetActive(true);
@@ -82,6 +75,22 @@ public sealed class PhotoReveal : Component
         seq.Join(Tweens.To(() => TiltFrom, a => p.Node.LocalRotation = Rot(a), TiltTo, DropSeconds).SetEase(Ease.OutQuad));
         seq.Append(badge.Node.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack));
         _show = seq;
+    }
+
+    /// <summary>The photo's own picture (null before the first photo).</summary>
+    public Texture? Photo => _texture;
+
+    /// <summary>Another picture on the print (the before and after), or the photo back, without the drop.</summary>
+    public void Put(Texture picture)
+    {
+        photo.Sprite = Sprite.FromTexture(picture, 100f, picture.Name);
+        var size = PrintSize(picture.Width, picture.Height, out var photoSize);
+        var win = Curlwick.Assets.Pictures.PhotoPrintWindow;
+        print.SizeDelta = size;
+        photo.Rect.SizeDelta = photoSize;
+        photo.Rect.AnchoredPosition = new Vector2((win.L - win.R) / 2f, (win.B - win.T) / 2f);
+        // the badge sits in the print's deep bottom margin, under the photo
+        badge.AnchoredPosition = new Vector2(0, printY - size.Y / 2f + win.B * 0.55f);
     }
 
     /// <summary>The score count reached n: the stars it passed light, each with a pop.</summary>

@@ -161,6 +161,7 @@ public sealed partial class GameController : Component
         scoreLines.Add(new ScoreLine(MakeoverTexts.ScoreStart, Define.minScore));
         Array.Clear(itemUsed);
         dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
+        LevelScreen?.LevelStarted();
     }
 
     public void SetItemType(ITEM_TYPE type) => _typeChoice = type;

@@ -16,4 +16,6 @@ public interface ILevelScreen
     void AccessoryMissed();
     /// <summary>An undo or redo put a step back.</summary>
     void LookRestored();
+    /// <summary>A level began (a new client or a replay of the same): the before shot is taken as she arrives.</summary>
+    void LevelStarted();
 }

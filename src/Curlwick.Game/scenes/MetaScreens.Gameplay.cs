@@ -68,24 +68,33 @@ public static partial class MetaScreens
             return n;
         }));
         g.scoreUiPrefab = screen.Scene.GetTemplate(ScoreTemplate);
-        // one bar under the photo: home, back, replay, save, share, next
+        // one bar under the photo: home, back, replay, save, share, before and after, watch the replay, next
         var row = UiBuild.Rect(screen, "bottomButton", new Vector2(0, 150), new Vector2(1060, 200), Bottom, Bottom).Node;
         var plate = UiBuild.Image(row, "plate", Pic(a, ArtKeys.UiBoxFrame), Vector2.Zero, new Vector2(1060, 196));
         plate.Type = ImageType.Sliced;
         plate.RaycastTarget = false;
         var center = new Vector2(0.5f);
-        IconButton(row, a, "btnHome", ArtKeys.BtnRedCircle.Default, ArtKeys.IconHome.Default, new Vector2(-435, 0), center).onClick.AddListener(() => g.OnClickHome(false));
-        IconButton(row, a, "btnBack", ArtKeys.BtnBlueCircle.Default, ArtKeys.Arrow.Default, new Vector2(-261, 0), center).onClick.AddListener(g.OnClickBack);
+        // eight buttons of 124 units, 130 apart
+        const float size = 124;
+        static Vector2 At(int i) => new(-455 + 130 * i, 0);
+        IconButton(row, a, "btnHome", ArtKeys.BtnRedCircle.Default, ArtKeys.IconHome.Default, At(0), center, size).onClick.AddListener(() => g.OnClickHome(false));
+        IconButton(row, a, "btnBack", ArtKeys.BtnBlueCircle.Default, ArtKeys.Arrow.Default, At(1), center, size).onClick.AddListener(g.OnClickBack);
         row.Find("btnBack")!.Find("icon")!.LocalScale = new Vector3(-1, 1, 1);
-        IconButton(row, a, "btnReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconUndo.Default, new Vector2(-87, 0), center).onClick.AddListener(g.OnClickReplay);
-        // save and share are shown by the result itself (share once the photo's file is written)
-        g.btnGallery = IconButton(row, a, "btnGallery", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconDownload.Default, new Vector2(87, 0), center);
+        IconButton(row, a, "btnReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconUndo.Default, At(2), center, size).onClick.AddListener(g.OnClickReplay);
+        // save, share, before and after and the replay are shown by the result itself, once there is something to show
+        g.btnGallery = IconButton(row, a, "btnGallery", ArtKeys.BtnGreenCircle.Default, ArtKeys.IconDownload.Default, At(3), center, size);
         g.btnGallery.onClick.AddListener(g.OnClickDownload);
         g.btnGallery.Node.SetActive(false);
-        g.btnShare = IconButton(row, a, "btnShare", ArtKeys.BtnBlueCircle.Default, ArtKeys.UiIconShare, new Vector2(261, 0), center);
+        g.btnShare = IconButton(row, a, "btnShare", ArtKeys.BtnBlueCircle.Default, ArtKeys.UiIconShare, At(4), center, size);
         g.btnShare.onClick.AddListener(g.OnClickShare);
         g.btnShare.Node.SetActive(false);
-        IconButton(row, a, "btnNext", ArtKeys.BtnGreenCircle.Default, ArtKeys.Arrow.Default, new Vector2(435, 0), center).onClick.AddListener(g.OnClickPlayEndGame);
+        g.btnBeforeAfter = IconButton(row, a, "btnBeforeAfter", ArtKeys.BtnGreenCircle.Default, ArtKeys.UiIconGallery, At(5), center, size);
+        g.btnBeforeAfter.onClick.AddListener(g.OnClickBeforeAfter);
+        g.btnBeforeAfter.Node.SetActive(false);
+        g.btnWatchReplay = IconButton(row, a, "btnWatchReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconCamera.Default, At(6), center, size);
+        g.btnWatchReplay.onClick.AddListener(g.OnClickWatchReplay);
+        g.btnWatchReplay.Node.SetActive(false);
+        IconButton(row, a, "btnNext", ArtKeys.BtnGreenCircle.Default, ArtKeys.Arrow.Default, At(7), center, size).onClick.AddListener(g.OnClickPlayEndGame);
         row.SetActive(false);
         g.bottomButton = row;
         g.downSuccessNoti = Notice(screen, a, "downSuccessNoti", "Saved to your Pictures!");
