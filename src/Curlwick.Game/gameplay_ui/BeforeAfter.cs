@@ -50,8 +50,11 @@ public sealed class BeforeAfter
         return (w, (int)MathF.Ceiling(m + ph + band), m, pw, ph, band);
     }
 
-    /// <summary>The before beside the after (RGBA rows, top first), with the labels; null without a before shot.</summary>
-    public (byte[] Rgba, int Width, int Height)? Compose(World world, byte[] after, int w, int h)
+    /// <summary>
+    /// The before beside the after (RGBA rows, top first, as they arrive from the renderer), with the labels;
+    /// null without a before shot.
+    /// </summary>
+    public (Task<byte[]> Pixels, int Width, int Height)? Compose(World world, byte[] after, int w, int h)
     {
         if (Before == null || after.Length != w * h * 4) return null;
         var (fw, fh, m, pw, ph, band) = Layout(w, h);
@@ -71,8 +74,8 @@ public sealed class BeforeAfter
             Picture(root, "after", after, w, h, pw, new Vector2(left + (2 * m + pw * 1.5f) / 100f, picY));
             Words(root, MakeoverTexts.Before, band * 0.5f, new Vector2(left + (m + pw / 2) / 100f, labelY));
             Words(root, MakeoverTexts.After, band * 0.5f, new Vector2(left + (2 * m + pw * 1.5f) / 100f, labelY));
-            var rgba = PhotoStore.Of(world).Render(world, cam, fw, fh);
-            return (rgba, fw, fh);
+            // the renderer takes what it draws now; the frame's nodes can go at once
+            return (PhotoStore.Of(world).Render(world, cam, fw, fh), fw, fh);
         }
         finally { world.DestroyImmediate(root); }
     }

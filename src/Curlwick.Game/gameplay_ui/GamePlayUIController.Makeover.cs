@@ -56,7 +56,7 @@ public sealed partial class GamePlayUIController
         beforeAfterPath = null;
         _after = null;
         _beforeAfterPicture = null;
-        _showingBeforeAfter = false;
+        _showingBeforeAfter = _makingBeforeAfter = false;
         btnBeforeAfter?.Node.SetActive(false);
         // the level runs it: this screen may not show yet when a level starts from home
         Level.StartRoutine(ShootBefore());
@@ -70,18 +70,21 @@ public sealed partial class GamePlayUIController
         if (cam == null || cam.IsDestroyed) yield break;
         float size = cam.OrthographicSize;
         int w = Math.Max(1, Scene.Screen.Width / 2), h = Math.Max(1, Scene.Screen.Height / 2);
+        Task<byte[]> drawn;
         try
         {
             ReduceCameraSize();
             cam.Enabled = true;
-            beforeAfter.Keep(Photos.Render(Scene, cam, w, h), w, h);
+            drawn = Photos.Render(Scene, cam, w, h);
         }
-        catch (IOException e) { Scene.Log.Warning($"the before shot was not taken: {e.Message}"); }
         finally
         {
             cam.Enabled = false;
             cam.OrthographicSize = size;
         }
+        if (!drawn.IsCompleted) yield return new WaitUntil(() => drawn.IsCompleted);
+        if (drawn.IsCompletedSuccessfully) beforeAfter.Keep(drawn.Result, w, h);
+        else Scene.Log.Warning($"the before shot was not taken: {drawn.Exception?.InnerException?.Message}");
     }
 
     /// <summary>The photo's pixels are kept for the before and after while its result shows.</summary>
@@ -110,27 +113,45 @@ public sealed partial class GamePlayUIController
             _showingBeforeAfter = false;
             return;
         }
-        if (_beforeAfterPicture == null && !MakeBeforeAfter()) return;
-        photoReveal.Put(_beforeAfterPicture!);
+        if (_beforeAfterPicture != null) ShowBeforeAfter();
+        else if (!_makingBeforeAfter) StartRoutine(MakeBeforeAfter());
+    }
+
+    private bool _makingBeforeAfter;
+
+    private void ShowBeforeAfter()
+    {
+        photoReveal!.Put(_beforeAfterPicture!);
         _showingBeforeAfter = true;
     }
 
-    private bool MakeBeforeAfter()
+    private IEnumerator MakeBeforeAfter()
     {
-        if (_after == null) return false;
+        if (_after == null) yield break;
         var frame = beforeAfter.Compose(Scene, _after, _afterWidth, _afterHeight);
-        if (frame is not var (rgba, w, h))
+        if (frame is not var (drawn, w, h))
         {
             RunNotice(downFailNoti);
-            return false;
+            yield break;
         }
+        _makingBeforeAfter = true;
+        if (!drawn.IsCompleted) yield return new WaitUntil(() => drawn.IsCompleted);
+        _makingBeforeAfter = false;
+        if (!drawn.IsCompletedSuccessfully)
+        {
+            Scene.Log.Error($"the before and after could not be drawn: {drawn.Exception?.InnerException?.Message}");
+            RunNotice(downFailNoti);
+            yield break;
+        }
+        var rgba = drawn.Result;
         _beforeAfterPicture = new Texture("before_after_print", w, h, rgba);
+        ShowBeforeAfter();
         string name = BeforeAfter.NameFor(imageName);
         var photos = Photos;
         Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
-        if (photos.Synchronous) Written(work());
-        else StartRoutine(WriteLater(Task.Run(work)));
-        return true;
+        var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
+        if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
+        Written(job.Result);
 
         void Written(PhotoStore.Written files)
         {
@@ -142,12 +163,6 @@ public sealed partial class GamePlayUIController
             }
             beforeAfterPath = files.GalleryPath;
             Scene.Log.Info($"before and after: {beforeAfterPath} ({w}x{h})");
-        }
-
-        IEnumerator WriteLater(Task<PhotoStore.Written> job)
-        {
-            if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
-            Written(job.Result);
         }
     }
 }

@@ -15,7 +15,7 @@ public class BeforeAfterTests
         public readonly List<(int Width, int Height, List<DrawItem> Items)> Shots = new();
         public bool Synchronous => true;
 
-        public byte[] RenderRgba(World world, Camera cam, int width, int height)
+        public Task<byte[]> RenderRgba(World world, Camera cam, int width, int height)
         {
             var items = new List<DrawItem>();
             new DrawList().BuildWorld(world, cam, items, width, height);
