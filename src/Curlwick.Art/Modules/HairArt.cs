@@ -64,8 +64,9 @@ public sealed class HairArt : IArtModule
             var tone = Tones[c];
             var (mw, mh) = Curlwick.Assets.Pictures.HairMassSize;
             var (tw, th) = Curlwick.Assets.Pictures.HairMassTopSize;
-            yield return Piece(Curlwick.Assets.ArtKeys.HairMass(c), mw, mh, cv => MassBody(cv, tone, mw, mh), TopCentre, Ppu) with { Group = ArtGroups.HairTone(c) };
-            yield return Piece(Curlwick.Assets.ArtKeys.HairMassTop(c), tw, th, cv => MassDome(cv, tone, tw, th), BottomCentre, Ppu) with { Group = ArtGroups.HairTone(c) };
+            // smooth shapes mostly under the locks: drawn at their own size, not twice it
+            yield return Piece(Curlwick.Assets.ArtKeys.HairMass(c), mw, mh, cv => MassBody(cv, tone, mw, mh), TopCentre, Ppu) with { Group = ArtGroups.HairTone(c), Supersample = 1 };
+            yield return Piece(Curlwick.Assets.ArtKeys.HairMassTop(c), tw, th, cv => MassDome(cv, tone, tw, th), BottomCentre, Ppu) with { Group = ArtGroups.HairTone(c), Supersample = 1 };
         }
         for (int b = 0; b < 5; b++)
         {

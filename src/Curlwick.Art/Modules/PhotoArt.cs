@@ -25,7 +25,8 @@ public sealed class PhotoArt : IArtModule
         var (pw, ph) = Pictures.PhotoPrintSize;
         yield return new ArtPiece(Print, pw, ph, PrintPaper) { Supersample = 1, Border = new Border(Window.L + 8, Window.B + 8, Window.R + 8, Window.T + 8) };
         yield return new ArtPiece(Badge, 560, 200, BadgePlate) { Supersample = 1, Border = new Border(100, 90, 100, 90) };
-        yield return new ArtPiece(Backdrop, 360, 480, RevealGlow) { PixelsPerUnit = 20f };
+        // a soft glow: its own size is enough
+        yield return new ArtPiece(Backdrop, 360, 480, RevealGlow) { PixelsPerUnit = 20f, Supersample = 1 };
         yield return new ArtPiece(Spark, 48, 48, (c, w, h) => SparkStar(c, w)) { PixelsPerUnit = 50f };
     }
 
