@@ -9,7 +9,7 @@ namespace Curlwick.Bench;
 public sealed class CaptureBench : IBench
 {
     public string Name => "capture";
-    public string Description => "longest window frame during a photo (args: [sizes=540x960,1080x1920] [rounds=3]); needs a display";
+    public string Description => "longest window frame during a photo, builds in alternating rounds (args: [sizes=540x960,1080x1920] [rounds=5] [--games DIR,DIR]); needs a display";
 
     private const string Script = """
         wait 1
@@ -40,9 +40,10 @@ public sealed class CaptureBench : IBench
 
     public void Run(string[] args)
     {
-        var sizes = (args.Length > 0 ? args[0] : "540x960,1080x1920").Split(',');
-        int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
-        string dll = Path.Combine(AppContext.BaseDirectory, "curlwick.dll");
+        var plain = args.TakeWhile(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+        var sizes = (plain.Length > 0 ? plain[0] : "540x960,1080x1920").Split(',');
+        int rounds = plain.Length > 1 ? int.Parse(plain[1]) : 5;
+        var games = Runs.Games(args);
         string dir = Directory.CreateTempSubdirectory("curlwick-capture-bench-").FullName;
         try
         {
@@ -50,23 +51,27 @@ public sealed class CaptureBench : IBench
             File.WriteAllText(script, Script);
             foreach (var size in sizes)
             {
-                var results = new List<double>();
+                Console.WriteLine($"{size} (load {Runs.Load()})");
+                var results = games.Select(_ => new List<double>()).ToList();
+                // the builds take turns, round by round, so the machine's load falls on each alike
                 for (int i = 0; i < rounds; i++)
-                {
-                    string data = Path.Combine(dir, $"d{size}{i}");
-                    var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-                    foreach (var a in new[] { dll, "--data-dir", data, "--character", "2", "--seed", "5", "--window", size, "--script", script }) psi.ArgumentList.Add(a);
-                    using var p = Process.Start(psi)!;
-                    string err = p.StandardError.ReadToEnd();
-                    p.WaitForExit();
-                    var line = err.Split('\n').FirstOrDefault(l => l.Contains("capture: longest frame"));
-                    if (line == null) { Console.WriteLine($"{size}: no capture line (exit {p.ExitCode})"); continue; }
-                    var ms = line[(line.IndexOf("frame ", StringComparison.Ordinal) + 6)..].Split(' ')[0];
-                    results.Add(double.Parse(ms, System.Globalization.CultureInfo.InvariantCulture));
-                }
-                if (results.Count == 0) continue;
-                results.Sort();
-                Console.WriteLine($"{size}: longest frame during a capture, median {results[results.Count / 2]:0.0} ms (runs: {string.Join(", ", results.Select(r => r.ToString("0.0")))})");
+                    for (int g = 0; g < games.Count; g++)
+                    {
+                        string data = Path.Combine(dir, $"d{size}{i}{g}");
+                        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+                        foreach (var a in new[] { games[g].Dll, "--data-dir", data, "--character", "2", "--seed", "5", "--window", size, "--script", script }) psi.ArgumentList.Add(a);
+                        using var p = Process.Start(psi)!;
+                        var output = p.StandardOutput.ReadToEndAsync();
+                        string err = p.StandardError.ReadToEnd();
+                        p.WaitForExit();
+                        var line = (err + output.Result).Split('\n').FirstOrDefault(l => l.Contains("capture: longest frame"));
+                        if (line == null) { Console.WriteLine($"  {games[g].Label}: no capture line (exit {p.ExitCode})"); continue; }
+                        var ms = line[(line.IndexOf("frame ", StringComparison.Ordinal) + 6)..].Split(' ')[0];
+                        results[g].Add(double.Parse(ms, System.Globalization.CultureInfo.InvariantCulture));
+                    }
+                for (int g = 0; g < games.Count; g++)
+                    if (results[g].Count > 0)
+                        Console.WriteLine($"  {games[g].Label}: longest frame during a capture, median {Runs.Median(results[g]):0.0} ms (runs: {Runs.List(results[g], "0.0")})");
             }
         }
         finally { Directory.Delete(dir, true); }

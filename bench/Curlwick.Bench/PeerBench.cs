@@ -5,49 +5,60 @@ using Raylib_cs;
 namespace Curlwick.Bench;
 
 /// <summary>
-/// The raw peer: a plain Raylib-cs program that opens the same window and draws the same number of textured
-/// quads from one 2048² atlas page each frame, for the game's memory and start figures to be read against.
+/// The raw peer: a plain Raylib-cs program that opens the same window, uploads textures of the sizes the game's
+/// settled frame holds on the GPU and draws as many textured quads, filling as many visible pixels, each frame;
+/// the game's memory, start and CPU figures are read against it.
 /// </summary>
 public sealed class RawPeer : IBench
 {
     public string Name => "peer";
-    public string Description => "the raw Raylib-cs peer (run by memory and start): --window WxH --quads N --seconds S";
+    public string Description => "the raw Raylib-cs peer (run by memory and start): --window WxH --quads N --seconds S [--area PX] [--textures WxH,WxH...]";
 
     public unsafe void Run(string[] args)
     {
         var (w, h) = Sizes.Window(Arg(args, "--window", "540x960"));
         int quads = int.Parse(Arg(args, "--quads", "320"), CultureInfo.InvariantCulture);
-        // the fill to ask for: the game's covered pixels, spread over the quads (0: small quads)
+        // the fill to ask for: the game's visible pixels, spread over the quads (0: small quads)
         double area = double.Parse(Arg(args, "--area", "0"), CultureInfo.InvariantCulture);
         float side = area > 0 ? (float)Math.Sqrt(area / Math.Max(1, quads)) : 0;
         double seconds = double.Parse(Arg(args, "--seconds", "5"), CultureInfo.InvariantCulture);
+        var sizes = Arg(args, "--textures", "2048x2048").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(Sizes.Window).ToArray();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(w, h, "peer");
         Raylib.SetTargetFPS(60);
-        const int page = 2048;
-        var pixels = new byte[page * page * 4];
-        for (int i = 0; i < pixels.Length; i += 4)
+        var textures = new Texture2D[sizes.Length];
+        for (int t = 0; t < sizes.Length; t++)
         {
-            int x = (i / 4) % page, y = (i / 4) / page;
-            pixels[i] = (byte)x; pixels[i + 1] = (byte)y; pixels[i + 2] = (byte)(x ^ y); pixels[i + 3] = 255;
+            var (tw, th) = sizes[t];
+            var pixels = new byte[tw * th * 4];
+            for (int i = 0; i < pixels.Length; i += 4)
+            {
+                int x = (i / 4) % tw, y = (i / 4) / tw;
+                pixels[i] = (byte)x; pixels[i + 1] = (byte)y; pixels[i + 2] = (byte)(x ^ y ^ t); pixels[i + 3] = 255;
+            }
+            fixed (byte* p = pixels)
+                textures[t] = Raylib.LoadTextureFromImage(new Image { Data = p, Width = tw, Height = th, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetTextureFilter(textures[t], TextureFilter.Bilinear);
         }
-        Texture2D tex;
-        fixed (byte* p = pixels)
-            tex = Raylib.LoadTextureFromImage(new Image { Data = p, Width = page, Height = page, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        pixels = null!;
         var rng = new Random(1);
-        var cells = Enumerable.Range(0, quads).Select(_ => (Src: new Rectangle(rng.Next(0, page - 256), rng.Next(0, page - 256), 64 + rng.Next(192), 64 + rng.Next(192)),
-            At: new System.Numerics.Vector2(rng.Next(0, w), rng.Next(0, h)))).ToArray();
+        // every quad wholly inside the window, so all it fills is visible; the textures taken in turn
+        var cells = Enumerable.Range(0, quads).Select(q =>
+        {
+            var (tw, th) = sizes[q % sizes.Length];
+            float sw = Math.Min(tw, side > 0 ? side : 64 + rng.Next(192)), sh = Math.Min(th, side > 0 ? side : 64 + rng.Next(192));
+            var src = new Rectangle(rng.Next(0, Math.Max(1, tw - (int)sw)), rng.Next(0, Math.Max(1, th - (int)sh)), sw, sh);
+            float dw = side > 0 ? Math.Min(side, w) : sw * 0.5f, dh = side > 0 ? Math.Min(side, h) : sh * 0.5f;
+            var at = new System.Numerics.Vector2(rng.Next(0, Math.Max(1, w - (int)dw)), rng.Next(0, Math.Max(1, h - (int)dh)));
+            return (Tex: q % sizes.Length, Src: src, Dst: new Rectangle(at.X, at.Y, dw, dh));
+        }).ToArray();
         var clock = Stopwatch.StartNew();
         bool first = true;
         while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.RayWhite);
-            foreach (var c in cells)
-                Raylib.DrawTexturePro(tex, c.Src, side > 0 ? new Rectangle(c.At.X - side / 2, c.At.Y - side / 2, side, side)
-                    : new Rectangle(c.At.X, c.At.Y, c.Src.Width * 0.5f, c.Src.Height * 0.5f), System.Numerics.Vector2.Zero, 0, Color.White);
+            foreach (var c in cells) Raylib.DrawTexturePro(textures[c.Tex], c.Src, c.Dst, System.Numerics.Vector2.Zero, 0, Color.White);
             Raylib.EndDrawing();
             if (first)
             {
@@ -55,7 +66,7 @@ public sealed class RawPeer : IBench
                 Console.WriteLine($"startup: first frame shown {(long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds} ms after the process started");
             }
         }
-        Raylib.UnloadTexture(tex);
+        foreach (var t in textures) Raylib.UnloadTexture(t);
         Raylib.CloseWindow();
     }
 
@@ -75,11 +86,25 @@ internal static class Sizes
     }
 }
 
+/// <summary>What one run of the game or the peer showed.</summary>
+internal sealed record Measured(double RssMb, double PeakMb, double FirstFrameMs, double CpuPercent, int DrawItems, double Covered, double Visible, string Textures);
+
 /// <summary>Starts the game or the peer in a process of its own and reads what it printed and how much memory it holds.</summary>
 internal static class Runs
 {
     public static string GameDll => Path.Combine(AppContext.BaseDirectory, "curlwick.dll");
     public static string BenchDll => Path.Combine(AppContext.BaseDirectory, "Curlwick.Bench.dll");
+
+    /// <summary>
+    /// The builds to measure side by side: --games DIR,DIR (each a folder with curlwick.dll, such as another
+    /// build's bench output, for before and after in one run), else this build's.
+    /// </summary>
+    public static List<(string Label, string Dll)> Games(string[] args)
+    {
+        var dirs = RawPeer.Arg(args, "--games", "").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (dirs.Length == 0) return [("game", GameDll)];
+        return dirs.Select(d => (Label: Path.GetFileName(Path.TrimEndingDirectorySeparator(d)), Dll: Path.Combine(d, "curlwick.dll"))).ToList();
+    }
 
     /// <summary>Runs it for <paramref name="seconds"/> (then stops it); its resident memory at the end in MB and its first-frame time.</summary>
     public static (double RssMb, double FirstFrameMs) Measure(IEnumerable<string> args, double seconds)
@@ -88,22 +113,31 @@ internal static class Runs
         return (m.RssMb, m.FirstFrameMs);
     }
 
-    /// <summary>Also the share of one core it used over the last two thirds of the time, and the draw count it logged.</summary>
-    public static (double RssMb, double FirstFrameMs, double CpuPercent, int DrawItems, double Covered) MeasureAll(IEnumerable<string> args, double seconds)
+    /// <summary>
+    /// Also its peak resident memory, the share of one core it used over the last two thirds of the time, and the
+    /// draw line it logged (items, covered and visible pixels, texture sizes).
+    /// </summary>
+    public static Measured MeasureAll(IEnumerable<string> args, double seconds)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         double first = double.NaN;
         int draws = -1;
-        double covered = 0;
+        double covered = 0, visible = 0;
+        string textures = "";
         void Read(string? line)
         {
             if (line == null) return;
             int d = line.IndexOf("draw: ", StringComparison.Ordinal);
-            if (d >= 0 && int.TryParse(line[(d + 6)..].Split(' ')[0], out var n)) draws = n;
-            int a = line.IndexOf(" textures, ", StringComparison.Ordinal);
-            if (d >= 0 && a >= 0 && double.TryParse(line[(a + 11)..].Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var px)) covered = px;
+            if (d >= 0)
+            {
+                if (int.TryParse(line[(d + 6)..].Split(' ')[0], out var n)) draws = n;
+                covered = Before(line, " px covered");
+                visible = Before(line, " px visible");
+                int t = line.IndexOf("; textures ", StringComparison.Ordinal);
+                if (t >= 0) textures = line[(t + 11)..].Trim();
+            }
             const string mark = "first frame shown ";
             int i = line.IndexOf(mark, StringComparison.Ordinal);
             if (i < 0) return;
@@ -119,17 +153,30 @@ internal static class Runs
         var t0 = Stopwatch.GetTimestamp();
         Thread.Sleep(TimeSpan.FromSeconds(seconds * 2 / 3));
         double cpu = (CpuSeconds(p.Id) - cpu0) / Stopwatch.GetElapsedTime(t0).TotalSeconds * 100;
-        double rss = double.NaN;
+        double rss = double.NaN, peak = double.NaN;
         try
         {
             foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
-                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                    rss = double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024;
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line) / 1024;
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kb(line) / 1024;
+            }
         }
         catch (IOException) { }
         try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         p.WaitForExit();
-        return (rss, first, cpu, draws, covered);
+        return new Measured(rss, peak, first, cpu, draws, covered, visible, textures);
+
+        static double Kb(string line) => double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The number just before a marker in a line (0 when absent).</summary>
+    private static double Before(string line, string marker)
+    {
+        int i = line.IndexOf(marker, StringComparison.Ordinal);
+        if (i < 0) return 0;
+        int j = line.LastIndexOf(' ', i - 1) + 1;
+        return double.TryParse(line[j..i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
     }
 
     /// <summary>User and system time of a process so far (Linux clock ticks of 1/100 s).</summary>
@@ -150,80 +197,122 @@ internal static class Runs
         return a.Length == 0 ? double.NaN : a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) / 2;
     }
 
-    // --verbose: the start-up and draw lines these benchmarks read are info lines, which the terminal only shows then
-    public static string[] Game(string data, string window, bool headless) => headless
-        ? [GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000", "--verbose"]
-        : [GameDll, "--data-dir", data, "--character", "0", "--window", window, "--verbose"];
+    public static string[] Game(string data, string window, bool headless, string? dll = null) => headless
+        ? [dll ?? GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000"]
+        : [dll ?? GameDll, "--data-dir", data, "--character", "0", "--window", window];
 
-    public static string[] Peer(string window, int quads, double seconds, double area = 0) =>
-        [BenchDll, "peer", "--window", window, "--quads", quads.ToString(CultureInfo.InvariantCulture), "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
-         "--area", area.ToString("0", CultureInfo.InvariantCulture)];
+    /// <summary>The peer drawing what a game run said its settled frame draws (the old fixed page when it said nothing).</summary>
+    public static string[] Peer(string window, double seconds, Measured like) =>
+        [BenchDll, "peer", "--window", window, "--quads", (like.DrawItems > 0 ? like.DrawItems : 320).ToString(CultureInfo.InvariantCulture),
+         "--seconds", seconds.ToString(CultureInfo.InvariantCulture),
+         "--area", (like.Visible > 0 ? like.Visible : like.Covered).ToString("0", CultureInfo.InvariantCulture),
+         "--textures", like.Textures.Length > 0 ? like.Textures : "2048x2048"];
+
+    public static string List(IEnumerable<double> xs, string format = "0") => string.Join(" ", xs.Select(x => x.ToString(format, CultureInfo.InvariantCulture)));
+
+    /// <summary>A learning run: what the game's settled frame draws, at this size (with the caches warm).</summary>
+    public static Measured Learn(string dll, string data, string window)
+    {
+        var m = MeasureAll(Game(data, window, false, dll), 30);
+        Console.WriteLine($"  the settled frame at {window}: {m.DrawItems} quads, {m.Visible:0} px visible of {m.Covered:0} covered, textures {m.Textures}");
+        return m;
+    }
+
+    public static string Load() => File.ReadAllText("/proc/loadavg").Split(' ')[0];
 }
 
-/// <summary>Resident memory after 30 s in the salon: the game's window at both sizes and headless, against the peer.</summary>
+/// <summary>
+/// Resident memory, steady (after the idle time) and at its peak, and the CPU per drawn sprite, in the salon at
+/// both window sizes: the game's builds and the peer in alternating rounds.
+/// </summary>
 public sealed class MemoryBench : IBench
 {
     public string Name => "memory";
-    public string Description => "resident memory after 30 s idle in the salon, game vs raw peer (needs a display): [--rounds 5] [--quads 320]";
+    public string Description => "steady and peak resident memory and CPU in the salon, game vs raw peer, alternating rounds (needs a display): [--rounds 5] [--idle 12] [--games DIR,DIR]";
 
     public void Run(string[] args)
     {
         int rounds = int.Parse(RawPeer.Arg(args, "--rounds", "5"), CultureInfo.InvariantCulture);
-        int quads = int.Parse(RawPeer.Arg(args, "--quads", "320"), CultureInfo.InvariantCulture);
-        const double idle = 30;
-        var data = Directory.CreateTempSubdirectory("curlwick-bench-mem-").FullName;
+        double idle = double.Parse(RawPeer.Arg(args, "--idle", "12"), CultureInfo.InvariantCulture);
+        var games = Runs.Games(args);
+        var data = games.Select(_ => Directory.CreateTempSubdirectory("curlwick-bench-mem-").FullName).ToList();
         try
         {
-            Runs.Measure(Runs.Game(data, "540x960", true), 8); // warms the art caches
             foreach (var window in new[] { "540x960", "1080x1920" })
             {
-                Runs.Measure(Runs.Game(data, window, false), 8);
-                var gameRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Game(data, window, false), idle)).ToList();
-                // the peer draws as many quads as the game's settled frame
-                int n = gameRuns.Select(m => m.DrawItems).Where(d => d > 0).DefaultIfEmpty(quads).Max();
-                // ... covering as many pixels (as far as the game says)
-                double area = gameRuns.Select(m => m.Covered).DefaultIfEmpty(0).Max();
-                var peerRuns = Enumerable.Range(0, rounds).Select(_ => Runs.MeasureAll(Runs.Peer(window, n, idle + 5, area), idle)).ToList();
-                var game = gameRuns.Select(m => m.RssMb).ToList();
-                var peer = peerRuns.Select(m => m.RssMb).ToList();
-                double g = Runs.Median(game), r = Runs.Median(peer);
-                double gc = Runs.Median(gameRuns.Select(m => m.CpuPercent)), pc = Runs.Median(peerRuns.Select(m => m.CpuPercent));
-                Console.WriteLine($"window {window}: game {g:0} MB, peer {r:0} MB, ratio {g / r:0.00} (game runs {string.Join(" ", game.Select(x => x.ToString("0")))}; peer {string.Join(" ", peer.Select(x => x.ToString("0")))})");
-                Console.WriteLine($"  {n} quads a frame covering {area:0} px: game {gc:0} % of a core, peer {pc:0} %, per-sprite ratio {gc / pc:0.00}");
+                Console.WriteLine($"window {window} (load {Runs.Load()})");
+                // warm caches (and the first-screen record), then what the newest build's settled frame draws
+                Measured like;
+                for (int g = 0; g < games.Count; g++) Runs.Measure(Runs.Game(data[g], window, false, games[g].Dll), 8);
+                like = Runs.Learn(games[^1].Dll, data[^1], window);
+                var gameRuns = games.Select(_ => new List<Measured>()).ToList();
+                var peerRuns = new List<Measured>();
+                for (int r = 0; r < rounds; r++)
+                {
+                    for (int g = 0; g < games.Count; g++) gameRuns[g].Add(Runs.MeasureAll(Runs.Game(data[g], window, false, games[g].Dll), idle));
+                    peerRuns.Add(Runs.MeasureAll(Runs.Peer(window, idle + 5, like), idle));
+                }
+                double pr = Runs.Median(peerRuns.Select(m => m.RssMb)), pp = Runs.Median(peerRuns.Select(m => m.PeakMb)), pc = Runs.Median(peerRuns.Select(m => m.CpuPercent));
+                Console.WriteLine($"  peer: steady {pr:0} MB, peak {pp:0} MB, {pc:0} % of a core (steady {Runs.List(peerRuns.Select(m => m.RssMb))}; peak {Runs.List(peerRuns.Select(m => m.PeakMb))})");
+                for (int g = 0; g < games.Count; g++)
+                {
+                    var m = gameRuns[g];
+                    double gr = Runs.Median(m.Select(x => x.RssMb)), gp = Runs.Median(m.Select(x => x.PeakMb)), gc = Runs.Median(m.Select(x => x.CpuPercent));
+                    Console.WriteLine($"  {games[g].Label}: steady {gr:0} MB ({gr / pr:0.00} x peer), peak {gp:0} MB ({gp / pp:0.00} x), {gc:0} % of a core, CPU per sprite {gc / pc:0.00} x peer"
+                                      + $" (steady {Runs.List(m.Select(x => x.RssMb))}; peak {Runs.List(m.Select(x => x.PeakMb))}; cpu {Runs.List(m.Select(x => x.CpuPercent))})");
+                }
             }
-            var headless = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Game(data, "540x960", true), idle).RssMb).ToList();
-            Console.WriteLine($"headless: game {Runs.Median(headless):0} MB (runs {string.Join(" ", headless.Select(x => x.ToString("0")))})");
         }
-        finally { Directory.Delete(data, true); }
+        finally { foreach (var d in data) Directory.Delete(d, true); }
     }
 }
 
-/// <summary>Time from process start to the first frame, warm (caches made) and cold (a new data folder), against the peer.</summary>
+/// <summary>
+/// Time from process start to the first frame, warm (caches made) and cold (a new data folder), at both window
+/// sizes: the game's builds and the peer in alternating rounds.
+/// </summary>
 public sealed class StartBench : IBench
 {
     public string Name => "start";
-    public string Description => "process start to first frame, warm and cold, game vs raw peer (needs a display): [--rounds 5] [--window 540x960]";
+    public string Description => "process start to first frame, warm and cold, game vs raw peer, alternating rounds (needs a display): [--rounds 5] [--windows 540x960,1080x1920] [--games DIR,DIR]";
 
     public void Run(string[] args)
     {
         int rounds = int.Parse(RawPeer.Arg(args, "--rounds", "5"), CultureInfo.InvariantCulture);
-        string window = RawPeer.Arg(args, "--window", "540x960");
-        var warmData = Directory.CreateTempSubdirectory("curlwick-bench-start-").FullName;
-        try
+        var windows = RawPeer.Arg(args, "--windows", RawPeer.Arg(args, "--window", "540x960,1080x1920")).Split(',');
+        var games = Runs.Games(args);
+        foreach (var window in windows)
         {
-            Runs.Measure(Runs.Game(warmData, window, false), 8);
-            var warm = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Game(warmData, window, false), 4).FirstFrameMs).ToList();
-            var cold = Enumerable.Range(0, rounds).Select(_ =>
+            Console.WriteLine($"window {window} (load {Runs.Load()})");
+            var warmData = games.Select(_ => Directory.CreateTempSubdirectory("curlwick-bench-start-").FullName).ToList();
+            try
             {
-                var d = Directory.CreateTempSubdirectory("curlwick-bench-cold-").FullName;
-                try { return Runs.Measure(Runs.Game(d, window, false), 8).FirstFrameMs; }
-                finally { Directory.Delete(d, true); }
-            }).ToList();
-            var peer = Enumerable.Range(0, rounds).Select(_ => Runs.Measure(Runs.Peer(window, 320, 3), 4).FirstFrameMs).ToList();
-            double w = Runs.Median(warm), c = Runs.Median(cold), p = Runs.Median(peer);
-            Console.WriteLine($"window {window}: peer {p:0} ms; game warm {w:0} ms (ratio {w / p:0.00}), cold {c:0} ms (ratio {c / p:0.00})");
-            Console.WriteLine($"  warm {string.Join(" ", warm.Select(x => x.ToString("0")))}; cold {string.Join(" ", cold.Select(x => x.ToString("0")))}; peer {string.Join(" ", peer.Select(x => x.ToString("0")))}");
+                Measured like;
+                for (int g = 0; g < games.Count; g++) Runs.Measure(Runs.Game(warmData[g], window, false, games[g].Dll), 8);
+                like = Runs.Learn(games[^1].Dll, warmData[^1], window);
+                var warm = games.Select(_ => new List<double>()).ToList();
+                var cold = games.Select(_ => new List<double>()).ToList();
+                var peer = new List<double>();
+                for (int r = 0; r < rounds; r++)
+                {
+                    for (int g = 0; g < games.Count; g++)
+                    {
+                        warm[g].Add(Runs.Measure(Runs.Game(warmData[g], window, false, games[g].Dll), 4).FirstFrameMs);
+                        var d = Directory.CreateTempSubdirectory("curlwick-bench-cold-").FullName;
+                        try { cold[g].Add(Runs.Measure(Runs.Game(d, window, false, games[g].Dll), 6).FirstFrameMs); }
+                        finally { Directory.Delete(d, true); }
+                    }
+                    peer.Add(Runs.Measure(Runs.Peer(window, 3, like), 4).FirstFrameMs);
+                }
+                double p = Runs.Median(peer);
+                Console.WriteLine($"  peer {p:0} ms ({Runs.List(peer)})");
+                for (int g = 0; g < games.Count; g++)
+                {
+                    double w = Runs.Median(warm[g]), c = Runs.Median(cold[g]);
+                    Console.WriteLine($"  {games[g].Label}: warm {w:0} ms ({w / p:0.00} x peer), cold {c:0} ms ({c / p:0.00} x) (warm {Runs.List(warm[g])}; cold {Runs.List(cold[g])})");
+                }
+            }
+            finally { foreach (var d in warmData) Directory.Delete(d, true); }
         }
-        finally { Directory.Delete(warmData, true); }
     }
 }

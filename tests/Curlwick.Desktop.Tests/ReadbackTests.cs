@@ -27,3 +27,30 @@ public class ReadbackTests
             }
     }
 }
+
+public class VisibleAreaTests
+{
+    private static Curlwick.Engine.Rendering.DrawItem Square(float x, float y, float side, System.Numerics.Vector4? clip = null, float alpha = 1) => new()
+    {
+        Kind = Curlwick.Engine.Rendering.DrawKind.Quad,
+        P0 = new(x, y), P1 = new(x + side, y), P2 = new(x + side, y + side), P3 = new(x, y + side),
+        Color = Curlwick.Engine.Rendering.Color.White with { A = alpha },
+        Clip = clip ?? Curlwick.Engine.Rendering.DrawItem.NoClip,
+    };
+
+    [Fact]
+    public void Only_what_shows_inside_the_canvas_and_the_clips_counts_each_time_it_is_drawn()
+    {
+        var canvas = new CanvasRect(0, 0, 100, 200);
+        var items = new List<Curlwick.Engine.Rendering.DrawItem>
+        {
+            Square(10, 10, 10),                                  // inside: 100
+            Square(10, 10, 10),                                  // drawn again over it: 100 more
+            Square(-5, 0, 10),                                   // half off the left edge: 50
+            Square(90, 190, 20),                                 // a quarter on the canvas: 100
+            Square(0, 50, 40, new System.Numerics.Vector4(0, 60, 40, 10)), // a scroll view's clip keeps 40 x 10
+            Square(0, 0, 50, alpha: 0),                          // invisible: never drawn
+        };
+        Assert.Equal(100 + 100 + 50 + 100 + 400, DesktopWindow.VisibleArea(items, canvas), 3);
+    }
+}

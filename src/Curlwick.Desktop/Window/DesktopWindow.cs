@@ -186,8 +186,9 @@ public static class DesktopWindow
                     Launcher.NoteWindowSize(run, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 run.EndFrame();
                 // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
-                if (host.Frames == 300)
-                    log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered");
+                if (host.Frames == SettledFrame)
+                    log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered, "
+                             + $"{VisibleArea(world.DrawList.Items, canvas):0} px visible; textures {string.Join(",", renderer.TextureSizes.Select(t => $"{t.W}x{t.H}"))}");
                 first = false;
                 if (resting) Rest(frameClock);
                 if (fps.Add(delta, work))
@@ -315,6 +316,40 @@ public static class DesktopWindow
         }
     }
 
+    /// <summary>The frame the draw line is logged at: the start's uploads and the level's entrance are over.</summary>
+    private const int SettledFrame = 300;
+
+    /// <summary>
+    /// The pixels the frame's quads fill inside their clips and the canvas (overlaps counted each time): what the
+    /// renderer really rasterises, for the peer to fill as much.
+    /// </summary>
+    internal static double VisibleArea(List<Curlwick.Engine.Rendering.DrawItem> items, CanvasRect canvas)
+    {
+        double sum = 0;
+        foreach (var it in items)
+        {
+            if (it.Kind != Curlwick.Engine.Rendering.DrawKind.Quad || it.Color.ToPremultipliedRgba() == 0) continue;
+            float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X)), x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
+            float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y)), y1 = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
+            double box = (double)(x1 - x0) * (y1 - y0);
+            if (box <= 0) continue;
+            float cx0 = 0, cy0 = 0, cx1 = canvas.W, cy1 = canvas.H;
+            if (it.HasClip)
+            {
+                cx0 = MathF.Max(cx0, it.Clip.X); cy0 = MathF.Max(cy0, it.Clip.Y);
+                cx1 = MathF.Min(cx1, it.Clip.X + it.Clip.Z); cy1 = MathF.Min(cy1, it.Clip.Y + it.Clip.W);
+            }
+            double inside = Math.Max(0, MathF.Min(x1, cx1) - MathF.Max(x0, cx0)) * (double)Math.Max(0, MathF.Min(y1, cy1) - MathF.Max(y0, cy0));
+            // a turned quad fills the same share of what shows of its box
+            sum += QuadArea(it) * (inside / box);
+        }
+        return sum;
+    }
+
+    private static double QuadArea(in Curlwick.Engine.Rendering.DrawItem it) =>
+        Math.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
+               + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
+
     /// <summary>The pixels the frame's quads cover, overlaps counted each time (the fill a frame asks for).</summary>
     private static double CoveredArea(List<Curlwick.Engine.Rendering.DrawItem> items)
     {
@@ -322,9 +357,7 @@ public static class DesktopWindow
         foreach (var it in items)
         {
             if (it.Kind != Curlwick.Engine.Rendering.DrawKind.Quad) continue;
-            // shoelace over the four corners
-            sum += Math.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
-                          + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
+            sum += QuadArea(it); // shoelace over the four corners
         }
         return sum;
     }

@@ -60,6 +60,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>The sizes of the textures on the GPU (the benchmark's peer uploads as many of each).</summary>
+    public IEnumerable<(int W, int H)> TextureSizes => _textures.Values.Select(g => (g.Texture.Width, g.Texture.Height));
+
     private readonly Queue<Gpu> _needMipmaps = new();
 
     /// <summary>
