@@ -214,6 +214,7 @@ public sealed partial class GamePlayUIController
         photoReady = true;
         btnShare?.Node.SetActive(true);
         OfferBeforeAfter();
+        KeepRecording(galleryPath);
         Scene.Log.Info($"photo: {pathImageCapture} ({w}x{h})");
     }
 

@@ -1,13 +1,52 @@
+using Curlwick.Engine.Platform;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.Photos;
+using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.GameplayUi;
 
-/// <summary>The makeover's replay on the result: the recording beside the photo and its button.</summary>
+/// <summary>The makeover's recording on the result: its file beside the photo in the gallery folder.</summary>
 public sealed partial class GamePlayUIController
 {
     public Button? btnWatchReplay;
-    /// <summary>Where the level's recording went beside the photo (null when none was written).</summary>
+    /// <summary>Where the level's recording went beside the photo (null when none was written or it cannot be read).</summary>
     public string? replayPath;
 
+    // the playback is not built yet: the button stays hidden
     public void OnClickWatchReplay() => Play("Button");
+
+    /// <summary>Writes the level's recording beside the photo (never over a file) and checks it reads back.</summary>
+    private void KeepRecording(string? photoPath)
+    {
+        replayPath = null;
+        if (photoPath == null) return;
+        string path = PhotoStore.UniquePath(Path.GetDirectoryName(photoPath)!, MakeoverRecording.NameFor(Path.GetFileName(photoPath)));
+        try
+        {
+            string tmp = path + ".tmp";
+            File.WriteAllText(tmp, Level.Recording.ToJson());
+            File.Move(tmp, path, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Warning($"the replay {Path.GetFileName(path)} could not be written: {e.Message}");
+            return;
+        }
+        if (ReadRecording(Scene.Log, path) != null) replayPath = path;
+    }
+
+    /// <summary>A recording file read back; one log line and null when it cannot be played.</summary>
+    public static MakeoverRecording? ReadRecording(ILog log, string path)
+    {
+        string why;
+        if (SafeFile.TryRead(path, MakeoverRecording.MaxBytes, out var bytes, out var reason) == ReadOutcome.Ok)
+        {
+            var r = MakeoverRecording.Parse(System.Text.Encoding.UTF8.GetString(bytes!), out var bad);
+            if (r != null) return r;
+            why = bad ?? "unreadable";
+        }
+        else why = reason ?? "unreadable";
+        log.Warning($"replay: {Path.GetFileName(path)} is not played ({why})");
+        return null;
+    }
 }

@@ -161,10 +161,38 @@ public sealed partial class GameController : Component
         scoreLines.Add(new ScoreLine(MakeoverTexts.ScoreStart, Define.minScore));
         Array.Clear(itemUsed);
         dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
+        Recording.Start(id, Scene.Clock.FrameCount);
         LevelScreen?.LevelStarted();
     }
 
-    public void SetItemType(ITEM_TYPE type) => _typeChoice = type;
+    /// <summary>Every press, path and tool of this level, for its replay.</summary>
+    public MakeoverRecording Recording { get; } = new();
+    private bool _recordingStroke;
+
+    private void Record()
+    {
+        var input = Scene.Input;
+        long frame = Scene.Clock.FrameCount;
+        if (input.GetMouseButtonDown(0))
+        {
+            _recordingStroke = !PointerOverUi();
+            if (_recordingStroke) Recording.Press(frame, Flat(PointerWorld()));
+        }
+        else if (input.GetMouseButton(0) && _recordingStroke) Recording.Hold(frame, Flat(PointerWorld()));
+        if (input.GetMouseButtonUp(0) && _recordingStroke)
+        {
+            Recording.Release(frame, Flat(PointerWorld()));
+            _recordingStroke = false;
+        }
+
+        static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+    }
+
+    public void SetItemType(ITEM_TYPE type)
+    {
+        _typeChoice = type;
+        if (type != ITEM_TYPE.NULL) Recording.Tool(Scene.Clock.FrameCount, type);
+    }
     public ITEM_TYPE GetItemType() => _typeChoice;
     public void UnChoiceItem() => _typeChoice = ITEM_TYPE.NULL;
 
@@ -219,6 +247,7 @@ public sealed partial class GameController : Component
     protected override void Update()
     {
         if (!_isStart) return;
+        Record();
         var input = Scene.Input;
         if (input.GetMouseButtonDown(0) && !Press()) return;
         if (input.GetMouseButton(0) && _isTouch) Hold();
