@@ -32,6 +32,15 @@ public static class Easing
     private const float C4 = 2f * MathF.PI / 3f;
     private const float C5 = 2f * MathF.PI / 4.5f;
 
+    /// <summary>The same motion without overshoot or rebound: Back, Bounce and Elastic become their quadratic kin.</summary>
+    public static Ease Settled(Ease ease) => ease switch
+    {
+        Ease.InBack or Ease.InBounce or Ease.InElastic => Ease.InQuad,
+        Ease.OutBack or Ease.OutBounce or Ease.OutElastic => Ease.OutQuad,
+        Ease.InOutBack or Ease.InOutBounce or Ease.InOutElastic => Ease.InOutQuad,
+        _ => ease,
+    };
+
     /// <summary>The eased value at <paramref name="t"/> in 0..1 (Back and Elastic leave 0..1 on the way).</summary>
     public static float Evaluate(Ease ease, float t)
     {

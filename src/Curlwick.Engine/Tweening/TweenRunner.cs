@@ -16,6 +16,9 @@ public sealed class TweenRunner
 
     internal ILog Log => _world.Log;
 
+    /// <summary>Calmer motion: eases that overshoot or rebound (Back, Bounce, Elastic) play without it.</summary>
+    public bool Settled { get; set; }
+
     /// <summary>Top-level tweens and sequences alive now (nested ones count with their sequence).</summary>
     public int ActiveCount
     {

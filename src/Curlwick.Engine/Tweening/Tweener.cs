@@ -35,7 +35,7 @@ public abstract class Tweener : Tween
         }
         float t = d <= 0 ? 1f : (float)(local / d);
         if (LoopKind == LoopType.Yoyo && (loop & 1) == 1) t = 1f - t;
-        try { Apply(Easing.Evaluate(EaseKind, t), LoopKind == LoopType.Incremental ? loop : 0); }
+        try { Apply(Easing.Evaluate(Runner.Settled ? Easing.Settled(EaseKind) : EaseKind, t), LoopKind == LoopType.Incremental ? loop : 0); }
         catch (Exception e) { Runner.Log.Error($"tween failed to set its value: {e}"); }
     }
 

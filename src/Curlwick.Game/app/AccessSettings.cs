@@ -1,3 +1,4 @@
+using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 
 namespace Curlwick.Game;
@@ -30,6 +31,8 @@ public static class AccessSettings
     {
         w.Platform.Preferences.SetInt(key, on ? 1 : 0);
         w.Platform.Preferences.Save();
+        Apply(w);
+        if (key == ReducedMotionPreference) GameManager.instance?.gameController?.RefreshSnow();
     }
 
     /// <summary>Reduced motion for the scene that is playing (no shake, short bounces, no snow, still fireworks).</summary>
@@ -38,5 +41,30 @@ public static class AccessSettings
     public static bool Captions => IsOn(World.Current, CaptionsPreference);
 
     /// <summary>Puts the stored text size on the scene's labels.</summary>
-    public static void Apply(World w) => w.Texts.Scale = TextSize(w) / 100f;
+    public static void Apply(World w)
+    {
+        w.Texts.Scale = TextSize(w) / 100f;
+        w.Tweens.Settled = IsOn(w, ReducedMotionPreference);
+    }
+
+    /// <summary>
+    /// Fireworks that were just shown: with reduced motion each lights as one burst that holds still (no flight,
+    /// no fall, no repeat); otherwise they run as designed.
+    /// </summary>
+    public static void StillBurst(Node fireworks)
+    {
+        bool still = IsOn(fireworks.Scene, ReducedMotionPreference);
+        foreach (var ps in fireworks.GetComponentsInChildren<ParticleSystem>())
+        {
+            ps.Main.SimulationSpeed = still ? 0f : 1f;
+            if (!still) continue;
+            ps.Clear();
+            ps.Emit(StillSparks);
+            // spread the sparks out once, then leave them where they are
+            ps.Simulate(StillSpread);
+        }
+    }
+
+    public const int StillSparks = 46;
+    public const float StillSpread = 0.35f;
 }

@@ -186,6 +186,7 @@ public sealed class AudioManager : Component
     public void Play(string name, float volumn = 1f, bool isLoop = false)
     {
         Record("play " + name);
+        Curlwick.Game.MetaUi.CaptionLine.Heard(Scene, name);
         var s = Find(name);
         if (s?.source == null) return;
         s.volumn = isStopSound ? 0 : volumn;

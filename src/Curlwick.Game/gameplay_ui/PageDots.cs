@@ -52,7 +52,7 @@ public sealed class PageTitle : Component
         }
         if (_t >= PopSeconds) return;
         _t += Scene.Clock.UnscaledDeltaTime;
-        float s = 0.8f + 0.2f * Easing.Evaluate(Ease.OutBack, Math.Min(1, _t / PopSeconds));
+        float s = 0.8f + 0.2f * Easing.Evaluate(Scene.Tweens.Settled ? Ease.OutQuad : Ease.OutBack, Math.Min(1, _t / PopSeconds));
         Node.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -284,6 +284,8 @@ public sealed partial class PageSwiper : Component, IDragHandler, IEndDragHandle
     private void Shake(Button? arrow)
     {
         if (arrow?.Node.GetComponent<RectTransform>() is not { } rt) return;
+        // reduced motion: the hand's pulse says it without the shake
+        if (AccessSettings.IsOn(Scene, AccessSettings.ReducedMotionPreference)) return;
         var node = arrow.Node;
         if (!_arrowRest.TryGetValue(node, out var rest)) _arrowRest[node] = rest = rt.AnchoredPosition;
         node.KillTweens();

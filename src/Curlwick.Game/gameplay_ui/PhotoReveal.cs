@@ -56,7 +56,11 @@ public sealed class PhotoReveal : Component
         Put(_texture);
 
         backdrop?.SetActive(true);
-        fireworks?.SetActive(true);
+        if (fireworks != null)
+        {
+            fireworks.SetActive(true);
+            AccessSettings.StillBurst(fireworks);
+        }
         print.Node.SetActive(true);
         badge.Node.SetActive(true);
         _lit = 0;

@@ -461,10 +461,20 @@ public sealed partial class GameController : Component
     public void MoveUpDownCharacterHolder(bool isUp) =>
         characterHolder.Position = isUp ? new Vector3(0, 2.2f, 0) : new Vector3(0, 1.6f, 0);
 
+    private bool _snowWanted;
+
+    /// <summary>The theme wants snow or not; it falls only while reduced motion is off.</summary>
     public void ShowHideSnow(bool show)
     {
-        snow1.SetActive(show);
-        snow2.SetActive(show);
+        _snowWanted = show;
+        RefreshSnow();
+    }
+
+    public void RefreshSnow()
+    {
+        bool falls = _snowWanted && !AccessSettings.IsOn(Scene, AccessSettings.ReducedMotionPreference);
+        snow1.SetActive(falls);
+        snow2.SetActive(falls);
     }
 
     public void OnOffEmoji(bool on) => _effectleHolder.emoji.Node.SetActive(on);

@@ -136,7 +136,25 @@ public static partial class MetaScreens
                 };
             }
         ring.SetActive(false);
+        AccessAids(canvas);
         return canvas.AddComponent(new FocusRing { ring = ring });
+    }
+
+    /// <summary>The colour-name tip and the caption line, over everything like the ring.</summary>
+    private static void AccessAids(Node canvas)
+    {
+        var tip = UiBuild.Rect(canvas, "colourNameTip", Vector2.Zero, new Vector2(340, 76)).Node;
+        tip.AddComponent(new Image { Color = Color.FromRgb(0x3A2E3A, 0.9f), RaycastTarget = false });
+        var name = Text(tip, "colourName", "Honey blonde", Vector2.Zero, new Vector2(320, 70), 40, White);
+        tip.SetActive(false);
+        canvas.AddComponent(new ColourNameTip { tip = tip, label = name });
+
+        var bottom = new Vector2(0.5f, 0);
+        var line = UiBuild.Rect(canvas, "captionLine", new Vector2(0, 60), new Vector2(760, 80), bottom, bottom).Node;
+        line.AddComponent(new Image { Color = Color.FromRgb(0x000000, 0.72f), RaycastTarget = false });
+        var words = Text(line, "caption", "shampoo lathers", Vector2.Zero, new Vector2(730, 72), 42, White);
+        line.SetActive(false);
+        canvas.Scene.Services.Set(canvas.AddComponent(new CaptionLine { line = line, label = words }));
     }
 
     public static PopupConsent Consent(Node canvas, AssetBook a)

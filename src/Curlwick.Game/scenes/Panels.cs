@@ -257,6 +257,8 @@ public static class Panels
         var spr = UiBuild.Image(tile.Node, "spr", Pic(a, PanelsArt.Tool(type)), Vector2.Zero, new Vector2(180, 180));
         spr.PreserveAspect = true;
         if (spr.Sprite == null) spr.Color = Color.FromRgb(0xE98FA5);
+        // told apart without their colour when colour names are on
+        if (type.IsColor()) Curlwick.Game.MetaUi.ColourNameTip.Mark(tile.Node, type.ColorIndex(), new Vector2(62, -72));
         var item = tile.Node.AddComponent(new ItemController { type = type, spr = spr, sprShadow = shadow, thisBtn = btn });
         item.anim = spr.Node.AddComponent(new Curlwick.Engine.Animation.Animation());
         btn.onClick.AddListener(item.OnClickItem);
