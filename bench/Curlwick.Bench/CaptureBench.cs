@@ -59,7 +59,7 @@ public sealed class CaptureBench : IBench
                     {
                         string data = Path.Combine(dir, $"d{size}{i}{g}");
                         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-                        foreach (var a in new[] { games[g].Dll, "--data-dir", data, "--character", "2", "--seed", "5", "--window", size, "--script", script }) psi.ArgumentList.Add(a);
+                        foreach (var a in new[] { games[g].Dll, "--data-dir", data, "--character", "2", "--seed", "5", "--window", size, "--script", script, "--verbose" }) psi.ArgumentList.Add(a);
                         using var p = Process.Start(psi)!;
                         var output = p.StandardOutput.ReadToEndAsync();
                         string err = p.StandardError.ReadToEnd();

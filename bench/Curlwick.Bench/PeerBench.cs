@@ -198,8 +198,8 @@ internal static class Runs
     }
 
     public static string[] Game(string data, string window, bool headless, string? dll = null) => headless
-        ? [dll ?? GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000"]
-        : [dll ?? GameDll, "--data-dir", data, "--character", "0", "--window", window];
+        ? [dll ?? GameDll, "--data-dir", data, "--character", "0", "--headless", "--frames", "100000000", "--verbose"]
+        : [dll ?? GameDll, "--data-dir", data, "--character", "0", "--window", window, "--verbose"]; // the lines read here are not warnings
 
     /// <summary>The peer drawing what a game run said its settled frame draws (the old fixed page when it said nothing).</summary>
     public static string[] Peer(string window, double seconds, Measured like) =>

@@ -84,12 +84,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _drewOnce = true;
         MipmapNext();
         StepPhotos();
+        _opaqueCount = 0;
         if (WaitForPixels && !PixelsReady(list))
         {
             try { Task.WaitAll(_reading); }
             catch (AggregateException) { } // a page that cannot be read is the loader's to tell; it draws blank
         }
         DrawItems(list, canvas, targetWidth, targetHeight);
+        OpaqueQuads = _opaqueCount;
     }
 
     /// <summary>
@@ -132,10 +134,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     Quad(item, offset);
                     break;
                 case DrawKind.Text:
+                    Blending(true);
                     Font.Draw(item.Text, item.P0 + offset, item.FontSize, item.Color);
                     break;
             }
         }
+        Blending(true);
         if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
         Raylib.EndBlendMode();
     }
@@ -326,10 +330,63 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return new Vector4(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
+    /// <summary>Quads at least this big (in texels, or pixels untextured) are drawn without blending when wholly opaque.</summary>
+    private const float OpaqueMinArea = 256 * 256;
+    private readonly Dictionary<(int Id, int Version, int X0, int Y0, int X1, int Y1), bool> _opaque = new();
+    private bool _blendOff;
+    private int _opaqueCount;
+
+    /// <summary>Quads the last frame drew without blending.</summary>
+    public int OpaqueQuads { get; private set; }
+
+    /// <summary>
+    /// Whether a quad can overwrite what is under it: an opaque colour over texels that are all opaque (the
+    /// rectangle it samples and the pixel around it, read once while the page's pixels are in memory). A big
+    /// backdrop then costs the software renderer no read of what is under it.
+    /// </summary>
+    private bool Opaque(in DrawItem item, uint premultiplied)
+    {
+        if (premultiplied >> 24 != 255) return false;
+        var t = item.Texture;
+        if (t == null) return QuadArea(item) >= OpaqueMinArea;
+        float x0 = MathF.Min(MathF.Min(item.Uv0.X, item.Uv1.X), MathF.Min(item.Uv2.X, item.Uv3.X)), x1 = MathF.Max(MathF.Max(item.Uv0.X, item.Uv1.X), MathF.Max(item.Uv2.X, item.Uv3.X));
+        float y0 = MathF.Min(MathF.Min(item.Uv0.Y, item.Uv1.Y), MathF.Min(item.Uv2.Y, item.Uv3.Y)), y1 = MathF.Max(MathF.Max(item.Uv0.Y, item.Uv1.Y), MathF.Max(item.Uv2.Y, item.Uv3.Y));
+        if ((x1 - x0) * (y1 - y0) < OpaqueMinArea) return false;
+        var key = (t.Id, t.Version, (int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1);
+        if (_opaque.TryGetValue(key, out bool known)) return known;
+        if (!t.PixelsLoaded || t.Pixels is not { } px || px.Length < t.Width * t.Height * 4) return false;
+        bool all = true;
+        int cx0 = Math.Max(0, key.Item3), cy0 = Math.Max(0, key.Item4), cx1 = Math.Min(t.Width, key.Item5), cy1 = Math.Min(t.Height, key.Item6);
+        for (int y = cy0; y < cy1 && all; y++)
+            for (int x = cx0; x < cx1; x++)
+                if (px[(y * t.Width + x) * 4 + 3] != 255) { all = false; break; }
+        _opaque[key] = all;
+        return all;
+    }
+
+    private static float QuadArea(in DrawItem it) =>
+        MathF.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
+                + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
+
+    private void Blending(bool on)
+    {
+        if (_blendOff != on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        _blendOff = !on;
+    }
+
     private void Quad(in DrawItem item, Vector2 o)
     {
         uint id;
         float iw = 1, ih = 1;
+        // read before the upload, which may let a small page's pixels go
+        uint c = item.Color.ToPremultipliedRgba();
+        if (c == 0) return;
+        bool opaque = Opaque(item, c);
+        if (opaque) _opaqueCount++;
+        Blending(!opaque);
         if (item.Texture != null)
         {
             var gpu = Upload(item.Texture);
@@ -341,8 +398,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         else id = Rlgl.GetTextureIdDefault();
 
-        uint c = item.Color.ToPremultipliedRgba();
-        if (c == 0) return;
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
