@@ -5,9 +5,9 @@ using Curlwick.Engine.Ui;
 namespace Curlwick.Game.MetaUi;
 
 /// <summary>
-/// Keeps the home list resting on a card. After a swipe the list glides (out-quad) to the card nearest where its
-/// throw would have stopped, a quick flick always reaching the next one; after the wheel or a nudge it settles
-/// on the nearest. The margins follow the viewport's width, so the first and the last card centre at any window
+/// Keeps the home list resting on a card. After a swipe the list glides (out-quad) to the card nearest where the
+/// finger was heading, a quick flick always reaching the next one; a wheel notch moves one card; anything else
+/// that leaves it between cards settles on the nearest. The margins follow the viewport's width, so the first and the last card centre at any window
 /// shape. Card i is centred when the content's anchored x is -spacing * i, whatever the width.
 /// </summary>
 public sealed class CardSnap : Component
@@ -33,12 +33,16 @@ public sealed class CardSnap : Component
     private float _dragStartX;
     private float _from, _to, _t = float.MaxValue, _lastX;
 
+    private List<RectTransform>? _cards;
+
+    // the cards are made with the screen and stay: looked up once
     private List<RectTransform> Cards()
     {
-        var list = new List<RectTransform>();
+        if (_cards != null) return _cards;
+        _cards = new List<RectTransform>();
         foreach (var c in content.Node.Children)
-            if (c.GetComponent<HomeItemController>() != null && c.GetComponent<RectTransform>() is { } r) list.Add(r);
-        return list;
+            if (c.GetComponent<HomeItemController>() != null && c.GetComponent<RectTransform>() is { } r) _cards.Add(r);
+        return _cards;
     }
 
     private int Count => Math.Max(1, Cards().Count);
@@ -55,8 +59,9 @@ public sealed class CardSnap : Component
         _from = X;
         _to = -spacing * Current;
         _t = glide ? 0 : snapSeconds;
-        if (!glide) _lastX = _to;
-        if (!glide) SetX(_to);
+        if (glide) return;
+        _lastX = _to;
+        SetX(_to);
     }
 
     private void SetX(float x) => content.AnchoredPosition = content.AnchoredPosition with { X = x };
