@@ -41,6 +41,7 @@ public sealed class DailyUIController : Popup
     public Sprite?[] bagIcons = new Sprite?[7];
     public const float BurstSeconds = 0.7f, FlyAt = 0.3f, FlySeconds = 0.6f, BagStaySeconds = 0.8f;
     private Sequence? _claimFx;
+    private bool _celebrating;
 
     public void Init()
     {
@@ -63,7 +64,8 @@ public sealed class DailyUIController : Popup
     {
         btnClaim.Node.SetActive(canClaim);
         if (comeBack == null) return;
-        comeBack.Node.SetActive(!canClaim);
+        // while the reward flies to its bag, the bag stands where the words go
+        comeBack.Node.SetActive(!canClaim && !_celebrating);
         comeBack.Text = UserData.Instance.dailyLoginCount >= 7 ? AllClaimedText : TomorrowText;
     }
 
@@ -188,6 +190,7 @@ public sealed class DailyUIController : Popup
         if (claimBag is { } bag && claimFlyer is { } flyer)
         {
             var bagNode = bag.Node;
+            _celebrating = true;
             if (claimBagIcon != null) claimBagIcon.Sprite = bagIcons.ElementAtOrDefault(index) ?? card.imageDes.Sprite;
             bagNode.SetActive(true);
             bagNode.LocalScale = Vector3.Zero;
@@ -213,7 +216,12 @@ public sealed class DailyUIController : Popup
             seq.Insert(land, bagNode.ScaleTo(1.25f, 0.1f).SetEase(Ease.OutQuad));
             seq.Insert(land + 0.1f, bagNode.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack));
             seq.Insert(land + BagStaySeconds, bagNode.ScaleTo(0f, 0.25f).SetEase(Ease.InBack));
-            seq.InsertCallback(land + BagStaySeconds + 0.25f, () => bagNode.SetActive(false));
+            seq.InsertCallback(land + BagStaySeconds + 0.25f, () =>
+            {
+                bagNode.SetActive(false);
+                _celebrating = false;
+                ShowClaim(false);
+            });
         }
     }
 
@@ -222,6 +230,7 @@ public sealed class DailyUIController : Popup
     {
         _claimFx?.Kill();
         _claimFx = null;
+        _celebrating = false;
         claimBurst?.SetActive(false);
         claimFlyer?.Node.SetActive(false);
         claimBag?.Node.SetActive(false);

@@ -51,14 +51,16 @@ public static partial class MetaScreens
         // the claim's celebration, over the cards: a glow and sparkles, the bag below the calendar, the flying reward
         var burst = UiBuild.Rect(panel, "claimBurst", Vector2.Zero, new Vector2(10, 10)).Node;
         UiBuild.Image(burst, "glow", Pic(a, ArtKeys.SelectItemEff.Default), Vector2.Zero, new Vector2(320, 400)).RaycastTarget = false;
+        // gold stars in both themes (the themed sparkles turn white at Christmas and vanish on the pale cards)
         for (int k = 0; k < 12; k++)
         {
-            var spark = UiBuild.Image(burst, "spark" + k, Pic(a, k % 2 == 0 ? ArtKeys.HomeStar2.Default : ArtKeys.HomeStar3.Default), Vector2.Zero,
-                new Vector2(k % 2 == 0 ? 80 : 56, k % 2 == 0 ? 80 : 56));
+            float size = k % 2 == 0 ? 92 : 62;
+            var spark = UiBuild.Image(burst, "spark" + k, Pic(a, ArtKeys.UiStarFull), Vector2.Zero, new Vector2(size, size));
             spark.RaycastTarget = false;
         }
         burst.SetActive(false);
-        var bag = UiBuild.Image(panel, "claimBag", Pic(a, ArtKeys.SelectItemTile.Default), new Vector2(0, -880), new Vector2(200, 200));
+        // the bag comes up where the claim button was, inside the dialog
+        var bag = UiBuild.Image(panel, "claimBag", Pic(a, ArtKeys.SelectItemTile.Default), new Vector2(0, -600), new Vector2(200, 200));
         bag.RaycastTarget = false;
         var bagIcon = UiBuild.Image(bag.Node, "icon", null, new Vector2(0, 4), new Vector2(140, 140));
         bagIcon.PreserveAspect = true;

@@ -371,6 +371,8 @@ public class LaunchTests
         f.Seconds(0.6f);
         Assert.True(d.itemDailyList[1].completeLayer.Node.ActiveSelf);
         Assert.False(d.btnClaim.Node.ActiveSelf);
+        Assert.False(f.Active("comeBack")); // the reward's bag stands there until it has caught it
+        f.Seconds(1.5f);
         Assert.True(f.Active("comeBack"));
         Assert.Equal(DailyUIController.TomorrowText, d.comeBack!.Text);
 
