@@ -1,44 +1,116 @@
 using System.Diagnostics;
-using Curlwick.Desktop;
-using Curlwick.Engine.Platform;
-using Curlwick.Game.Photos;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using SkiaSharp;
 
 namespace Curlwick.Bench;
 
 /// <summary>
-/// The gallery's own work for N photos: listing the folder newest first and decoding every thumbnail at
-/// thumbnail size, with the bytes the thumbnails hold. The screen shows one thumbnail a frame on top of this.
+/// The gallery of N photos in the window (under xvfb-run when there is no display): opened, home, opened again,
+/// then scrolled, while the game's own log says when each first screen of thumbnails was in and what the process
+/// held then; the same with an empty gallery for the memory beside it.
 /// </summary>
 public sealed class GalleryBench : IBench
 {
     public string Name => "gallery";
-    public string Description => "milliseconds to list and decode N photos and the thumbnails' bytes (args: JPEG [count=20] [rounds=5])";
+    public string Description => "the window's gallery of N photos: first screen of thumbnails on the first and second opening, resident memory beside an empty gallery's (args: [count=10000] [WxH=540x960])";
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
 
     public void Run(string[] args)
     {
-        if (args.Length == 0) { Console.WriteLine("usage: gallery JPEG [count] [rounds]"); return; }
-        int count = args.Length > 1 ? int.Parse(args[1]) : 20;
-        int rounds = args.Length > 2 ? int.Parse(args[2]) : 5;
-        string dir = Directory.CreateTempSubdirectory("curlwick-gallery-bench-").FullName;
+        int count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10_000;
+        string window = args.Length > 1 ? args[1] : "540x960";
+        var root = Directory.CreateTempSubdirectory("curlwick-gallery-bench-").FullName;
         try
         {
-            for (int i = 0; i < count; i++) File.Copy(args[0], Path.Combine(dir, $"photo{i:00}.jpg"));
-            var photos = new DesktopPhotos(new MemoryLog());
-            var times = new List<double>();
-            long bytes = 0;
-            for (int r = 0; r < rounds + 1; r++)
+            foreach (var (n, name) in new[] { (0, "empty"), (count, $"{count} photos") })
             {
-                var sw = Stopwatch.StartNew();
-                var names = new DirectoryInfo(dir).GetFiles("*.jpg").OrderByDescending(f => f.LastWriteTimeUtc).Select(f => f.FullName).ToList();
-                bytes = 0;
-                foreach (var n in names)
-                    if (photos.DecodeScaled(n, ThumbnailCache.Width * 3 / 2, PhotoStore.MaxPixels) is { } d) bytes += d.Rgba.Length;
-                sw.Stop();
-                if (r > 0) times.Add(sw.Elapsed.TotalMilliseconds); // the first round warms the decoder
+                var lines = Play(Path.Combine(root, name.Replace(' ', '-')), n, window);
+                Console.WriteLine($"{name}:");
+                foreach (var l in lines) Console.WriteLine("  " + l);
             }
-            times.Sort();
-            Console.WriteLine($"gallery: {count} photos, list + decode median {times[times.Count / 2]:F1} ms (min {times[0]:F1}, max {times[^1]:F1}); thumbnails hold {bytes / 1024.0 / 1024.0:F1} MB");
         }
-        finally { Directory.Delete(dir, true); }
+        finally { Directory.Delete(root, true); }
+    }
+
+    /// <summary>A photo of the game's size: a gradient and some shapes, different for each seed.</summary>
+    private static byte[] Photo(int seed)
+    {
+        var rng = new Random(seed);
+        using var bmp = new SKBitmap(540, 960);
+        using var c = new SKCanvas(bmp);
+        using var bg = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 960),
+            [new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), new SKColor((byte)rng.Next(256), 180, 200)], SKShaderTileMode.Clamp) };
+        c.DrawRect(0, 0, 540, 960, bg);
+        using var p = new SKPaint { IsAntialias = true };
+        for (int i = 0; i < 40; i++)
+        {
+            p.Color = new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), 200);
+            c.DrawCircle(rng.Next(540), rng.Next(960), 10 + rng.Next(120), p);
+        }
+        using var data = bmp.Encode(SKEncodedImageFormat.Jpeg, 75);
+        return data.ToArray();
+    }
+
+    private static List<string> Play(string dir, int count, string window)
+    {
+        var gallery = Directory.CreateDirectory(Path.Combine(dir, "data", "SaveImages")).FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "config"));
+        // no first-run level, no consent question: straight to the home screen
+        File.WriteAllText(Path.Combine(dir, "config", "prefs.json"), "{ \"consentAnswer\": 0, \"gameplay_new\": 0 }\n");
+        var distinct = Enumerable.Range(0, Math.Min(count, 100)).Select(i =>
+        {
+            var f = Path.Combine(dir, $"photo{i}.jpg");
+            File.WriteAllBytes(f, Photo(i));
+            return f;
+        }).ToList();
+        var stamp = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+        for (int i = 0; i < distinct.Count; i++) File.SetLastWriteTimeUtc(distinct[i], stamp.AddMinutes(i));
+        // names of their own, the files shared (hard links): ten thousand photos without a gigabyte of copies
+        for (int i = 0; i < count; i++)
+            if (link(distinct[i % distinct.Count], Path.Combine(gallery, $"Photo{i:00000}.jpg")) != 0)
+                throw new IOException($"link failed ({Marshal.GetLastPInvokeError()})");
+        var script = Path.Combine(dir, "gallery.txt");
+        File.WriteAllText(script, """
+            wait 6
+            click btnGallery
+            wait 5
+            click btnHome
+            wait 2
+            click btnGallery
+            wait 5
+            drag 0 -6 0 6 0.4
+            wait 1
+            drag 0 -6 0 6 0.4
+            wait 1
+            drag 0 -6 0 6 0.4
+            wait 3
+            """);
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "xvfb-run" : "dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        if (psi.FileName == "xvfb-run") foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "curlwick.dll"), "--data-dir", dir, "--window", window, "--script", script, "--verbose" })
+            psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        proc.OutputDataReceived += (_, _) => { };
+        proc.ErrorDataReceived += (_, _) => { };
+        proc.BeginOutputReadLine();
+        proc.BeginErrorReadLine();
+        long peak = 0;
+        while (!proc.WaitForExit(500)) peak = Math.Max(peak, Resident(proc));
+        var log = File.ReadAllLines(Path.Combine(dir, "state", "curlwick.log"));
+        var found = log.Where(l => l.Contains("gallery: first screen", StringComparison.Ordinal) || l.Contains(" fps", StringComparison.Ordinal))
+            .Select(l => Regex.Replace(l, @"^\S+ \S+ ", "")).ToList();
+        found.Add($"exit {proc.ExitCode}");
+        return found;
+    }
+
+    // the xvfb-run wrapper's child is the game: the largest resident dotnet under it
+    private static long Resident(Process p)
+    {
+        try { p.Refresh(); return p.WorkingSet64 >> 20; }
+        catch (InvalidOperationException) { return 0; }
     }
 }

@@ -13,7 +13,7 @@ namespace Curlwick.Bench;
 public sealed class SessionBench : IBench
 {
     public string Name => "session";
-    public string Description => "the program's resident memory over a long random headless session (args: [frames=500000] [seed=1])";
+    public string Description => "the program's resident memory over a long random headless session (args: [frames=500000] [seed=1] [keep])";
 
     private static string F(double v) => v.ToString("0.##", CultureInfo.InvariantCulture);
 
@@ -59,6 +59,7 @@ public sealed class SessionBench : IBench
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 500_000;
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
+        bool keep = args.Contains("keep");
         var dir = Directory.CreateTempSubdirectory("curlwick-session-bench-").FullName;
         try
         {
@@ -73,13 +74,15 @@ public sealed class SessionBench : IBench
             using var p = Process.Start(psi)!;
             bool home = false;
             string? lastLine = null;
-            p.OutputDataReceived += (_, e) =>
+            // the log's lines come on either stream, by their level
+            void Line(string? text)
             {
-                if (e.Data == null) return;
-                lastLine = e.Data;
-                if (e.Data.Contains("home screen shown", StringComparison.Ordinal)) home = true;
-            };
-            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lastLine = e.Data; };
+                if (text == null) return;
+                lastLine = text;
+                if (text.Contains("home screen shown", StringComparison.Ordinal)) home = true;
+            }
+            p.OutputDataReceived += (_, e) => Line(e.Data);
+            p.ErrorDataReceived += (_, e) => Line(e.Data);
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
             long start = 0, last = 0, peak = 0;
@@ -96,19 +99,23 @@ public sealed class SessionBench : IBench
                     Thread.Sleep(1000);
                     start = ResidentMb(p.Id);
                     Console.WriteLine($"start: resident {start} MB ({sw.Elapsed.TotalSeconds:F0} s)");
-                    nextPrint = sw.Elapsed.TotalSeconds + 60;
+                    nextPrint = sw.Elapsed.TotalSeconds + 15;
                 }
                 else if (start > 0 && sw.Elapsed.TotalSeconds >= nextPrint)
                 {
                     Console.WriteLine($"       resident {rss} MB ({sw.Elapsed.TotalSeconds:F0} s)");
-                    nextPrint += 60;
+                    nextPrint += 15;
                 }
             }
             Console.WriteLine($"end:   resident {last} MB, peak {peak} MB ({sw.Elapsed.TotalSeconds:F0} s)");
             Console.WriteLine($"session: {frames} frames, {steps} random steps, exit {p.ExitCode}; resident {start} -> {last} MB " +
                               $"({(start > 0 ? (last - start) * 100.0 / start : 0):+0.0;-0.0} %); last line: {lastLine}");
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            if (keep) Console.WriteLine($"kept: {dir}");
+            else Directory.Delete(dir, true);
+        }
     }
 
     private static long ResidentMb(int pid)

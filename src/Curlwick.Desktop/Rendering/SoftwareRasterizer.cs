@@ -11,7 +11,11 @@ namespace Curlwick.Desktop.Rendering;
 /// </summary>
 public sealed class SoftwareRasterizer : IDisposable
 {
-    private readonly Dictionary<int, (int Version, SKImage Image, SKShader Shader)> _images = new();
+    // the pictures of the render under way, wrapped without a copy (their arrays pinned) and let go at its end:
+    // a copy kept from one photo to the next held every atlas page ever photographed, and every dead texture
+    private readonly Dictionary<int, (SKImage Image, SKShader Shader, System.Runtime.InteropServices.GCHandle Pin)> _images = new();
+    // pages read from the disk for this render alone go back there after it
+    private readonly List<Texture> _readForRender = new();
     private SKTypeface? _typeface;
     private float _emPerPixelHeight = 1f;
 
@@ -26,6 +30,12 @@ public sealed class SoftwareRasterizer : IDisposable
 
     /// <summary>Renders the items at the given size; returns straight-alpha RGBA rows top to bottom.</summary>
     public byte[] Render(IReadOnlyList<DrawItem> items, EColor clear, int width, int height)
+    {
+        try { return Draw(items, clear, width, height); }
+        finally { Release(); }
+    }
+
+    private byte[] Draw(IReadOnlyList<DrawItem> items, EColor clear, int width, int height)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no drawing surface");
@@ -95,16 +105,37 @@ public sealed class SoftwareRasterizer : IDisposable
 
     private SKShader? ShaderFor(Texture t)
     {
-        if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
-        if (_images.TryGetValue(t.Id, out var e) && e.Version == t.Version) return e.Shader;
-        if (e.Image != null) { e.Shader.Dispose(); e.Image.Dispose(); }
+        if (_images.TryGetValue(t.Id, out var e)) return e.Shader;
+        if (t.Width <= 0 || t.Height <= 0) return null;
+        bool wasIn = t.PixelsLoaded;
+        var pixels = t.Pixels;
+        if (pixels == null || pixels.Length < t.Width * t.Height * 4) return null;
+        if (!wasIn && t.Source != null) _readForRender.Add(t);
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
         var info = new SKImageInfo(t.Width, t.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var image = SKImage.FromPixelCopy(info, t.Pixels);
-        if (image == null) return null;
+        var image = SKImage.FromPixels(info, pin.AddrOfPinnedObject(), t.Width * 4);
+        if (image == null)
+        {
+            pin.Free();
+            return null;
+        }
         var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp,
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        _images[t.Id] = (t.Version, image, shader);
+        _images[t.Id] = (image, shader, pin);
         return shader;
+    }
+
+    private void Release()
+    {
+        foreach (var e in _images.Values)
+        {
+            e.Shader.Dispose();
+            e.Image.Dispose();
+            e.Pin.Free();
+        }
+        _images.Clear();
+        foreach (var t in _readForRender) t.Park();
+        _readForRender.Clear();
     }
 
     private static SKPoint P(Vector2 v) => new(v.X, v.Y);
@@ -112,9 +143,5 @@ public sealed class SoftwareRasterizer : IDisposable
     private static SKColor ToSk(EColor c) => new(B(c.R), B(c.G), B(c.B), B(c.A));
     private static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
-    public void Dispose()
-    {
-        foreach (var e in _images.Values) { e.Shader.Dispose(); e.Image.Dispose(); }
-        _images.Clear();
-    }
+    public void Dispose() => Release();
 }

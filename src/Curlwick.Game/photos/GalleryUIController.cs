@@ -63,6 +63,8 @@ public sealed class GalleryUIController : Component
     private readonly Dictionary<int, ItemGalleryController> _cells = new();
     private readonly HashSet<int> _shownSet = new(), _brokenSet = new();
     private Texture? _photo;
+    // when the screen opened, until its first screen of thumbnails is in (a log line says how long it took)
+    private long _openedAt;
     private ItemGalleryController? _deleting;
     /// <summary>The album copy of a gallery photo saved this launch (what "Show in folder" shows).</summary>
     private readonly Dictionary<string, string> _albumCopies = new(StringComparer.Ordinal);
@@ -97,7 +99,24 @@ public sealed class GalleryUIController : Component
         SizeContent();
         noImageNoti.SetActive(itemGallerynameList.Count == 0);
         if (itemGallerynameList.Count == 0) noImageNoti.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomIn);
+        _openedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Layout();
+    }
+
+    /// <summary>Once the thumbnails in view are all in: how long that took and what the process holds then.</summary>
+    private void FirstScreenIn()
+    {
+        if (_openedAt == 0) return;
+        float offset = Math.Max(0, content.GetComponent<RectTransform>()!.AnchoredPosition.Y);
+        float view = imageHolder.GetComponent<RectTransform>()!.SizeDelta.Y;
+        int first = Math.Min(itemGallerynameList.Count, (int)(offset / RowHeight) * Columns);
+        int end = Math.Min(itemGallerynameList.Count, ((int)((offset + view) / RowHeight) + 1) * Columns);
+        for (int i = first; i < end; i++)
+            if (!_shownSet.Contains(i)) return;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(_openedAt).TotalMilliseconds;
+        _openedAt = 0;
+        Scene.Log.Info($"gallery: first screen of {end - first} thumbnails in {ms:0} ms ({itemGallerynameList.Count} photos, " +
+                       $"{Thumbs.ReadFromDisk} read from the cache and {Thumbs.MadeFromPhotos} made so far); resident {Environment.WorkingSet >> 20} MB");
     }
 
     private void SizeContent()
@@ -122,6 +141,7 @@ public sealed class GalleryUIController : Component
         foreach (var name in Thumbs.Step(Photos.Synchronous))
             foreach (var c in itemGalleryControllerList)
                 if (c.imageName == name) Fill(c);
+        FirstScreenIn();
     }
 
     /// <summary>The indexes whose rows are in view or next to it.</summary>

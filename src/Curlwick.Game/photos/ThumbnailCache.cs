@@ -27,6 +27,8 @@ public sealed class ThumbnailCache(PhotoStore store, IPhotoService service, ILog
     private readonly Dictionary<string, LinkedListNode<(string Name, byte[]? Rgba)>> _kept = new(StringComparer.Ordinal);
     private readonly LinkedList<(string Name, byte[]? Rgba)> _order = new();
     private readonly List<string> _wanted = new();
+    // taken by the worker and not back yet: not asked for twice
+    private readonly HashSet<string> _making = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<(string Name, byte[]? Rgba)> _done = new();
     private Task? _worker;
     private readonly object _gate = new();
@@ -60,7 +62,7 @@ public sealed class ThumbnailCache(PhotoStore store, IPhotoService service, ILog
         {
             _wanted.Clear();
             foreach (var n in names)
-                if (!_kept.ContainsKey(n)) _wanted.Add(n);
+                if (!_kept.ContainsKey(n) && !_making.Contains(n)) _wanted.Add(n);
         }
     }
 
@@ -94,12 +96,14 @@ public sealed class ThumbnailCache(PhotoStore store, IPhotoService service, ILog
             if (_wanted.Count == 0) return null;
             var n = _wanted[0];
             _wanted.RemoveAt(0);
+            _making.Add(n);
             return n;
         }
     }
 
     private void Keep(string name, byte[]? rgba, List<string> arrived)
     {
+        lock (_gate) _making.Remove(name);
         if (_kept.TryGetValue(name, out var old)) _order.Remove(old);
         _kept[name] = _order.AddFirst((name, rgba));
         while (_kept.Count > Budget)
