@@ -56,6 +56,9 @@ public static class KeyboardControl
                 return true;
             case "Left": focus.Move(root, -Vector2.UnitX); return true;
             case "Right": focus.Move(root, Vector2.UnitX); return true;
+            // with a tool in hand (the focus on the tools or nowhere), Enter strokes it over the hair
+            case "Enter" when styling && OnTools(focus.Focused) && level!.StartKeyStroke():
+                return true;
             case "Enter":
                 return focus.Press();
             case "Space" when CameraShown(g, root):
@@ -84,6 +87,9 @@ public static class KeyboardControl
     /// <summary>The camera button shows on the screen the keyboard walks (styling, or the photo step's shutter).</summary>
     private static bool CameraShown(GamePlayUIController g, Node root) =>
         ReferenceEquals(root, g.Node) && g.btnCapture is { } b && b.Node.ActiveInHierarchy && b.IsInteractable();
+
+    private static bool OnTools(Node? focused) =>
+        focused == null || focused.GetComponent<ItemController>() != null || focused.GetComponent<Selectable>() is { } s && !s.IsInteractable();
 
     private static void TurnPage(bool forward)
     {

@@ -218,10 +218,11 @@ public sealed partial class GameController : Component
 
     // ------------------------------------------------------------------ the touch loop
 
-    private bool PointerOverUi() => SalonInput.PointerOverUi(Scene);
+    private bool PointerOverUi() => _keyPoint == null && SalonInput.PointerOverUi(Scene);
 
     private Vector3 PointerWorld()
     {
+        if (_keyPoint is { } k) return k;
         var cam = Scene.MainCamera;
         var p = Scene.Input.Position;
         return cam == null ? new Vector3(p, 0) : cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
@@ -244,10 +245,83 @@ public sealed partial class GameController : Component
     private static void Play(string name) => AudioManager.inst.Play(name, 1.0f, true);
     private static void Stop(string name) => AudioManager.inst.Stop(name);
 
+    // ------------------------------------------------------------------ the keyboard's stroke
+
+    public const float KeyStrokeSeconds = 1.2f;
+    private float _keyStroke = -1f;
+    private Vector3? _keyPoint;
+
+    /// <summary>A stroke started from the keyboard is running.</summary>
+    public bool KeyStroking => _keyStroke >= 0;
+
+    /// <summary>
+    /// Strokes the tool in hand once over the hair along a fixed path (the keyboard's way to use a tool);
+    /// false when no tool is in hand, a pointer stroke is going on, or the level is not being styled.
+    /// </summary>
+    public bool StartKeyStroke()
+    {
+        if (!_isStart || _isTouch || KeyStroking || Tools.Of(_typeChoice) == null) return false;
+        _keyStroke = 0;
+        return true;
+    }
+
+    /// <summary>
+    /// The stroke's path from the head's centre at progress t (0..1): three passes across, from the crown down to
+    /// where long hair falls, so every tool meets strands.
+    /// </summary>
+    public static Vector2 KeyStrokePath(float t)
+    {
+        const float width = 1.8f, top = 1.6f, bottom = -1.4f;
+        float pass = Math.Clamp(t, 0, 1) * 3f;
+        int i = Math.Min(2, (int)pass);
+        float u = pass - i;
+        float x = (i % 2 == 0 ? -1 : 1) * width * (1 - 2 * u);
+        float y = top + (bottom - top) * (i + u) / 3f;
+        return new Vector2(x, y);
+    }
+
+    private void StepKeyStroke()
+    {
+        var head = character?.head?.Node.Position ?? Vector3.Zero;
+        var at = KeyStrokePath(_keyStroke);
+        _keyPoint = head + new Vector3(at.X, at.Y, 0);
+        long frame = Scene.Clock.FrameCount;
+        var flat = new Vector2(_keyPoint.Value.X, _keyPoint.Value.Y);
+        // recorded as a pointer stroke would be, so the replay shows it too
+        if (_keyStroke == 0)
+        {
+            if (!Press()) { EndKeyStroke(); return; }
+            Recording.Press(frame, flat);
+        }
+        else
+        {
+            Hold();
+            Recording.Hold(frame, flat);
+        }
+        _keyStroke += Scene.Clock.DeltaTime / KeyStrokeSeconds;
+        if (_keyStroke >= 1f)
+        {
+            Release();
+            Recording.Release(frame, flat);
+            EndKeyStroke();
+        }
+    }
+
+    private void EndKeyStroke()
+    {
+        _keyStroke = -1f;
+        _keyPoint = null;
+    }
+
     protected override void Update()
     {
         if (!_isStart) return;
         Record();
+        if (KeyStroking)
+        {
+            StepKeyStroke();
+            return;
+        }
         var input = Scene.Input;
         if (input.GetMouseButtonDown(0) && !Press()) return;
         if (input.GetMouseButton(0) && _isTouch) Hold();

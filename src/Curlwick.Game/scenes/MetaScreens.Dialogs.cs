@@ -92,7 +92,7 @@ public static partial class MetaScreens
     /// <summary>The lines of the keys card, in the order it lists them.</summary>
     public static readonly string[] KeyLines =
     [
-        "Tab / Shift+Tab: move between buttons", "Arrows: move in grids", "Enter or Space: press", "1 to 5: pick a tool of the page",
+        "Tab / Shift+Tab: move between buttons", "Arrows: move in grids", "Enter or Space: press", "1 to 5: pick a tool, Enter: stroke the hair",
         "Left/Right, Page Up/Down: change pages", "C or Space: take the photo", "Ctrl+Z / Ctrl+Y: undo / redo", "Escape: back", "F1 or ?: this card",
     ];
 

@@ -50,4 +50,31 @@ public sealed class KeyboardTests
         Assert.False(ui.Dialogs["popupKeys"]!.IsOpen);
         Assert.Equal("btnSetting", f.World.Focus.Focused!.Name);
     }
+
+    [Fact]
+    public void OnAFirstLevelOneToolAndEnterStrokeTheHairSoTheTutorialLetsThePagesGo()
+    {
+        var f = new Curlwick.Game.Tests.Pages.PagesFixture(tutorialsDone: false);
+        var ui = GameManager.instance.uiController;
+        var gc = f.Level.Gc;
+        bool Key(string k) => Curlwick.Game.MetaUi.KeyboardControl.Key(f.World, ui, gc, k, dev: false);
+        // no tool in hand: Enter strokes nothing
+        Assert.False(gc.StartKeyStroke());
+        Key("Right");
+        f.Settle();
+        Assert.Equal(1, f.Swiper._currentPage);   // the tutorial holds the pages
+
+        Key("1");
+        Assert.Equal(Curlwick.Game.Definitions.ITEM_TYPE.shampoo, gc.GetItemType());
+        Assert.True(Key("Enter"));
+        Assert.True(gc.KeyStroking);
+        f.Level.Host.Run(Curlwick.Game.Salon.GameController.KeyStrokeSeconds + 0.2f);
+        Assert.False(gc.KeyStroking || gc._isTouch);
+        Assert.True(gc.itemUsed[0]);
+        Assert.Contains("play Shampoo", AudioManager.inst.History);
+        Assert.Contains("stop Shampoo", AudioManager.inst.History);
+        Key("Right");
+        f.Settle();
+        Assert.Equal(2, f.Swiper._currentPage);
+    }
 }
