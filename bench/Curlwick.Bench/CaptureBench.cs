@@ -53,6 +53,7 @@ public sealed class CaptureBench : IBench
             {
                 Console.WriteLine($"{size} (load {Runs.Load()})");
                 var results = games.Select(_ => new List<double>()).ToList();
+                var typical = games.Select(_ => new List<double>()).ToList();
                 // the builds take turns, round by round, so the machine's load falls on each alike
                 for (int i = 0; i < rounds; i++)
                     for (int g = 0; g < games.Count; g++)
@@ -68,10 +69,13 @@ public sealed class CaptureBench : IBench
                         if (line == null) { Console.WriteLine($"  {games[g].Label}: no capture line (exit {p.ExitCode})"); continue; }
                         var ms = line[(line.IndexOf("frame ", StringComparison.Ordinal) + 6)..].Split(' ')[0];
                         results[g].Add(double.Parse(ms, System.Globalization.CultureInfo.InvariantCulture));
+                        int m = line.IndexOf("median ", StringComparison.Ordinal);
+                        if (m >= 0 && double.TryParse(line[(m + 7)..].Split(' ')[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var t)) typical[g].Add(t);
                     }
                 for (int g = 0; g < games.Count; g++)
                     if (results[g].Count > 0)
-                        Console.WriteLine($"  {games[g].Label}: longest frame during a capture, median {Runs.Median(results[g]):0.0} ms (runs: {Runs.List(results[g], "0.0")})");
+                        Console.WriteLine($"  {games[g].Label}: longest frame during a capture, median {Runs.Median(results[g]):0.0} ms (runs: {Runs.List(results[g], "0.0")})"
+                                          + (typical[g].Count > 0 ? $"; an ordinary frame just before: {Runs.Median(typical[g]):0.0} ms" : ""));
             }
         }
         finally { Directory.Delete(dir, true); }

@@ -119,6 +119,9 @@ public static class DesktopWindow
             bool wasCapturing = false;
             double captureLongest = 0;
             int captureFrames = 0;
+            // the frames just before a photo, to read its longest frame against on a loaded machine
+            var before = new Queue<double>();
+            double typical = double.NaN;
             while (!Raylib.WindowShouldClose())
             {
                 // the frame's own clock: a hidden frame presents nothing, so the window library times none
@@ -178,6 +181,12 @@ public static class DesktopWindow
                     if (whole > 17) log.Debug($"capture: frame {host.Frames} took {whole:0.0} ms ({work:0.0} ms before presenting)");
                     captureFrames++;
                 }
+                else if (captureFrames == 0)
+                {
+                    before.Enqueue(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                    if (before.Count > 60) before.Dequeue();
+                }
+                if (capturing && captureFrames == 1) typical = before.Order().ElementAtOrDefault(before.Count / 2);
                 wasCapturing = capturing;
                 // shown once presented: what happens after (saving preferences) is not part of the frame's arrival
                 if (first) log.Info($"startup: first frame shown {RunContext.SinceProcessStart()} ms after the process started");
@@ -198,7 +207,7 @@ public static class DesktopWindow
                 }
             }
             world.Platform.FocusChanged -= onFocus;
-            if (captureFrames > 0) log.Info($"capture: longest frame {captureLongest:0.0} ms over {captureFrames} frames");
+            if (captureFrames > 0) log.Info($"capture: longest frame {captureLongest:0.0} ms over {captureFrames} frames (the frames before it: median {typical:0.0} ms)");
             log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
             if (run.StopRequested)
             {

@@ -205,8 +205,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly Queue<PhotoJob> _photos = new();
 
-    /// <summary>Pixels of a photo drawn off screen in one frame: a 540 x 960 photo in one go, a bigger one in bands.</summary>
-    private const int PhotoPixelsPerFrame = 540 * 960;
+    /// <summary>
+    /// Pixels of a photo drawn off screen in one frame: a quarter of a full-size window (a 540 x 960 photo in two
+    /// bands, a 1080 x 1920 one in eight), about a third of what the frame itself fills.
+    /// </summary>
+    private const int PhotoPixelsPerFrame = 540 * 480;
 
     /// <summary>
     /// A photo that never holds a frame up: drawn off screen over the next frames (a band each, before the frame
