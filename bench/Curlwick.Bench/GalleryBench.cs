@@ -26,9 +26,10 @@ public sealed class GalleryBench : IBench
         var root = Directory.CreateTempSubdirectory("curlwick-gallery-bench-").FullName;
         try
         {
-            foreach (var (n, name) in new[] { (0, "empty"), (count, $"{count} photos") })
+            // the third run is a new launch on the second's folder: its thumbnails come from the disk cache
+            foreach (var (n, name, folder) in new[] { (0, "empty", "empty"), (count, $"{count} photos", "full"), (count, $"{count} photos, next launch", "full") })
             {
-                var lines = Play(Path.Combine(root, name.Replace(' ', '-')), n, window);
+                var lines = Play(Path.Combine(root, folder), n, window);
                 Console.WriteLine($"{name}:");
                 foreach (var l in lines) Console.WriteLine("  " + l);
             }
@@ -57,11 +58,13 @@ public sealed class GalleryBench : IBench
 
     private static List<string> Play(string dir, int count, string window)
     {
-        var gallery = Directory.CreateDirectory(Path.Combine(dir, "data", "SaveImages")).FullName;
+        var gallery = Path.Combine(dir, "data", "SaveImages");
+        bool made = Directory.Exists(gallery);
+        Directory.CreateDirectory(gallery);
         Directory.CreateDirectory(Path.Combine(dir, "config"));
         // no first-run level, no consent question: straight to the home screen
         File.WriteAllText(Path.Combine(dir, "config", "prefs.json"), "{ \"consentAnswer\": 0, \"gameplay_new\": 0 }\n");
-        var distinct = Enumerable.Range(0, Math.Min(count, 100)).Select(i =>
+        var distinct = Enumerable.Range(0, made ? 0 : Math.Min(count, 100)).Select(i =>
         {
             var f = Path.Combine(dir, $"photo{i}.jpg");
             File.WriteAllBytes(f, Photo(i));
@@ -70,7 +73,7 @@ public sealed class GalleryBench : IBench
         var stamp = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < distinct.Count; i++) File.SetLastWriteTimeUtc(distinct[i], stamp.AddMinutes(i));
         // names of their own, the files shared (hard links): ten thousand photos without a gigabyte of copies
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < (made ? 0 : count); i++)
             if (link(distinct[i % distinct.Count], Path.Combine(gallery, $"Photo{i:00000}.jpg")) != 0)
                 throw new IOException($"link failed ({Marshal.GetLastPInvokeError()})");
         var script = Path.Combine(dir, "gallery.txt");
@@ -100,7 +103,9 @@ public sealed class GalleryBench : IBench
         proc.BeginErrorReadLine();
         long peak = 0;
         while (!proc.WaitForExit(500)) peak = Math.Max(peak, Resident(proc));
-        var log = File.ReadAllLines(Path.Combine(dir, "state", "curlwick.log"));
+        var logPath = Path.Combine(dir, "state", "curlwick.log");
+        var log = File.ReadAllLines(logPath);
+        File.Delete(logPath);
         var found = log.Where(l => l.Contains("gallery: first screen", StringComparison.Ordinal) || l.Contains(" fps", StringComparison.Ordinal))
             .Select(l => Regex.Replace(l, @"^\S+ \S+ ", "")).ToList();
         found.Add($"exit {proc.ExitCode}");

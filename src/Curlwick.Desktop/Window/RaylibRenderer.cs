@@ -41,6 +41,29 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public bool[]? Tiles;
         public int TilesLeft, Columns;
         public EngineTexture? Page;
+        /// <summary>The texture this copy is of: once the game has let it go, so does the GPU.</summary>
+        public WeakReference<EngineTexture>? Owner;
+    }
+
+    private int _drawsSinceSweep;
+    /// <summary>Frames between looks for copies of textures the game no longer holds (selfies, photos, camera frames).</summary>
+    private const int SweepEvery = 600;
+
+    private void SweepDead()
+    {
+        if (++_drawsSinceSweep < SweepEvery) return;
+        _drawsSinceSweep = 0;
+        List<int>? dead = null;
+        foreach (var (id, gpu) in _textures)
+            if (gpu.Owner != null && !gpu.Owner.TryGetTarget(out _)) (dead ??= new()).Add(id);
+        if (dead == null) return;
+        foreach (var id in dead)
+        {
+            var gpu = _textures[id];
+            _textures.Remove(id);
+            _arriving.Remove(gpu);
+            Raylib.UnloadTexture(gpu.Texture);
+        }
     }
 
     // A big atlas page goes up a tile at a time: what a frame draws first, the rest a little each frame after,
@@ -84,6 +107,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _drewOnce = true;
         MipmapNext();
         StepPhotos();
+        SweepDead();
         _opaqueCount = 0;
         if (WaitForPixels && !PixelsReady(list))
         {
@@ -451,7 +475,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            gpu = new Gpu { Texture = tex, Version = t.Version };
+            gpu = new Gpu { Texture = tex, Version = t.Version, Owner = new WeakReference<EngineTexture>(t) };
             _textures[t.Id] = gpu;
             // the GPU holds the atlas pages now; keeping a second copy would double the art's memory
             if (t.PixelsReleasable)
