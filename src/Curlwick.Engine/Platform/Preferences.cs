@@ -21,6 +21,16 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>The thread that may read and write (a scene shares its own with the store it is given).</summary>
     public ThreadOwner Owner { get; set; } = new();
 
+    /// <summary>A store in memory with the same values now (a side world reads the player's settings, never writes them).</summary>
+    public MemoryPreferenceStore Snapshot()
+    {
+        CheckThread();
+        var copy = new MemoryPreferenceStore();
+        foreach (var (k, v) in Ints) copy.Ints[k] = v;
+        foreach (var (k, v) in Strings) copy.Strings[k] = v;
+        return copy;
+    }
+
     /// <summary>Throws in Debug builds when a thread other than the owner's uses the store.</summary>
     protected void CheckThread() => Owner.Check("the preferences");
 

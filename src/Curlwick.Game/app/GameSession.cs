@@ -19,6 +19,8 @@ public sealed record SessionOptions
     /// <summary>Developer keys (tool choice by number and letter keys).</summary>
     public bool Dev { get; init; }
     public int? Seed { get; init; }
+    /// <summary>The first level's own seed (a replay gives the recorded one).</summary>
+    public int? LevelSeed { get; init; }
 }
 
 /// <summary>The running game as the program and the tests see it: build, script hooks, state dump.</summary>
@@ -54,6 +56,7 @@ public sealed class GameSession
         }
         Prepare(world, options);
         var s = new GameSession(world, assets, options);
+        world.Services.Set(assets);
         s._level = SalonScene.Build(world, assets, launch: false);
         // straight in a level: no loading screen, no first-run character, the stored consent only
         int id = options.Character.Value;
@@ -64,6 +67,7 @@ public sealed class GameSession
         }
         var ui = GameManager.instance.uiController;
         ui.GamePlayUI.Node.SetActive(true);
+        s._level.nextLevelSeed = options.LevelSeed;
         s._level.Init(id, false);
         ui.GamePlayUI.Init();
         PageSwiper.Instance?.GoToPage1();
@@ -109,6 +113,7 @@ public sealed class GameSession
         if (IsBuilt) return;
         World.Current = World;
         Assets = assets;
+        World.Services.Set(assets);
         _level = SalonScene.Build(World, assets, launch: true);
     }
 

@@ -151,13 +151,8 @@ public sealed class ItemBagBgController : BagCell
 
     protected override void Choose()
     {
-        var gc = GameManager.instance.gameController;
-        var pictures = GameReference.instance.bgList;
-        gc.History.Record();
-        if (id >= 0 && id < pictures.Length && pictures[id].bgSprList.Length > 0)
-            gc.character?.bgCaptureController?.ChangeBackgroundSprite(pictures[id].bgSprList[0]);
+        GameManager.instance.gameController.ChooseBackdrop(id);
         SDKManager.AddTrackingEvent("ev_tool_background_" + (id + 1));
-        gc.itemUsed[(int)UsedItem.background] = id != 0;
         var holder = Ui!.GamePlayUI.ChangeBgHolder;
         holder?.HideBag();
         holder?.CheckBgNew();

@@ -121,6 +121,7 @@ public sealed partial class PageSwiper
         var rig = gc.character;
         string n = (id + 1).ToString();
         gc.History.Record();
+        gc.Recording.Choose(gc.Scene.Clock.FrameCount, category, id);
         switch (category)
         {
             case ACCESSORIES_TYPE.glasses:

@@ -79,10 +79,20 @@ public sealed partial class GameController : Component
     public LookHistory History => _history ??= new LookHistory(this);
 
     /// <summary>Takes the look one step back; false when there is none (or a stroke is under way).</summary>
-    public bool Undo() => !_isTouch && History.Undo();
+    public bool Undo()
+    {
+        if (_isTouch || !History.Undo()) return false;
+        Recording.Undo(Scene.Clock.FrameCount);
+        return true;
+    }
 
     /// <summary>Puts back the step undo took; false when there is none.</summary>
-    public bool Redo() => !_isTouch && History.Redo();
+    public bool Redo()
+    {
+        if (_isTouch || !History.Redo()) return false;
+        Recording.Redo(Scene.Clock.FrameCount);
+        return true;
+    }
 
     /// <summary>A step was put back: the backdrop's bag and the like follow.</summary>
     internal void LookRestored() => LevelScreen?.LookRestored();
@@ -105,8 +115,15 @@ public sealed partial class GameController : Component
 
     // ------------------------------------------------------------------ level start
 
+    /// <summary>The seed the next level starts from (a replay's); null draws a new one.</summary>
+    public int? nextLevelSeed;
+
     public void Init(int id, bool isReplay)
     {
+        // the level's random draws follow one seed, kept in its recording, so a replay draws the same
+        int seed = nextLevelSeed ?? Scene.Random.Range(1, int.MaxValue);
+        nextLevelSeed = null;
+        Scene.Random.Reseed(seed);
         int option = QM_Data.GetIntData("option_ui_select_item");
         _distanceMoveX = Aspect <= 1.7f ? (option == 1 ? 2.75f : 1.75f) : (option == 1 ? 3.5f : 2.0f);
         MoveUpDownCharacterHolder(false);
@@ -161,7 +178,7 @@ public sealed partial class GameController : Component
         scoreLines.Add(new ScoreLine(MakeoverTexts.ScoreStart, Define.minScore));
         Array.Clear(itemUsed);
         dicItemUsed = new Dictionary<ACCESSORIES_TYPE, int>();
-        Recording.Start(id, Scene.Clock.FrameCount);
+        Recording.Start(id, Scene.Clock.FrameCount, seed);
         LevelScreen?.LevelStarted();
     }
 
@@ -485,7 +502,37 @@ public sealed partial class GameController : Component
             LevelScreen?.AccessoryMissed();
         }
         FaceReaction(Scene.Random.Range(0, 2) == 1 ? FACE_TYPE.smile : FACE_TYPE.cringe, ACTION_TYPE.end_click);
+        if (type != ACCESSORIES_TYPE.clothes) Recording.Wear(Scene.Clock.FrameCount, type, WornId(type));
         History.Commit(onlyIfWearChanged: true);
+    }
+
+    /// <summary>What a category wears now (-1: nothing).</summary>
+    internal int WornId(ACCESSORIES_TYPE type) => type switch
+    {
+        ACCESSORIES_TYPE.glasses => haveGlasses ? glassesChoiceId : -1,
+        ACCESSORIES_TYPE.necklace => haveNecklace ? necklaceChoiceId : -1,
+        ACCESSORIES_TYPE.hat => haveHat ? hatChoiceId : -1,
+        ACCESSORIES_TYPE.earring => haveEarring ? earringChoiceId : -1,
+        _ => -1,
+    };
+
+    /// <summary>A replay's worn accessory: the category wears <paramref name="id"/> (-1: nothing), as a drop left it.</summary>
+    public void Wear(ACCESSORIES_TYPE type, int id)
+    {
+        if (character == null || type == ACCESSORIES_TYPE.clothes) return;
+        LookHistory.RestoreWorn(this, character, type, id);
+        if (DropZones.TryGetValue(type, out var zone)) itemUsed[(int)zone.Flag] = id >= 0;
+    }
+
+    /// <summary>Puts her before backdrop <paramref name="id"/> (a step of its own).</summary>
+    public void ChooseBackdrop(int id)
+    {
+        var pictures = GameReference.instance.bgList;
+        History.Record();
+        Recording.Backdrop(Scene.Clock.FrameCount, id);
+        if (id >= 0 && id < pictures.Length && pictures[id].bgSprList.Length > 0)
+            character?.bgCaptureController?.ChangeBackgroundSprite(pictures[id].bgSprList[0]);
+        itemUsed[(int)UsedItem.background] = id != 0;
     }
 
     /// <summary>Sets a category's wear flag and choice id (clothes have neither).</summary>

@@ -171,7 +171,7 @@ public sealed class LookHistory
         }
     }
 
-    private static void RestoreWorn(GameController gc, CharController rig, ACCESSORIES_TYPE type, int id)
+    internal static void RestoreWorn(GameController gc, CharController rig, ACCESSORIES_TYPE type, int id)
     {
         var slot = rig.GetSlotAccessory(type);
         if (slot == null) return;

@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Game.Definitions;
 using Curlwick.Game.GameplayUi;
 using Curlwick.Game.Salon;
 
@@ -54,7 +55,9 @@ public class ReplayTests
     {
         { "{", "" },
         { "[]", "not an object" },
-        { """{"version":2,"character":0,"steps":[]}""", "version 2" },
+        { """{"version":3,"character":0,"steps":[]}""", "version 3" },
+        { """{"version":1,"character":0,"steps":[[0,"z"]]}""", "not a list" },
+        { """{"version":2,"character":0,"steps":[[0,"c",9,1]]}""", "unknown category" },
         { """{"version":1,"character":0}""", "no steps" },
         { """{"version":1,"character":0,"steps":[[5,"d",0,0],[3,"u",0,0]]}""", "back in time" },
         { """{"version":1,"character":0,"steps":[[0,"t","hairdryer_9000"]]}""", "unknown tool" },
@@ -82,5 +85,62 @@ public class ReplayTests
         // a file that is gone is the same
         Assert.Null(GamePlayUIController.ReadRecording(log, path));
         Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_replayed_level_ends_with_the_strands_wear_and_backdrop_of_the_played_one()
+    {
+        var f = new PagesFixture();
+        // a level started a while after the scene (the recording counts from the level's start); she has settled in
+        f.Screen.OnClickPlayEndGame();
+        f.Level.Host.Step(200);
+        var gc = f.Level.Gc;
+        void Stroke(string tool, params (float X, float Y)[] path)
+        {
+            f.Level.Session.SetTool(tool);
+            f.Level.Press(path[0].X, path[0].Y);
+            foreach (var p in path.Skip(1)) { f.Level.Move(p.X, p.Y); f.Level.Host.Step(2); }
+            f.Level.Release();
+            f.Level.Host.Step(5);
+        }
+        Stroke("comb", (-1.5f, 3.5f), (0f, 1f), (1.5f, -1f));
+        Stroke("color_4", (-2f, 2f), (0f, 0f), (2f, -2f), (0f, -3f));
+        Stroke("scissors", (-3f, -1f), (0f, -1.2f), (3f, -1f));
+        Stroke("dap_xu_2", (-1f, 1f), (1f, -2f));
+        Assert.True(gc.Undo());
+        f.Level.Host.Step(3);
+        Stroke("hair_growth", (1f, 0f), (1f, -3f));
+        Assert.True(gc.Undo());
+        Assert.True(gc.Redo());
+        PageSwiper.Instance!.InitItemChoice(1, ACCESSORIES_TYPE.hat);
+        gc.ChooseBackdrop(2);
+        f.Level.Host.Step(MakeoverPlayback.Tail);
+        var played = gc.character.hairList.Select(h => h.Look()).ToArray();
+
+        // as the file keeps it
+        var recording = MakeoverRecording.Parse(gc.Recording.ToJson(), out var why)!;
+        Assert.Null(why);
+        Assert.Equal(gc.Recording.Seed, recording.Seed);
+        Assert.Contains(recording.Steps, s => s.Kind == MakeoverStep.Undo);
+        Assert.Contains(recording.Steps, s => s is { Kind: MakeoverStep.Choice, Id: 1, Category: (int)ACCESSORIES_TYPE.hat });
+        Assert.Contains(recording.Steps, s => s is { Kind: MakeoverStep.Backdrop, Id: 2 });
+        var replay = MakeoverPlayback.Start(f.World, f.World.Services.Get<Curlwick.Engine.Rendering.AssetBook>()!, recording);
+        replay.Run();
+        var rgc = replay.Level;
+        Assert.NotSame(gc, rgc);
+        Assert.Same(gc, GameManager.instance.gameController);
+        var again = rgc.character.hairList.Select(h => h.Look()).ToArray();
+        Assert.Equal(played.Length, again.Length);
+        for (int i = 0; i < played.Length; i++)
+        {
+            var (a, b) = (played[i], again[i]);
+            Assert.Equal((a.Index, a.Color, a.Type, a.Order), (b.Index, b.Color, b.Type, b.Order));
+            foreach (var (x, y) in new[] { (a.Length, b.Length), (a.LengthShown, b.LengthShown), (a.Wet, b.Wet), (a.Angle, b.Angle),
+                         (a.Distance, b.Distance), (a.Pivot.X, b.Pivot.X), (a.Pivot.Y, b.Pivot.Y) })
+                Assert.True(MathF.Abs(x - y) < 1e-3f, $"strand {i}: {a} is not {b}");
+        }
+        Assert.Equal(gc.WornId(ACCESSORIES_TYPE.hat), rgc.WornId(ACCESSORIES_TYPE.hat));
+        Assert.Equal(gc.character.bgCaptureController!._backgroundSprite.Sprite!.Name, rgc.character.bgCaptureController!._backgroundSprite.Sprite!.Name);
+        Assert.Equal(gc.History.Steps, rgc.History.Steps);
     }
 }
