@@ -164,7 +164,12 @@ public sealed class PhotoStore(Platform platform)
     }
 
     /// <summary>A gallery photo removed. Throws when the file system refuses.</summary>
-    public void Delete(string name) => File.Delete(GalleryPath(name));
+    public void Delete(string name)
+    {
+        File.Delete(GalleryPath(name));
+        // the photo's recording goes with it
+        File.Delete(GalleryPath(Curlwick.Game.Salon.MakeoverRecording.NameFor(name)));
+    }
 
     // ------------------------------------------------------------------ sharing
 

@@ -72,4 +72,20 @@ public sealed class PhotoStoreTests : IDisposable
         Assert.True(_store.CopyText("hi").Done);
         Assert.Equal("text:hi", _service.Clipboard.Single());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Deleting_a_photo_deletes_its_recording_and_no_other(bool withRecording)
+    {
+        string a = Path.GetFileName(_store.Write(Rgba, 4, 3, "Photo1.jpg").GalleryPath!);
+        string b = Path.GetFileName(_store.Write(Rgba, 4, 3, "Photo1.jpg").GalleryPath!);
+        string aReplay = _store.GalleryPath("Photo1.replay.json"), bReplay = _store.GalleryPath("Photo1-2.replay.json");
+        if (withRecording) File.WriteAllText(aReplay, "{}");
+        File.WriteAllText(bReplay, "{}");
+        _store.Delete(a);
+        Assert.Equal([b], _store.List());
+        Assert.False(File.Exists(aReplay));
+        Assert.True(File.Exists(bReplay));
+    }
 }
