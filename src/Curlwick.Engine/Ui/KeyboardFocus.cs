@@ -3,6 +3,12 @@ using Curlwick.Engine.Scene;
 
 namespace Curlwick.Engine.Ui;
 
+/// <summary>A scrolling list that brings a control the keyboard focuses into view (a snap, a grid's rows).</summary>
+public interface IRevealsFocus
+{
+    void Reveal(Node focused);
+}
+
 /// <summary>
 /// The keyboard's focus over the buttons and switches under one root (the top screen or dialog): Tab order is
 /// reading order (rows top to bottom, left to right), arrows go to the nearest control that way, so grids of cards,
@@ -27,13 +33,23 @@ public sealed class KeyboardFocus
         {
             if (!s.Node.ActiveInHierarchy || !s.IsInteractable() || s.Node.Rect is not { } rt) continue;
             var c = rt.WorldRect.Center;
-            if (screen is { } r && !r.Contains(c)) continue;
+            // a list that scrolls its controls into view offers them all, on the screen or not
+            if (screen is { } r && !r.Contains(c) && !InRevealingList(s.Node, r)) continue;
             list.Add((s, c));
         }
         // rows: centres within a small height of each other read left to right
         const float row = 0.35f;
-        list.Sort((a, b) => MathF.Abs(a.C.Y - b.C.Y) > row ? b.C.Y.CompareTo(a.C.Y) : a.C.X.CompareTo(b.C.X));
-        return list.Select(x => x.S).ToList();
+        // (grouped first: "near in height" does not chain, so a single comparison would not be an order)
+        list.Sort((a, b) => b.C.Y.CompareTo(a.C.Y));
+        var ordered = new List<Selectable>(list.Count);
+        for (int i = 0; i < list.Count;)
+        {
+            int j = i + 1;
+            while (j < list.Count && list[i].C.Y - list[j].C.Y <= row) j++;
+            ordered.AddRange(list.GetRange(i, j - i).OrderBy(x => x.C.X).Select(x => x.S));
+            i = j;
+        }
+        return ordered;
     }
 
     /// <summary>Keeps the focus valid for the root on top now: back to what it held there, else nothing.</summary>
@@ -46,6 +62,22 @@ public sealed class KeyboardFocus
             Focused = root != null && _lastPerRoot.TryGetValue(root, out var back) ? back : null;
         }
         if (Focused != null && (root == null || !IsUsable(Focused, root))) Focused = null;
+    }
+
+    private static bool InRevealingList(Node n, UiRect screen)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<IRevealsFocus>() != null)
+                return p.Rect is { } rt && screen.Contains(rt.WorldRect.Center);
+        return false;
+    }
+
+    /// <summary>Tells the nearest list holding the focused control to scroll it into view.</summary>
+    private void Reveal()
+    {
+        if (Focused == null) return;
+        for (var p = Focused.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<IRevealsFocus>() is { } list) { list.Reveal(Focused); return; }
     }
 
     private static bool IsUsable(Node n, Node root) =>
@@ -67,6 +99,7 @@ public sealed class KeyboardFocus
         int i = Focused == null ? -1 : all.FindIndex(s => ReferenceEquals(s.Node, Focused));
         i = i < 0 ? (back ? all.Count - 1 : 0) : (i + (back ? all.Count - 1 : 1)) % all.Count;
         Focused = all[i].Node;
+        Reveal();
     }
 
     /// <summary>An arrow: the nearest control whose centre lies that way (within 60 degrees), else the focus stays.</summary>
@@ -75,7 +108,7 @@ public sealed class KeyboardFocus
         Follow(root);
         Visible = true;
         var all = Candidates(root);
-        if (Focused == null || Focused.Rect == null) { Focused = all.Count > 0 ? all[0].Node : null; return; }
+        if (Focused == null || Focused.Rect == null) { Focused = all.Count > 0 ? all[0].Node : null; Reveal(); return; }
         var from = Focused.Rect.WorldRect.Center;
         var d = Vector2.Normalize(direction);
         Node? best = null;
@@ -93,6 +126,7 @@ public sealed class KeyboardFocus
             if (score < bestScore) { bestScore = score; best = s.Node; }
         }
         if (best != null) Focused = best;
+        Reveal();
     }
 
     /// <summary>Enter or Space: presses the focused control as a click would. False when nothing is focused.</summary>
@@ -103,6 +137,11 @@ public sealed class KeyboardFocus
         return true;
     }
 
-    /// <summary>Focuses a control directly (a key that picks a tool shows the ring there).</summary>
-    public void Set(Node? node) => Focused = node;
+    /// <summary>Focuses a control directly (a key that picks a tool shows the ring there); <paramref name="reveal"/>
+    /// false leaves its list where it is (one not laid out yet).</summary>
+    public void Set(Node? node, bool reveal = true)
+    {
+        Focused = node;
+        if (reveal) Reveal();
+    }
 }

@@ -23,6 +23,8 @@ public sealed class BGBagController : Component
     public Node imgNewBg = null!;
     /// <summary>The picture on the bag's button: the backdrop she stands before now.</summary>
     public Image? bagIcon;
+    /// <summary>The photo step's shutter.</summary>
+    public Button? btnCapture;
     public bool isOpenBag;
     public Sequence? bagSequence;
     public List<ItemBagBgController> listItemBag = new();

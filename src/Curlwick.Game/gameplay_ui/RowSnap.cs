@@ -9,7 +9,7 @@ namespace Curlwick.Game.GameplayUi;
 /// (out-quad) to the nearest row boundary, or to its very end. The content hangs from the viewport's top, so
 /// row k is at the top when its anchored y is pitch * k.
 /// </summary>
-public sealed class RowSnap : Component
+public sealed class RowSnap : Component, IRevealsFocus
 {
     public ScrollRect scroll = null!;
     public RectTransform content = null!;
@@ -29,6 +29,28 @@ public sealed class RowSnap : Component
         float max = MaxY;
         float row = Math.Clamp(MathF.Round(y / pitch) * pitch, 0, max);
         return MathF.Abs(max - y) < MathF.Abs(row - y) ? max : row;
+    }
+
+    /// <summary>The keyboard's focus on a cell out of view glides the grid the fewest rows that show it whole.</summary>
+    public void Reveal(Node focused)
+    {
+        if (focused.GetComponent<RectTransform>() is not { } rt) return;
+        var v = viewport.WorldRect;
+        var c = rt.WorldRect;
+        // world units to the content's: the grid is not rotated, so the heights' ratio
+        float scale = content.Rect.Height > 0 ? content.WorldRect.Height / content.Rect.Height : 1;
+        if (scale <= 0) return;
+        float y = Y;
+        if (c.Max.Y > v.Max.Y) y -= (c.Max.Y - v.Max.Y) / scale;
+        else if (c.Min.Y < v.Min.Y) y += (v.Min.Y - c.Min.Y) / scale;
+        else return;
+        // whole rows, at least as far as needed
+        y = Math.Clamp((y > Y ? MathF.Ceiling(y / pitch - 0.01f) : MathF.Floor(y / pitch + 0.01f)) * pitch, 0, MaxY);
+        if (MathF.Abs(y - Y) < 0.5f) return;
+        scroll.Velocity = default;
+        _from = Y;
+        _to = y;
+        _t = 0;
     }
 
     protected override void LateUpdate()

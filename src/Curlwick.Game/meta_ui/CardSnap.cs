@@ -10,7 +10,7 @@ namespace Curlwick.Game.MetaUi;
 /// that leaves it between cards settles on the nearest. The margins follow the viewport's width, so the first and the last card centre at any window
 /// shape. Card i is centred when the content's anchored x is -spacing * i, whatever the width.
 /// </summary>
-public sealed class CardSnap : Component
+public sealed class CardSnap : Component, IRevealsFocus
 {
     public ScrollRect scroll = null!;
     public RectTransform content = null!;
@@ -62,6 +62,13 @@ public sealed class CardSnap : Component
         if (glide) return;
         _lastX = _to;
         SetX(_to);
+    }
+
+    /// <summary>The keyboard's focus on a card glides the list onto it.</summary>
+    public void Reveal(Node focused)
+    {
+        int i = Cards().FindIndex(c => ReferenceEquals(c.Node, focused));
+        if (i >= 0 && i != Current) SnapTo(i);
     }
 
     private void SetX(float x) => content.AnchoredPosition = content.AnchoredPosition with { X = x };

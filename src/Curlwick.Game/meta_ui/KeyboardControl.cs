@@ -60,14 +60,14 @@ public static class KeyboardControl
             case "Enter" when styling && OnTools(focus.Focused) && level!.StartKeyStroke():
                 return true;
             case "Enter":
-                return focus.Press();
-            case "Space" when CameraShown(g, root):
-            case "C" when CameraShown(g, root):
-                if (styling) g.OnClickQuickCapture();
-                else Press(g.btnCapture);
+                return PressInto(focus, styling);
+            case "Space" when Camera(g, root) is not null:
+            case "C" when Camera(g, root) is not null:
+                if (styling && ReferenceEquals(Camera(g, root), g.btnCapture)) g.OnClickQuickCapture();
+                else Press(Camera(g, root));
                 return true;
             case "Space":
-                return focus.Press();
+                return PressInto(focus, styling);
         }
         if (styling && !dev && name.Length == 1 && name[0] is >= '1' and <= '5')
         {
@@ -84,9 +84,26 @@ public static class KeyboardControl
         return false;
     }
 
-    /// <summary>The camera button shows on the screen the keyboard walks (styling, or the photo step's shutter).</summary>
-    private static bool CameraShown(GamePlayUIController g, Node root) =>
-        ReferenceEquals(root, g.Node) && g.btnCapture is { } b && b.Node.ActiveInHierarchy && b.IsInteractable();
+    /// <summary>Presses the focus; a bag that press opened takes the focus on its first cell.</summary>
+    private static bool PressInto(KeyboardFocus focus, bool styling)
+    {
+        bool wasOpen = PageSwiper.Instance is { isOpenBag: true };
+        if (!focus.Press()) return false;
+        // the cells' display order, not their places: the grid lays them out on its next frame
+        if (styling && !wasOpen && PageSwiper.Instance is { isOpenBag: true, popupBagContent: { } bag }
+            && bag.GetComponentsInChildren<Selectable>().FirstOrDefault(s => s.Node.ActiveInHierarchy && s.IsInteractable()) is { } first)
+            focus.Set(first.Node, reveal: false);
+        return true;
+    }
+
+    /// <summary>The camera button the screen the keyboard walks shows: styling's quick photo, else the photo step's shutter.</summary>
+    private static Button? Camera(GamePlayUIController g, Node root)
+    {
+        if (!ReferenceEquals(root, g.Node)) return null;
+        foreach (var b in new[] { g.btnCapture, g.ChangeBgHolder?.btnCapture })
+            if (b is { } x && x.Node.ActiveInHierarchy && x.IsInteractable()) return x;
+        return null;
+    }
 
     private static bool OnTools(Node? focused) =>
         focused == null || focused.GetComponent<ItemController>() != null || focused.GetComponent<Selectable>() is { } s && !s.IsInteractable();

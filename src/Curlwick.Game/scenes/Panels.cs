@@ -220,6 +220,7 @@ public static class Panels
         cam.RaycastTarget = false;
         capture.Node.AddComponent(new UiAnimator { DefaultState = UiAnimator.ZoomInOut });
         capture.onClick.AddListener(holder.OnClickCapture);
+        holder.btnCapture = capture;
 
         var bag = UiBuild.Image(root, "bgBag", Pic(a, PanelsArt.BagFrame), new Vector2(0, 900), new Vector2(960, 720), bottom, bottom);
         bag.Type = ImageType.Sliced;

@@ -77,4 +77,38 @@ public sealed class KeyboardTests
         f.Settle();
         Assert.Equal(2, f.Swiper._currentPage);
     }
+
+    [Fact]
+    public void EnterOnABagPutsTheFocusOnItsFirstCellAndArrowsScrollTheGridToHiddenRows()
+    {
+        var f = new Curlwick.Game.Tests.Pages.PagesFixture();
+        var ui = GameManager.instance.uiController;
+        bool Key(string k) => Curlwick.Game.MetaUi.KeyboardControl.Key(f.World, ui, f.Level.Gc, k, dev: false);
+        f.GoTo(6);
+        var focus = f.World.Focus;
+        focus.Set(f.World.Find("bag_necklace"));
+        Assert.True(Key("Enter"));
+        Assert.True(f.Swiper.isOpenBag);
+        var content = f.Swiper.popupBagContent!;
+        var first = content.Children.First(c => c.ActiveSelf);
+        Assert.Same(first, focus.Focused);
+        f.Level.Host.Run(0.6f);
+        var view = content.Parent!.GetComponent<Engine.Ui.RectTransform>()!.WorldRect;
+        bool Shown(Engine.Scene.Node n) => view.Contains(n.GetComponent<Engine.Ui.RectTransform>()!.WorldRect.Center);
+        // down the rows: the fourth is below the frame until the focus reaches it, then the grid glides up a row
+        for (int i = 0; i < 3; i++) Key("Down");
+        var low = focus.Focused!;
+        Assert.StartsWith("cell_", low.Name);
+        f.Level.Host.Run(0.5f);
+        Assert.True(Shown(low), $"{low.Name} is still out of view");
+        Assert.False(Shown(first));
+        for (int i = 0; i < 3; i++) Key("Up");
+        f.Level.Host.Run(0.5f);
+        Assert.Same(first, focus.Focused);
+        Assert.True(Shown(first));
+        // choosing a cell by key wears it
+        Assert.True(Key("Right"));
+        Assert.True(Key("Enter"));
+        Assert.True(f.Level.Gc.haveNecklace);
+    }
 }

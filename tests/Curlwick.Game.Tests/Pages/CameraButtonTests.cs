@@ -130,10 +130,11 @@ public class CameraButtonTests
         f.Level.Session.Key("C");
         Assert.False(f.Screen.ChangeBgHolder!.Node.ActiveInHierarchy);
         Ui.popupSetting.Node.SetActive(false);
-        // in the photo step and the result the key does nothing more
+        // in the photo step the key is the shutter's (its camera button shows), not a second quick photo
         f.Level.Session.Key("C");
         Assert.True(f.Screen.ChangeBgHolder!.Node.ActiveInHierarchy);
-        f.Level.Session.Key("C");
         Assert.False(f.Screen.IsCapturing);
+        f.Level.Session.Key("C");
+        Assert.True(f.Screen.IsCapturing);
     }
 }
