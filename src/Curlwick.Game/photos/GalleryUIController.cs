@@ -197,7 +197,8 @@ public sealed class GalleryUIController : Component
         if (rgba == null && _brokenSet.Add(cell.id))
         {
             broken.Add(cell.id);
-            Scene.Log.Warning($"gallery: {cell.imageName} is not a readable photo; it shows as a broken tile");
+            // the reader has said why in its own line
+            Scene.Log.Debug($"gallery: {cell.imageName} shows as a broken tile");
         }
     }
 
