@@ -40,12 +40,31 @@ public sealed class PopupSetting : Popup
     {
         PlayButton();
         ShowPage(2);
+        KeepFocusOn(page2, null);
     }
 
     public void OnClickSettingsBack()
     {
         PlayButton();
         ShowPage(1);
+        KeepFocusOn(page1, "btnMoreSettings");
+    }
+
+    /// <summary>Escape: the second page goes back to the first, the first closes.</summary>
+    public void OnBack()
+    {
+        if (page2 is { ActiveSelf: true }) OnClickSettingsBack();
+        else OnClickClose();
+    }
+
+    // the keyboard's focus was on the page that went: it moves to the page that came (its named button, else its first)
+    private void KeepFocusOn(Node? page, string? name)
+    {
+        var focus = Scene.Focus;
+        if (page == null || focus.Focused is not { } f || f.ActiveInHierarchy) return;
+        var buttons = page.GetComponentsInChildren<Selectable>().Where(b => b.Node.ActiveInHierarchy && b.IsInteractable()).ToList();
+        var to = buttons.FirstOrDefault(b => b.Node.Name == name) ?? buttons.FirstOrDefault();
+        if (to != null) focus.Set(to.Node);
     }
 
     /// <summary>The next language, shown at once and kept.</summary>

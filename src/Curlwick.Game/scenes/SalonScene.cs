@@ -135,7 +135,8 @@ public static class SalonScene
     {
         var d = ui.Dialogs;
         void Popup(Popup p) => d.Register(p.Node, p.Node.Name, DialogLayer.Popup, p.OnClickClose);
-        Popup(ui.popupSetting);
+        // Escape on the second page goes back to the first
+        d.Register(ui.popupSetting.Node, ui.popupSetting.Node.Name, DialogLayer.Popup, ui.popupSetting.OnBack);
         Popup(ui.popupRating);
         Popup(ui.poupAskTheme);
         Popup(ui.popupWarning);

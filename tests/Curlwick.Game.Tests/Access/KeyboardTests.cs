@@ -111,4 +111,58 @@ public sealed class KeyboardTests
         Assert.True(Key("Enter"));
         Assert.True(f.Level.Gc.haveNecklace);
     }
+
+    [Fact]
+    public void ArrowsOnHomeBringTheFocusedCardIntoViewAndGoBackToTheFirst()
+    {
+        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        var ui = f.Ui;
+        ui.popupDaily.Node.SetActive(false);
+        f.Frames(2);
+        var focus = f.World.Focus;
+        focus.Set(f.World.Find("card_0"));
+        var canvas = ui.HomeUI.Node.GetComponentInParent<Engine.Ui.Canvas>()!.Rect.WorldRect;
+        bool Centred(string card) =>
+            MathF.Abs(f.World.Find(card)!.GetComponent<Engine.Ui.RectTransform>()!.WorldRect.Center.X - canvas.Center.X) < 0.05f;
+        // card 3's centre is off the screen until the arrows walk to it, one card at a time
+        for (int i = 1; i <= 3; i++)
+        {
+            f.Session.Key("Right");
+            Assert.Equal($"card_{i}", focus.Focused!.Name);
+            f.Host.Run(0.5f);
+            Assert.True(Centred($"card_{i}"), $"card_{i} is not in the middle");
+        }
+        for (int i = 0; i < 3; i++) f.Session.Key("Left");
+        f.Host.Run(0.5f);
+        Assert.Equal("card_0", focus.Focused!.Name);
+        Assert.True(Centred("card_0"));
+        f.Session.Key("Enter");
+        f.Host.Run(3f);
+        Assert.Equal(0, f.Session.Level.charIDChoice);
+    }
+
+    [Fact]
+    public void EscapeOnTheSecondSettingsPageGoesBackToTheFirstThenCloses()
+    {
+        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        var ui = f.Ui;
+        ui.popupDaily.Node.SetActive(false);
+        ui.ShowPopupSetting();
+        f.Host.Step(30);
+        var s = ui.popupSetting;
+        var focus = f.World.Focus;
+        while (focus.Focused?.Name != "btnMoreSettings") f.Session.Key("Tab");
+        f.Session.Key("Enter");
+        Assert.True(s.page2!.ActiveSelf);
+        Assert.Equal("btnTextSize", focus.Focused!.Name);
+        f.Session.Escape();
+        f.Host.Step(2);
+        Assert.True(s.Node.ActiveInHierarchy);
+        Assert.True(s.page1!.ActiveSelf);
+        Assert.False(s.page2.ActiveSelf);
+        Assert.Equal("btnMoreSettings", focus.Focused!.Name);
+        f.Session.Escape();
+        f.Host.Step(60);
+        Assert.False(ui.Dialogs["popupSetting"]!.IsOpen);
+    }
 }
