@@ -26,12 +26,15 @@ public static class SoundCache
         if (!File.Exists(file)) return null;
         try
         {
-            var bytes = File.ReadAllBytes(file);
-            using var r = new BinaryReader(new MemoryStream(bytes), Encoding.UTF8);
-            if (r.ReadUInt32() != Magic || r.ReadInt32() != SoundVersion) return Refuse(log, "of another version");
-            ulong hash = r.ReadUInt64();
-            int bodyAt = (int)r.BaseStream.Position;
-            if (ArtCache.Checksum(bytes.AsSpan(bodyAt)) != hash) return Refuse(log, "damaged (checksum)");
+            // read in place, clip by clip, with the checksum taken on the way: no second copy of the file in memory
+            using var f = File.OpenRead(file);
+            var head = new byte[HeaderSize];
+            f.ReadExactly(head);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(4)) != SoundVersion)
+                return Refuse(log, "of another version");
+            ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(head.AsSpan(8));
+            using var body = new HashingStream(f);
+            using var r = new BinaryReader(body, Encoding.UTF8, leaveOpen: true);
             int count = r.ReadInt32();
             var names = SoundBank.Names.ToArray();
             if (count != names.Length) return Refuse(log, "of another clip list");
@@ -40,12 +43,13 @@ public static class SoundCache
             {
                 string name = r.ReadString();
                 int rate = r.ReadInt32(), channels = r.ReadInt32(), n = r.ReadInt32();
-                if (name != names[i] || n < 0 || n > (bytes.Length - r.BaseStream.Position) / 4) return Refuse(log, "of another clip list");
+                if (name != names[i] || n < 0 || n > (f.Length - f.Position) / 4) return Refuse(log, "of another clip list");
                 var samples = new float[n];
-                Buffer.BlockCopy(bytes, (int)r.BaseStream.Position, samples, 0, n * 4);
-                r.BaseStream.Position += n * 4L;
+                body.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
                 clips.Add(new AudioClip(name, samples, rate, channels));
             }
+            body.CopyTo(Stream.Null); // whatever follows counts in the checksum too
+            if (body.Hash != hash) return Refuse(log, "damaged (checksum)");
             return clips;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
@@ -94,4 +98,27 @@ public static class SoundCache
             log($"sounds: cannot keep the sounds for the next start ({e.Message})");
         }
     }
+}
+
+/// <summary>A read-only stream that takes the xxHash64 of every byte read through it.</summary>
+internal sealed class HashingStream(Stream inner) : Stream
+{
+    private readonly System.IO.Hashing.XxHash64 _hash = new();
+    public ulong Hash => _hash.GetCurrentHashAsUInt64();
+    public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+    public override int Read(Span<byte> buffer)
+    {
+        int n = inner.Read(buffer);
+        _hash.Append(buffer[..n]);
+        return n;
+    }
+    public override bool CanRead => true;
+    public override bool CanSeek => false;
+    public override bool CanWrite => false;
+    public override long Length => throw new NotSupportedException();
+    public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+    public override void Flush() { }
+    public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+    public override void SetLength(long value) => throw new NotSupportedException();
+    public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
 }
