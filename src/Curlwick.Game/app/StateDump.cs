@@ -88,7 +88,7 @@ internal static class StateDump
         o["bag"] = Bag();
         o["bgBag"] = BgBag();
         o["photo"] = Photo();
-        o["replay"] = new JsonObject { ["playing"] = false };
+        o["replay"] = new JsonObject { ["playing"] = GameManager.instance.uiController.GamePlayUI.replayFrame?.Playing ?? false };
         o["gallery"] = Gallery();
         o["camera"] = CameraState();
         o["ads"] = Ads(level);

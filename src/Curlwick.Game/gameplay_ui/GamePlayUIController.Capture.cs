@@ -57,7 +57,11 @@ public sealed partial class GamePlayUIController
     public bool IsResultShowing => Node.ActiveInHierarchy && (IsCapturing || _resultShown);
 
     /// <summary>Leaving the result: a card asked for on the way out shows over what comes next.</summary>
-    private void LeaveResult() => _resultShown = false;
+    private void LeaveResult()
+    {
+        _resultShown = false;
+        StopReplay();
+    }
 
     public void CaptureFunc()
     {

@@ -1,4 +1,5 @@
 using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Photos;
 using Curlwick.Game.Salon;
@@ -12,8 +13,31 @@ public sealed partial class GamePlayUIController
     /// <summary>Where the level's recording went beside the photo (null when none was written or it cannot be read).</summary>
     public string? replayPath;
 
-    // the playback is not built yet: the button stays hidden
-    public void OnClickWatchReplay() => Play("Button");
+    /// <summary>Where the replay plays, over the print's corner.</summary>
+    public ReplayFrame? replayFrame;
+
+    /// <summary>Plays the level's makeover again at four times its speed; a second press stops it.</summary>
+    public void OnClickWatchReplay()
+    {
+        Play("Button");
+        if (replayFrame == null) return;
+        if (replayFrame.Playing)
+        {
+            replayFrame.Stop(true);
+            return;
+        }
+        var recording = replayPath == null ? null : ReadRecording(Scene.Log, replayPath);
+        var assets = Scene.Services.Get<AssetBook>();
+        if (recording == null || assets == null)
+        {
+            btnWatchReplay?.Node.SetActive(false);
+            return;
+        }
+        replayFrame.Play(MakeoverPlayback.Start(Scene, assets, recording));
+    }
+
+    /// <summary>The replay ends with the result.</summary>
+    private void StopReplay() => replayFrame?.Stop(true);
 
     /// <summary>Writes the level's recording beside the photo (never over a file) and checks it reads back.</summary>
     private void KeepRecording(string? photoPath)
@@ -33,6 +57,7 @@ public sealed partial class GamePlayUIController
             return;
         }
         if (ReadRecording(Scene.Log, path) != null) replayPath = path;
+        btnWatchReplay?.Node.SetActive(replayPath != null);
     }
 
     /// <summary>A recording file read back; one log line and null when it cannot be played.</summary>

@@ -58,6 +58,7 @@ public static partial class MetaScreens
         g.flashCapture = flash.Node;
         g.photoReveal = Reveal(screen, a);
         ScoreInfoButton(g.photoReveal.badge.Node, g);
+        g.replayFrame = ReplayFrameOn(screen, a);
         g.scoreCard = ScoreCardPanel(canvas, a);
         screen.Scene.Register(new Template(ScoreTemplate, w =>
         {
@@ -132,6 +133,23 @@ public static partial class MetaScreens
         r.badge = badge.Rect;
         print.Node.SetActive(false);
         badge.Node.SetActive(false);
+        return r;
+    }
+
+    /// <summary>A small print over the photo's top right corner, tilted the other way, for the replay.</summary>
+    private static ReplayFrame ReplayFrameOn(Node screen, AssetBook a)
+    {
+        var win = Pictures.PhotoPrintWindow;
+        var picture = new Vector2(ReplayFrame.Width, ReplayFrame.Height);
+        var paper = UiBuild.Image(screen, "replayFrame", Pic(a, ArtKeys.PhotoPrint), new Vector2(330, 560),
+            picture + new Vector2(win.L + win.R, win.T + win.B) * 0.5f);
+        paper.Type = ImageType.Sliced;
+        paper.RaycastTarget = false;
+        paper.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 4f * MathF.PI / 180f);
+        var image = UiBuild.Image(paper.Node, "picture", null, new Vector2((win.L - win.R) / 4f, (win.B - win.T) / 4f), picture);
+        image.RaycastTarget = false;
+        var r = paper.Node.AddComponent(new ReplayFrame { picture = image });
+        paper.Node.SetActive(false);
         return r;
     }
 

@@ -143,4 +143,101 @@ public class ReplayTests
         Assert.Equal(gc.character.bgCaptureController!._backgroundSprite.Sprite!.Name, rgc.character.bgCaptureController!._backgroundSprite.Sprite!.Name);
         Assert.Equal(gc.History.Steps, rgc.History.Steps);
     }
+
+    /// <summary>Fills each picture with a colour made from where everything it drew stands, so a change shows.</summary>
+    private sealed class TellingRenderer : IPhotoRenderer
+    {
+        public int Draws;
+        public bool Synchronous => true;
+
+        public Task<byte[]> RenderRgba(Curlwick.Engine.Scene.World world, Curlwick.Engine.Rendering.Camera cam, int width, int height)
+        {
+            Draws++;
+            var items = new List<Curlwick.Engine.Rendering.DrawItem>();
+            new Curlwick.Engine.Rendering.DrawList().BuildWorld(world, cam, items, width, height);
+            var hash = new HashCode();
+            foreach (var i in items) { hash.Add(i.P0); hash.Add(i.P2); hash.Add(i.Color); }
+            int c = hash.ToHashCode();
+            var rgba = new byte[width * height * 4];
+            for (int p = 0; p < rgba.Length; p += 4)
+                (rgba[p], rgba[p + 1], rgba[p + 2], rgba[p + 3]) = ((byte)c, (byte)(c >> 8), (byte)(c >> 16), 255);
+            return Task.FromResult(rgba);
+        }
+    }
+
+    [Fact]
+    public void The_result_plays_the_makeover_in_its_frame_until_pressed_again_its_end_or_the_results_end()
+    {
+        var f = new PagesFixture();
+        var renderer = new TellingRenderer();
+        f.World.Platform.Photos = new MemoryPhotoService();
+        f.World.Platform.PhotoRenderer = renderer;
+        UserData.Instance.isShowCameraWarning = false;
+        f.Screen.OnClickPlayEndGame();
+        f.Level.Host.Step(120);
+        f.Level.Session.SetTool("scissors");
+        f.Level.Press(-3f, -1f);
+        for (int i = 0; i <= 20; i++) { f.Level.Move(-3f + 0.3f * i, -1.2f); f.Level.Host.Step(); }
+        f.Level.Release();
+        f.Level.Session.SetTool("color_4");
+        f.Level.Press(-2f, 2f);
+        for (int i = 0; i <= 20; i++) { f.Level.Move(-2f + 0.2f * i, 2f - 0.2f * i); f.Level.Host.Step(); }
+        f.Level.Release();
+        Assert.False(f.Active("btnWatchReplay"));
+        f.Swiper.HandleTakePicture();
+        f.Screen.CaptureFunc();
+        f.Level.Host.Run(4.5f);
+        var g = f.Screen;
+        Assert.NotNull(g.replayPath);
+        Assert.True(f.Active("btnWatchReplay"));
+        Assert.False(f.Active("replayFrame"));
+        bool Playing() => (bool)StateDump.Of(f.World, f.Level.Gc)["replay"]!["playing"]!;
+        var playerLevel = f.Level.Gc;
+        int drawsBefore = renderer.Draws;
+
+        f.Click("btnWatchReplay");
+        Assert.True(Playing());
+        Assert.True(f.Active("replayFrame"));
+        // the picture is one texture, redrawn as she changes
+        var seen = new HashSet<int>();
+        Curlwick.Engine.Rendering.Texture? texture = null;
+        for (int i = 0; i < 40; i++)
+        {
+            f.Level.Host.Step();
+            var t = g.replayFrame!.Picture;
+            if (t == null) continue;
+            texture ??= t;
+            Assert.Same(texture, t);
+            Assert.Equal((ReplayFrame.Width, ReplayFrame.Height), (t.Width, t.Height));
+            seen.Add(BitConverter.ToInt32(t.Pixels!, 0));
+        }
+        Assert.True(seen.Count > 1, "the replay's picture never changed");
+        // a few draws a second, not one a frame
+        Assert.InRange(renderer.Draws - drawsBefore, 40 / ReplayFrame.DrawEvery - 1, 40 / ReplayFrame.DrawEvery + 2);
+        Assert.True(g.replayFrame!.Playback!.Frame >= 40 * MakeoverPlayback.Speed - MakeoverPlayback.Speed);
+        // the player's level is untouched and still the current one
+        Assert.Same(playerLevel, GameManager.instance.gameController);
+
+        f.Click("btnWatchReplay");
+        Assert.False(Playing());
+        Assert.False(f.Active("replayFrame"));
+
+        // played to its end it stops by itself, the last picture staying
+        f.Click("btnWatchReplay");
+        Assert.True(Playing());
+        var playback = g.replayFrame.Playback!;
+        for (int i = 0; i < 2000 && Playing(); i++) f.Level.Host.Step();
+        Assert.False(Playing());
+        Assert.True(playback.Finished);
+        Assert.True(f.Active("replayFrame"));
+        Assert.Same(texture, g.replayFrame.Picture);
+
+        // leaving the result stops it
+        f.Click("btnWatchReplay");
+        Assert.True(Playing());
+        f.Click("btnBack");
+        Assert.False(Playing());
+        Assert.False(f.Active("replayFrame"));
+        Assert.False(f.Active("btnWatchReplay"));
+    }
 }

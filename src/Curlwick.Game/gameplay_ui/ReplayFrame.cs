@@ -1,0 +1,87 @@
+using Curlwick.Engine.Platform;
+using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
+using Curlwick.Engine.Ui;
+
+namespace Curlwick.Game.GameplayUi;
+
+/// <summary>
+/// The framed picture over the print's corner where the makeover plays again: each game frame steps the playback
+/// (four level frames), and every few frames her picture is drawn into one texture that is reused.
+/// </summary>
+public sealed class ReplayFrame : Component
+{
+    /// <summary>The picture's size in pixels (small: it is drawn several times a second).</summary>
+    public const int Width = 270, Height = 360;
+    /// <summary>Game frames between two draws at least; one draw is in flight at a time.</summary>
+    public const int DrawEvery = 6;
+
+    public Image picture = null!;
+    private MakeoverPlayback? _playback;
+    private Task<byte[]>? _drawing;
+    private bool _drawingLast;
+    private int _sinceDraw;
+    private Texture? _texture;
+
+    public bool Playing => _playback != null;
+    /// <summary>The reused picture (null before the first draw).</summary>
+    public Texture? Picture => _texture;
+    public MakeoverPlayback? Playback => _playback;
+
+    public void Play(MakeoverPlayback playback)
+    {
+        _playback = playback;
+        _drawing = null;
+        _sinceDraw = DrawEvery;
+        Node.SetActive(true);
+    }
+
+    /// <summary>Drops the playback; the frame keeps its last picture unless it is hidden too.</summary>
+    public void Stop(bool hide)
+    {
+        _playback = null;
+        _drawing = null;
+        if (hide) Node.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        var p = _playback;
+        if (p == null) return;
+        if (_drawing is { IsCompleted: true } done)
+        {
+            _drawing = null;
+            if (!done.IsCompletedSuccessfully)
+            {
+                Scene.Log.Warning($"replay: the frame could not be drawn ({done.Exception?.InnerException?.Message})");
+                Stop(true);
+                return;
+            }
+            Show(done.Result);
+            // the end: the last frame stays
+            if (_drawingLast)
+            {
+                Stop(false);
+                return;
+            }
+        }
+        if (!p.Finished) p.Step();
+        _sinceDraw++;
+        if (_drawing != null || (_sinceDraw < DrawEvery && !p.Finished)) return;
+        _sinceDraw = 0;
+        _drawingLast = p.Finished;
+        _drawing = p.Draw(Width, Height);
+        if (_drawing == null) Stop(false);
+    }
+
+    private void Show(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4) return;
+        if (_texture == null)
+        {
+            _texture = new Texture("replay_frame", Width, Height, rgba);
+            picture.Sprite = Sprite.FromTexture(_texture, 100f, _texture.Name);
+        }
+        else _texture.SetPixels(Width, Height, rgba);
+    }
+}
