@@ -52,7 +52,7 @@ public sealed class ColourNameTip : Component
         }
         var r = rt.WorldRect;
         var top = own.WorldToLocal(new Vector3((r.Min.X + r.Max.X) / 2, r.Max.Y, 0));
-        tip.GetComponent<RectTransform>()!.AnchoredPosition = top + new Vector2(0, 56);
+        tip.GetComponent<RectTransform>()!.AnchoredPosition = top + new Vector2(0, 66); // clear of the focus ring round the can
         if (label.Text != Names[colour]) label.Text = Names[colour];
         if (!tip.ActiveSelf) tip.SetActive(true);
     }
@@ -63,13 +63,13 @@ public sealed class ColourNameTip : Component
     /// </summary>
     public static Node Mark(Node tile, int colour, Vector2 at)
     {
-        var plate = UiBuild.Rect(tile, "colourMark", at, new Vector2(76, 48)).Node;
+        var plate = UiBuild.Rect(tile, "colourMark", at, new Vector2(84, 56)).Node;
         plate.AddComponent(new Image { Color = Color.FromRgb(0xFFFFFF, 0.92f), RaycastTarget = false });
         int count = colour % 4 + 1, shape = colour / 4;
-        var size = shape switch { 0 => new Vector2(10, 10), 1 => new Vector2(40, 6), _ => new Vector2(6, 32) };
+        var size = shape switch { 0 => new Vector2(13, 13), 1 => new Vector2(48, 8), _ => new Vector2(7, 38) };
         for (int i = 0; i < count; i++)
         {
-            float off = (i - (count - 1) / 2f) * (shape == 1 ? 9f : 15f);
+            float off = (i - (count - 1) / 2f) * (shape == 1 ? 11f : 17f);
             var pos = shape == 1 ? new Vector2(0, -off) : new Vector2(off, 0);
             var bit = UiBuild.Rect(plate, "bit" + i, pos, size).Node;
             bit.AddComponent(new Image { Color = Color.FromRgb(0x3A2E3A), RaycastTarget = false });
@@ -99,11 +99,13 @@ public sealed class ColourMarks
 
 /// <summary>
 /// Captions: while the setting is on, what the characters and the tools sound like shows as a short line at the
-/// bottom of the screen ("giggles", "dryer whirs") for a moment.
+/// bottom of the screen ("giggles", "dryer whirs") for a moment; while styling, just above the tool panel.
 /// </summary>
 public sealed class CaptionLine : Component
 {
     public const float ShowSeconds = 2.5f;
+    /// <summary>The band's height and its place where nothing else is at the bottom (canvas units).</summary>
+    public const float BandHeight = 80, BottomY = 60;
     public Node line = null!;
     public Label label = null!;
     private float _left;
@@ -135,6 +137,11 @@ public sealed class CaptionLine : Component
         if (world.Services.Get<CaptionLine>() is not { } c) return;
         c.label.Text = text;
         c._left = ShowSeconds;
+        // styling's tools, arrows and page dots fill the bottom: there the line sits just above the panel
+        var g = GameManager.instance?.uiController?.GamePlayUI;
+        bool panel = g is { _panelHolder: { ActiveInHierarchy: true } } && g.Node.ActiveInHierarchy;
+        if (c.line.GetComponent<RectTransform>() is { } rt)
+            rt.AnchoredPosition = rt.AnchoredPosition with { Y = panel ? Scenes.Panels.PanelHeight + BandHeight / 2 + 16 : BottomY };
         c.line.SetActive(true);
     }
 

@@ -150,7 +150,7 @@ public static partial class MetaScreens
         canvas.AddComponent(new ColourNameTip { tip = tip, label = name });
 
         var bottom = new Vector2(0.5f, 0);
-        var line = UiBuild.Rect(canvas, "captionLine", new Vector2(0, 60), new Vector2(760, 80), bottom, bottom).Node;
+        var line = UiBuild.Rect(canvas, "captionLine", new Vector2(0, CaptionLine.BottomY), new Vector2(760, CaptionLine.BandHeight), bottom, bottom).Node;
         line.AddComponent(new Image { Color = Color.FromRgb(0x000000, 0.72f), RaycastTarget = false });
         var words = Text(line, "caption", "shampoo lathers", Vector2.Zero, new Vector2(730, 72), 42, White);
         line.SetActive(false);

@@ -120,7 +120,7 @@ public sealed class AccessAidsTests
     [InlineData(true, "Happy2", "giggles")]
     [InlineData(true, "SurpriseMale", "gasps")]
     [InlineData(true, "Button", null)]
-    public void CaptionsNameTheVoicesAndToolsAtTheBottomForAMoment(bool on, string clip, string? caption)
+    public void CaptionsNameTheVoicesAndToolsAboveTheToolPanelForAMoment(bool on, string clip, string? caption)
     {
         var f = With(AccessSettings.CaptionsPreference, on);
         var line = f.World.Services.Get<CaptionLine>()!;
@@ -128,7 +128,11 @@ public sealed class AccessAidsTests
         f.Level.Host.Step();
         Assert.Equal(caption, line.Showing);
         if (caption == null) return;
-        Assert.True(line.line.GetComponent<RectTransform>()!.WorldRect.Center.Y < f.Where("btnNext").Y);
+        // styling: above the tool panel, clear of its tools, arrows and page dots
+        var band = line.line.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var n in new[] { "btnNext", "btnPrevious", "pageDots" }.Select(x => f.World.Find(x)).Where(n => n != null))
+            Assert.True(band.Min.Y > n!.GetComponent<RectTransform>()!.WorldRect.Max.Y, $"the caption covers {n.Name}");
+        Assert.True(band.Min.Y > f.Tool(ITEM_TYPE.shampoo).Node.GetComponent<RectTransform>()!.WorldRect.Max.Y);
         f.Level.Host.Run(CaptionLine.ShowSeconds + 0.2f);
         Assert.Null(line.Showing);
     }
