@@ -260,8 +260,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             if (job.Rows < job.Height)
             {
-                // its pictures are read from disk first, on workers, so the band never waits on them
-                if (job.Rows == 0 && !PixelsReady(job.List)) return;
+                // its pictures are read from disk first, on workers, and sent up a few tiles a frame, so no band
+                // waits on them
+                if (job.Rows == 0 && (!PixelsReady(job.List) || !SentUp(job.List, BackgroundPixelsPerFrame))) return;
                 int w = job.Width, h = job.Height;
                 int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
                 EnsureCaptureTarget(w, h);
@@ -326,6 +327,26 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// of drawing without them: the game's first frame, which must show everything.
     /// </summary>
     public bool WaitForPixels { get; set; }
+
+    /// <summary>
+    /// Whether every texture of a list is wholly on the GPU; otherwise sends up to <paramref name="budget"/> pixels
+    /// of their missing tiles (pages nothing has drawn yet get their empty texture first).
+    /// </summary>
+    private bool SentUp(DrawList list, int budget)
+    {
+        bool all = true;
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        {
+            if (item.Texture is not { } t) continue;
+            var gpu = Upload(t);
+            if (gpu?.Tiles == null) continue;
+            all = false;
+            int rows = gpu.Tiles.Length / gpu.Columns;
+            for (int r = 0; r < rows && budget > 0 && gpu.Tiles != null; r++) budget -= SendRun(gpu, r, 0, gpu.Columns - 1);
+            if (budget <= 0) return false;
+        }
+        return all;
+    }
 
     /// <summary>Whether a texture's pixels are wholly on the GPU (its CPU copy may be gone).</summary>
     public bool IsOnGpu(EngineTexture t) => _textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version;
