@@ -88,7 +88,8 @@ internal static class StateDump
         o["bag"] = Bag();
         o["bgBag"] = BgBag();
         o["photo"] = Photo();
-        o["replay"] = new JsonObject { ["playing"] = GameManager.instance.uiController.GamePlayUI.replayFrame?.Playing ?? false };
+        var ui = GameManager.instance.uiController;
+        o["replay"] = new JsonObject { ["playing"] = (ui.GamePlayUI.replayFrame?.Playing ?? false) || (ui.GalleryUI.galleryReplayFrame?.Playing ?? false) };
         o["gallery"] = Gallery();
         o["camera"] = CameraState();
         o["ads"] = Ads(level);

@@ -1,5 +1,6 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Engine.Rendering;
+using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Photos;
 using Curlwick.Game.Salon;
@@ -61,17 +62,12 @@ public sealed partial class GamePlayUIController
     }
 
     /// <summary>A recording file read back; one log line and null when it cannot be played.</summary>
-    public static MakeoverRecording? ReadRecording(ILog log, string path)
-    {
-        string why;
-        if (SafeFile.TryRead(path, MakeoverRecording.MaxBytes, out var bytes, out var reason) == ReadOutcome.Ok)
-        {
-            var r = MakeoverRecording.Parse(System.Text.Encoding.UTF8.GetString(bytes!), out var bad);
-            if (r != null) return r;
-            why = bad ?? "unreadable";
-        }
-        else why = reason ?? "unreadable";
-        log.Warning($"replay: {Path.GetFileName(path)} is not played ({why})");
-        return null;
-    }
+    public static MakeoverRecording? ReadRecording(ILog log, string path) => ReplayFrame.Read(log, path);
+}
+
+/// <summary>Replays for the screens that cannot build the level themselves (the gallery).</summary>
+public sealed class MakeoverReplays(World owner) : IMakeoverReplays
+{
+    public IMakeoverPlayback? Start(MakeoverRecording recording) =>
+        owner.Services.Get<AssetBook>() is { } assets ? MakeoverPlayback.Start(owner, assets, recording) : null;
 }

@@ -12,7 +12,7 @@ namespace Curlwick.Game.GameplayUi;
 /// A recorded makeover played again on a World of its own: the same character and seed, its presses fed as
 /// pointer input and its choices made as the bag made them. Stepped by the thread that made it.
 /// </summary>
-public sealed class MakeoverPlayback
+public sealed class MakeoverPlayback : Curlwick.Game.Photos.IMakeoverPlayback
 {
     /// <summary>Fixed frames a game frame plays: four times the level's speed.</summary>
     public const int Speed = 4;

@@ -8,6 +8,7 @@ using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.MetaUi;
+using Curlwick.Game.Salon;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Photos;
@@ -33,6 +34,11 @@ public sealed class GalleryUIController : Component
     public Node downSuccessNoti = null!, noImageNoti = null!;
     public Button btnHome = null!, btnDelete = null!, btnBack = null!, btnDownload = null!, btnShare = null!;
     public Node mask = null!;
+    /// <summary>Plays the photo's makeover when its recording reads back; the frame it plays in, over the photo's corner.</summary>
+    public Button? btnGalleryReplay;
+    public ReplayFrame? galleryReplayFrame;
+    /// <summary>The single photo's recording (null when it has none or it cannot be read).</summary>
+    public string? replayPath;
     /// <summary>"Delete this photo?" with its two answers.</summary>
     public Node deleteConfirm = null!;
     public string _preName = "";
@@ -76,6 +82,7 @@ public sealed class GalleryUIController : Component
         imageShow.SetActive(false);
         deleteConfirm.SetActive(false);
         downSuccessNoti.SetActive(false);
+        StopReplay();
         _isDelmode = false;
         // leaving zoomed them out: a second visit zooms them back in (else they stay at scale 0, out of reach)
         foreach (var b in new[] { btnHome, btnDelete })
@@ -217,10 +224,44 @@ public sealed class GalleryUIController : Component
             picture = _photo;
         }
         ShowImageDes(picture, thumb.imageName);
+        FindRecording(thumb.imageName);
         imageHolder.SetActive(false);
         imageShow.SetActive(true);
         foreach (var b in new Component[] { btnBack, btnDownload, btnShare }) b.Node.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomIn);
     }
+
+    /// <summary>The replay button shows when the photo's recording is there and reads back (a bad one is one log line).</summary>
+    private void FindRecording(string photo)
+    {
+        StopReplay();
+        string path = Path.Combine(Folder, MakeoverRecording.NameFor(photo));
+        replayPath = File.Exists(path) && ReplayFrame.Read(Scene.Log, path) != null ? path : null;
+        btnGalleryReplay?.Node.SetActive(replayPath != null);
+        if (replayPath != null) btnGalleryReplay?.Node.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomIn);
+    }
+
+    /// <summary>Plays the photo's makeover in the small frame; a second press stops it.</summary>
+    public void OnClickReplay()
+    {
+        Play();
+        if (galleryReplayFrame == null) return;
+        if (galleryReplayFrame.Playing)
+        {
+            StopReplay();
+            return;
+        }
+        var recording = replayPath == null ? null : ReplayFrame.Read(Scene.Log, replayPath);
+        var playback = recording == null ? null : Scene.Services.Get<IMakeoverReplays>()?.Start(recording);
+        if (playback == null)
+        {
+            btnGalleryReplay?.Node.SetActive(false);
+            return;
+        }
+        galleryReplayFrame.Play(playback);
+    }
+
+    /// <summary>The replay ends with the single photo.</summary>
+    public void StopReplay() => galleryReplayFrame?.Stop(true);
 
     public void ShowImageDes(Texture? texture, string name)
     {
@@ -232,6 +273,9 @@ public sealed class GalleryUIController : Component
         imageDes.Rect.SizeDelta = new Vector2(w, h);
         // a print: a white border round the photo
         frame.SizeDelta = new Vector2(w + 48, h + 48);
+        var corner = frame.AnchoredPosition + 0.5f * frame.SizeDelta;
+        if (galleryReplayFrame != null) galleryReplayFrame.Node.GetComponent<RectTransform>()!.AnchoredPosition = corner - new Vector2(130, 170);
+        if (btnGalleryReplay != null) btnGalleryReplay.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-corner.X + 20, corner.Y - 20);
         imageName.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, frame.AnchoredPosition.Y - 0.5f * frame.SizeDelta.Y - 80);
         imageName.SetTextWithoutNotify(Caption(name));
         _preName = name;
@@ -289,6 +333,7 @@ public sealed class GalleryUIController : Component
     public void OnClickTurnOnDeleteImage()
     {
         Play();
+        StopReplay();
         _isDelmode = !_isDelmode;
         foreach (var t in itemGalleryControllerList) t.delImage.Node.SetActive(_isDelmode);
     }
@@ -312,6 +357,7 @@ public sealed class GalleryUIController : Component
     public void OnClickConfirmDelete()
     {
         Play();
+        StopReplay();
         deleteConfirm.SetActive(false);
         var cell = _deleting;
         _deleting = null;
@@ -381,6 +427,7 @@ public sealed class GalleryUIController : Component
     public void OnClickBack()
     {
         Play();
+        StopReplay();
         var seq = Tweens.Sequence();
         seq.AppendCallback(() => { foreach (var b in new Component[] { btnBack, btnDownload, btnShare }) b.Node.GetComponent<UiAnimator>()?.Play(UiAnimator.ZoomOut); });
         seq.AppendInterval(0.8f);
@@ -396,6 +443,7 @@ public sealed class GalleryUIController : Component
     public void OnClickHome()
     {
         Play();
+        StopReplay();
         MediationManager.Instance?.ShowInterstitials(false, null);
         var gc = GameManager.instance.gameController;
         var seq = Tweens.Sequence();

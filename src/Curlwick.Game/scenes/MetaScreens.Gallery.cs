@@ -70,6 +70,10 @@ public static partial class MetaScreens
         g.btnDownload.onClick.AddListener(g.OnClickDownload);
         g.btnShare = IconButton(show, a, "btnShare", ArtKeys.BtnBlueCircle.Default, ArtKeys.UiIconShare, new Vector2(330, 170), Bottom);
         g.btnShare.onClick.AddListener(g.OnClickShare);
+        g.galleryReplayFrame = ReplayFrameOn(show, a, "galleryReplayFrame", Vector2.Zero);
+        g.btnGalleryReplay = IconButton(show, a, "btnGalleryReplay", ArtKeys.BtnBlueCircle.Default, ArtKeys.IconCamera.Default, Vector2.Zero, new Vector2(0.5f), 130);
+        g.btnGalleryReplay.onClick.AddListener(g.OnClickReplay);
+        g.btnGalleryReplay.Node.SetActive(false);
         show.SetActive(false);
         g.imageShow = show;
         g.btnHome = IconButton(screen, a, "btnHome", ArtKeys.BtnRedCircle.Default, ArtKeys.IconHome.Default, new Vector2(110, -110), TopLeft);

@@ -4,6 +4,7 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Photos;
 
 namespace Curlwick.Game.Scenes;
 
@@ -58,7 +59,8 @@ public static partial class MetaScreens
         g.flashCapture = flash.Node;
         g.photoReveal = Reveal(screen, a);
         ScoreInfoButton(g.photoReveal.badge.Node, g);
-        g.replayFrame = ReplayFrameOn(screen, a);
+        g.replayFrame = ReplayFrameOn(screen, a, "replayFrame", new Vector2(330, 560));
+        screen.Scene.Services.Set<IMakeoverReplays>(new MakeoverReplays(screen.Scene));
         g.scoreCard = ScoreCardPanel(canvas, a);
         screen.Scene.Register(new Template(ScoreTemplate, w =>
         {
@@ -137,11 +139,11 @@ public static partial class MetaScreens
     }
 
     /// <summary>A small print over the photo's top right corner, tilted the other way, for the replay.</summary>
-    private static ReplayFrame ReplayFrameOn(Node screen, AssetBook a)
+    internal static ReplayFrame ReplayFrameOn(Node screen, AssetBook a, string name, Vector2 at)
     {
         var win = Pictures.PhotoPrintWindow;
         var picture = new Vector2(ReplayFrame.Width, ReplayFrame.Height);
-        var paper = UiBuild.Image(screen, "replayFrame", Pic(a, ArtKeys.PhotoPrint), new Vector2(330, 560),
+        var paper = UiBuild.Image(screen, name, Pic(a, ArtKeys.PhotoPrint), at,
             picture + new Vector2(win.L + win.R, win.T + win.B) * 0.5f);
         paper.Type = ImageType.Sliced;
         paper.RaycastTarget = false;

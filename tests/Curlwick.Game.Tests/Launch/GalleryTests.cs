@@ -231,4 +231,72 @@ public class GalleryTests
         Assert.True(g.Thumbs.ReadFromDisk - read >= 9);
         Assert.All(g.itemGalleryControllerList.Where(c => c.id < 9), c => Assert.True(c.imageDes.Enabled));
     }
+
+    [Fact]
+    public void The_single_photo_plays_its_recording_in_a_frame_until_pressed_again_or_left_and_shows_no_button_without_one()
+    {
+        var rec = new Curlwick.Game.Salon.MakeoverRecording();
+        rec.Start(0, 0, 7);
+        rec.Tool(30, Curlwick.Game.Definitions.ITEM_TYPE.scissors);
+        rec.Press(40, new Vector2(-3f, -1f));
+        // long enough to outlast the frames the test watches (four level frames a game frame)
+        for (int i = 1; i <= 60; i++) rec.Hold(40 + 5 * i, new Vector2(-3f + 0.1f * i, -1.2f));
+        rec.Release(341, new Vector2(3f, -1.2f));
+        var (f, g) = Open(("with.jpg", Jpeg, 30), ("none.jpg", Jpeg, 20), ("bad.jpg", Jpeg, 10));
+        using var _ = f;
+        File.WriteAllText(Path.Combine(g.Folder, "with.replay.json"), rec.ToJson());
+        File.WriteAllText(Path.Combine(g.Folder, "bad.replay.json"), """{"version":9,"character":0,"steps":[]}""");
+        f.World.Platform.PhotoRenderer = new Pages.ReplayTests.TellingRenderer();
+        bool Playing() => (bool)StateDump.Of(f.World, f.Level)["replay"]!["playing"]!;
+        void Show(string name)
+        {
+            g.OpenPhoto(g.itemGalleryControllerList.First(c => c.imageName == name));
+            f.Seconds(0.5f);
+        }
+
+        Show("with.jpg");
+        Assert.True(f.Active("btnGalleryReplay"));
+        Assert.False(f.Active("galleryReplayFrame"));
+        f.Click("btnGalleryReplay");
+        Assert.True(Playing());
+        Assert.True(f.Active("galleryReplayFrame"));
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            f.Frames(1);
+            if (g.galleryReplayFrame!.Picture is { } t) seen.Add(BitConverter.ToInt32(t.Pixels!, 0));
+        }
+        Assert.True(seen.Count > 1, "the replay's picture never changed");
+        // the player's own level is still the current one
+        Assert.Same(f.Level, GameManager.instance.gameController);
+        f.Click("btnGalleryReplay");
+        Assert.False(Playing());
+        Assert.False(f.Active("galleryReplayFrame"));
+
+        // leaving the photo stops it: back, and Escape
+        foreach (var leave in new Action[] { () => f.Click("btnBack"), () => f.Session.Escape() })
+        {
+            f.Click("btnGalleryReplay");
+            Assert.True(Playing());
+            leave();
+            Assert.False(Playing());
+            Assert.False(f.Active("galleryReplayFrame"));
+            f.Seconds(1f);
+            Assert.False(f.Active("imageShow"));
+            Show("with.jpg");
+        }
+
+        // no recording, or one that cannot be read (one line): no button
+        f.Click("btnBack");
+        f.Seconds(1f);
+        Show("none.jpg");
+        Assert.False(f.Active("btnGalleryReplay"));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Message.Contains("none.replay.json"));
+        f.Click("btnBack");
+        f.Seconds(1f);
+        Show("bad.jpg");
+        Assert.False(f.Active("btnGalleryReplay"));
+        Assert.Single(f.Log.Lines, l => l.Message.Contains("bad.replay.json is not played"));
+        Assert.False(Playing());
+    }
 }

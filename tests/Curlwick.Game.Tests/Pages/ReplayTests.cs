@@ -1,6 +1,7 @@
 using Curlwick.Engine.Platform;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.GameplayUi;
+using Curlwick.Game.Photos;
 using Curlwick.Game.Salon;
 
 namespace Curlwick.Game.Tests.Pages;
@@ -145,7 +146,7 @@ public class ReplayTests
     }
 
     /// <summary>Fills each picture with a colour made from where everything it drew stands, so a change shows.</summary>
-    private sealed class TellingRenderer : IPhotoRenderer
+    internal sealed class TellingRenderer : IPhotoRenderer
     {
         public int Draws;
         public bool Synchronous => true;

@@ -3,7 +3,27 @@ using Curlwick.Engine.Rendering;
 using Curlwick.Engine.Scene;
 using Curlwick.Engine.Ui;
 
-namespace Curlwick.Game.GameplayUi;
+using Curlwick.Game.Salon;
+
+namespace Curlwick.Game.Photos;
+
+/// <summary>A makeover being played again, stepped and drawn by the frame it plays in.</summary>
+public interface IMakeoverPlayback
+{
+    bool Finished { get; }
+    /// <summary>The level's frame played last.</summary>
+    int Frame { get; }
+    void Step(int frames = 4);
+    /// <summary>Her picture at the given size, or null when she cannot be drawn.</summary>
+    Task<byte[]>? Draw(int width, int height);
+}
+
+/// <summary>Builds replays (the playback lives with the gameplay screen; the gallery reaches it through the scene's services).</summary>
+public interface IMakeoverReplays
+{
+    IMakeoverPlayback? Start(MakeoverRecording recording);
+}
+
 
 /// <summary>
 /// The framed picture over the print's corner where the makeover plays again: each game frame steps the playback
@@ -17,7 +37,7 @@ public sealed class ReplayFrame : Component
     public const int DrawEvery = 6;
 
     public Image picture = null!;
-    private MakeoverPlayback? _playback;
+    private IMakeoverPlayback? _playback;
     private Task<byte[]>? _drawing;
     private bool _drawingLast;
     private int _sinceDraw;
@@ -26,9 +46,9 @@ public sealed class ReplayFrame : Component
     public bool Playing => _playback != null;
     /// <summary>The reused picture (null before the first draw).</summary>
     public Texture? Picture => _texture;
-    public MakeoverPlayback? Playback => _playback;
+    public IMakeoverPlayback? Playback => _playback;
 
-    public void Play(MakeoverPlayback playback)
+    public void Play(IMakeoverPlayback playback)
     {
         _playback = playback;
         _drawing = null;
@@ -83,5 +103,20 @@ public sealed class ReplayFrame : Component
             picture.Sprite = Sprite.FromTexture(_texture, 100f, _texture.Name);
         }
         else _texture.SetPixels(Width, Height, rgba);
+    }
+
+    /// <summary>A recording file read back; one log line and null when it cannot be played.</summary>
+    public static MakeoverRecording? Read(ILog log, string path)
+    {
+        string why;
+        if (SafeFile.TryRead(path, MakeoverRecording.MaxBytes, out var bytes, out var reason) == ReadOutcome.Ok)
+        {
+            var r = MakeoverRecording.Parse(System.Text.Encoding.UTF8.GetString(bytes!), out var bad);
+            if (r != null) return r;
+            why = bad ?? "unreadable";
+        }
+        else why = reason ?? "unreadable";
+        log.Warning($"replay: {Path.GetFileName(path)} is not played ({why})");
+        return null;
     }
 }
