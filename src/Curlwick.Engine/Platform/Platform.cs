@@ -56,6 +56,18 @@ public sealed class ConsoleLog : ILog
     }
 }
 
+/// <summary>
+/// Passes on only what is worth the reader's attention: a scene of the game's own making (a replay's) starts its
+/// services like a launch, and its start-up lines would read as a second launch in the log.
+/// </summary>
+public sealed class WarningsOnlyLog(ILog inner, string prefix) : ILog
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= LogLevel.Warning) inner.Write(level, prefix + message);
+    }
+}
+
 /// <summary>Keeps every line (tests read it), and which error lines the reader expects.</summary>
 public sealed class MemoryLog : ILog
 {

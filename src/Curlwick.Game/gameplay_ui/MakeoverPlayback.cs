@@ -44,14 +44,14 @@ public sealed class MakeoverPlayback : Curlwick.Game.Photos.IMakeoverPlayback
     }
 
     /// <summary>
-    /// Builds the level again in a World of its own (the owner's screen size, renderer and log; preferences in
+    /// Builds the level again in a World of its own (the owner's screen size and renderer, its warnings in the owner's log; preferences in
     /// memory, so the player's save is never touched; no sound); its interface is hidden so nothing catches a press.
     /// </summary>
     public static MakeoverPlayback Start(World owner, AssetBook assets, MakeoverRecording recording)
     {
         var platform = new Platform
         {
-            Log = owner.Log,
+            Log = new WarningsOnlyLog(owner.Log, "replay: "),
             Random = new Rng(recording.Seed ?? 0),
             Clock = owner.Platform.Clock,
             PhotoRenderer = owner.Platform.PhotoRenderer,

@@ -125,8 +125,11 @@ public class ReplayTests
         Assert.Contains(recording.Steps, s => s.Kind == MakeoverStep.Undo);
         Assert.Contains(recording.Steps, s => s is { Kind: MakeoverStep.Choice, Id: 1, Category: (int)ACCESSORIES_TYPE.hat });
         Assert.Contains(recording.Steps, s => s is { Kind: MakeoverStep.Backdrop, Id: 2 });
+        int linesBefore = f.Level.Log.Lines.Count;
         var replay = MakeoverPlayback.Start(f.World, f.World.Services.Get<Curlwick.Engine.Rendering.AssetBook>()!, recording);
         replay.Run();
+        // the replay's own start-up (services, remote values, ads) is not a second launch in the player's log
+        Assert.All(f.Level.Log.Lines.Skip(linesBefore), l => Assert.True(l.Level >= LogLevel.Warning && l.Message.StartsWith("replay: "), l.Message));
         var rgc = replay.Level;
         Assert.NotSame(gc, rgc);
         Assert.Same(gc, GameManager.instance.gameController);
