@@ -43,8 +43,11 @@ public sealed class GalleryBench : IBench
         var rng = new Random(seed);
         using var bmp = new SKBitmap(540, 960);
         using var c = new SKCanvas(bmp);
-        using var bg = new SKPaint { Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 960),
-            [new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), new SKColor((byte)rng.Next(256), 180, 200)], SKShaderTileMode.Clamp) };
+        using var bg = new SKPaint
+        {
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 960),
+            [new SKColor((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256)), new SKColor((byte)rng.Next(256), 180, 200)], SKShaderTileMode.Clamp)
+        };
         c.DrawRect(0, 0, 540, 960, bg);
         using var p = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 40; i++)

@@ -16,8 +16,16 @@ public static class MakeoverTexts
     /// <summary>The line of a tool's first use in the level, by the used-item flag's index.</summary>
     public static string FirstUse(int flag) => flag switch
     {
-        0 => "First shampoo", 1 => "First shower", 2 => "First towel", 3 => "First blow-dry", 4 => "First combing",
-        5 => "First cut", 6 => "First growth spray", 7 => "First curls", 8 => "First straightening", 9 => "First colour",
+        0 => "First shampoo",
+        1 => "First shower",
+        2 => "First towel",
+        3 => "First blow-dry",
+        4 => "First combing",
+        5 => "First cut",
+        6 => "First growth spray",
+        7 => "First curls",
+        8 => "First straightening",
+        9 => "First colour",
         15 => "First braid or twist",
         _ => "First use",
     };
@@ -25,8 +33,13 @@ public static class MakeoverTexts
     /// <summary>The line of what the photo shows, by the used-item flag's index (the photo's bonus).</summary>
     public static string InPhoto(int flag) => flag switch
     {
-        10 => "Wearing a necklace", 11 => "Wearing glasses", 12 => "Wearing a hat", 13 => "A new outfit",
-        14 => "A new backdrop", 15 => "Braids in the photo", 16 => "Wearing earrings",
+        10 => "Wearing a necklace",
+        11 => "Wearing glasses",
+        12 => "Wearing a hat",
+        13 => "A new outfit",
+        14 => "A new backdrop",
+        15 => "Braids in the photo",
+        16 => "Wearing earrings",
         _ => "In the photo",
     };
 

@@ -84,7 +84,12 @@ public static class EffectSetup
                 ps.ColorOverLifetime.Start = Color.White;
                 ps.ColorOverLifetime.Ease = Ease.InQuad;
                 break;
-            case "fireWork0": case "fireWork1": case "fireWork2": case "fireWork3": case "fireWork4": case "fireWork5":
+            case "fireWork0":
+            case "fireWork1":
+            case "fireWork2":
+            case "fireWork3":
+            case "fireWork4":
+            case "fireWork5":
             {
                 // one burst of sparks that fly out, slow, fall a little and fade; each place its own colours and beat
                 int k = effect[^1] - '0';

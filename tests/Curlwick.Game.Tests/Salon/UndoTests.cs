@@ -17,7 +17,7 @@ public class UndoTests
             StrandLook w = want.Strands[i], g = got.Strands[i];
             string at = $"strand {i}";
             Assert.True((w.Index, w.Color, w.Type, w.Order) == (g.Index, g.Color, g.Type, g.Order), $"{at}: {w} != {g}");
-            foreach (var (name, a, b) in new[] { ("length", w.Length, g.Length), ("shown", w.LengthShown, g.LengthShown), 
+            foreach (var (name, a, b) in new[] { ("length", w.Length, g.Length), ("shown", w.LengthShown, g.LengthShown),
                                                  ("pivot x", w.Pivot.X, g.Pivot.X), ("pivot y", w.Pivot.Y, g.Pivot.Y),
                                                  ("distance", w.Distance, g.Distance) })
                 Assert.True(MathF.Abs(a - b) <= tolerance, $"{at} {name}: {a} != {b}");
