@@ -87,8 +87,14 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         }
     }
 
-    private int Today => int.Parse(Scene.Platform.Clock.Now.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture),
-        System.Globalization.CultureInfo.InvariantCulture);
+    private int Today
+    {
+        get
+        {
+            var now = Scene.Platform.Clock.Now;
+            return now.Year * 10000 + now.Month * 100 + now.Day;
+        }
+    }
 
     /// <summary>App-open cards shown on the clock's calendar day.</summary>
     public int AppOpenToday
