@@ -28,6 +28,16 @@ public sealed class ColourNameTip : Component
         return -1;
     }
 
+    // the spray holding n (shown), with its palette index
+    private static Node? Spray(Node? n, out int colour)
+    {
+        colour = ColourOf(n);
+        if (colour < 0 || !n!.ActiveInHierarchy) return null;
+        var spray = n;
+        while (spray.GetComponent<ItemController>() == null) spray = spray.Parent!;
+        return spray;
+    }
+
     protected override void LateUpdate()
     {
         Node? target = null;
@@ -37,13 +47,7 @@ public sealed class ColourNameTip : Component
         if (on)
         {
             // the pointer first (the player is looking there), then the keyboard's focus
-            foreach (var n in new[] { Scene.Ui.Hovered, Scene.Focus.Focused })
-            {
-                colour = ColourOf(n);
-                if (colour < 0 || !n!.ActiveInHierarchy) continue;
-                for (target = n; target.GetComponent<ItemController>() == null; target = target.Parent!) { }
-                break;
-            }
+            target = Spray(Scene.Ui.Hovered, out colour) ?? Spray(Scene.Focus.Focused, out colour);
         }
         if (target?.GetComponent<RectTransform>() is not { } rt || Node.GetComponent<RectTransform>() is not { } own)
         {
