@@ -12,6 +12,7 @@ using Curlwick.Game;
 using Curlwick.Game.Definitions;
 using Curlwick.Game.MetaUi;
 using Curlwick.Game.Photos;
+using Curlwick.Tests;
 using QuillmoorSDK;
 
 namespace Curlwick.Desktop.Tests;
@@ -24,16 +25,6 @@ namespace Curlwick.Desktop.Tests;
 public sealed class LanguageTests
 {
     private static readonly Lazy<FontTextMeasurer> Font = new(() => new FontTextMeasurer());
-
-    private static readonly Lazy<AssetBook> Blank = new(() =>
-    {
-        var book = new AssetBook();
-        var page = new Texture("page", 4, 4);
-        foreach (var piece in ArtModules.All.SelectMany(m => m.Pieces()))
-            book.Add(piece.Name, new Sprite(piece.SpriteName ?? piece.Name, page, new RectInt(0, 0, piece.Width, piece.Height), piece.Pivot,
-                piece.PixelsPerUnit, piece.Border, piece.Width, piece.Height));
-        return book;
-    });
 
     /// <summary>Texts that are the same in every language: names and the brand.</summary>
     private static readonly HashSet<string> Untranslated = new(CharacterNames.All.Append("Curlwick").Append("AD"), StringComparer.Ordinal);
@@ -49,7 +40,7 @@ public sealed class LanguageTests
         var world = new World(platform) { TextMeasurer = Font.Value };
         var host = new HeadlessHost(world);
         World.Current = world;
-        var session = GameSession.Create(world, Blank.Value, new SessionOptions { Seed = 1 });
+        var session = GameSession.Create(world, BlankArt.Value, new SessionOptions { Seed = 1 });
         host.Step(2);
         return (host, session);
     }

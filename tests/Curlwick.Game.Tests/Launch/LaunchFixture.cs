@@ -10,6 +10,7 @@ using Curlwick.Game.GameplayUi;
 using Curlwick.Game.MetaUi;
 using Curlwick.Game.Salon;
 using Curlwick.Game.Tests.Level;
+using Curlwick.Tests;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Tests.Launch;
@@ -36,19 +37,6 @@ public sealed class LaunchFixture : IDisposable
 
     public static readonly DateTime Christmas = new(2026, 12, 24, 10, 0, 0);
 
-    /// <summary>Blank pictures under every name the art draws (shared by the tests).</summary>
-    public static AssetBook BlankArt => Blank.Value;
-
-    private static readonly Lazy<AssetBook> Blank = new(() =>
-    {
-        var book = new AssetBook();
-        var page = new Texture("page", 4, 4);
-        foreach (var piece in ArtModules.All.SelectMany(m => m.Pieces()))
-            book.Add(piece.Name, new Sprite(piece.SpriteName ?? piece.Name, page, new RectInt(0, 0, piece.Width, piece.Height), piece.Pivot,
-                piece.PixelsPerUnit, piece.Border, piece.Width, piece.Height));
-        return book;
-    });
-
     public LaunchFixture(DateTime? now = null, Dictionary<string, JsonNode?>? remote = null, bool network = false,
         string? root = null, MemoryPreferenceStore? prefs = null, int seed = 1, IAdNetwork? ads = null, bool? consent = true, bool houseAds = false)
     {
@@ -70,7 +58,7 @@ public sealed class LaunchFixture : IDisposable
         ServiceBackends.Remote = new FixedRemoteSource(_remote);
         // no advertisement fills unless a test brings a network (or asks for the game's own)
         if (!houseAds) ServiceBackends.Ads = ads ?? new NoFillAdNetwork();
-        Session = GameSession.Create(World, Blank.Value, new SessionOptions { Seed = seed });
+        Session = GameSession.Create(World, BlankArt.Value, new SessionOptions { Seed = seed });
         Ads = ServiceBackends.Ads;
     }
 

@@ -6,6 +6,7 @@ using Curlwick.Game.Definitions;
 using Curlwick.Game.GameplayUi;
 using Curlwick.Game.MetaUi;
 using Curlwick.Game.Scenes;
+using Curlwick.Tests;
 using QuillmoorSDK;
 
 namespace Curlwick.Game.Tests.Launch;
@@ -74,7 +75,7 @@ public class LaunchTests
         var platform = new Platform { Log = new MemoryLog(), Random = new Rng(1), Preferences = prefs, Paths = AppPaths.ForTemp() };
         var host = new Engine.Hosting.HeadlessHost(new Engine.Scene.World(platform));
         ServiceBackends.Events = new MemoryEventSink();
-        var session = GameSession.Create(host.World, LaunchFixture.BlankArt, new SessionOptions { Character = 3 });
+        var session = GameSession.Create(host.World, BlankArt.Value, new SessionOptions { Character = 3 });
         host.Step(2);
         var gc = session.Level;
         Assert.Equal(backdrop, gc.BG.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite!.Name);
