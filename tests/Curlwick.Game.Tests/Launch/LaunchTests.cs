@@ -15,6 +15,17 @@ public class LaunchTests
 {
     private static Dictionary<string, JsonNode?> Remote(int gameplayNew) => new() { ["gameplay_new"] = gameplayNew };
 
+    /// <summary>A launch whose calendar is open with <paramref name="claimed"/> days claimed, the last one yesterday.</summary>
+    private static LaunchFixture DailyOpened(int claimed)
+    {
+        var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        UserData.Instance.dailyLoginCount = claimed;
+        UserData.Instance.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
+        f.Ui.ShowPopupDaily();
+        f.Seconds(0.35f);
+        return f;
+    }
+
     [Theory]
     // no network: the bar fills 3 s after the start, the data step at 2.4 s
     [InlineData(false, 2.4f, 3.0f)]
@@ -354,12 +365,8 @@ public class LaunchTests
     [Fact]
     public void Claiming_grants_the_reward_and_saves_and_the_christmas_cards_use_their_own_pictures()
     {
-        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
+        using var f = DailyOpened(claimed: 1);
         var p = UserData.Instance;
-        p.dailyLoginCount = 1;
-        p.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
-        f.Ui.ShowPopupDaily();
-        f.Seconds(0.35f);
         var d = f.Ui.popupDaily;
         Assert.Equal("sprDailyToday1", d.itemDailyList[1].titleBar.Sprite!.Name); // Christmas on a fresh install
         Assert.Equal("sprDailyDay72", d.itemDailyList[6].titleBar.Sprite!.Name);  // the seventh keeps its own, themed
@@ -391,12 +398,7 @@ public class LaunchTests
     [Fact]
     public void A_claim_bursts_from_its_card_and_the_reward_flies_into_its_bag()
     {
-        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
-        var p = UserData.Instance;
-        p.dailyLoginCount = 1;
-        p.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
-        f.Ui.ShowPopupDaily();
-        f.Seconds(0.35f);
+        using var f = DailyOpened(claimed: 1);
         var d = f.Ui.popupDaily;
         var card = d.itemDailyList[1];
         f.Click("btnClaim");
@@ -425,12 +427,7 @@ public class LaunchTests
     [Fact]
     public void Closing_the_calendar_mid_celebration_leaves_nothing_on_screen()
     {
-        using var f = new LaunchFixture(remote: Remote(0)).Loaded();
-        var p = UserData.Instance;
-        p.dailyLoginCount = 4; // the background: the bag shows the backdrop's own picture
-        p.lastDayLogin = f.Clock.Now.AddDays(-1).Day;
-        f.Ui.ShowPopupDaily();
-        f.Seconds(0.35f);
+        using var f = DailyOpened(claimed: 4); // the background: the bag shows the backdrop's own picture
         var d = f.Ui.popupDaily;
         f.Click("btnClaim");
         f.Seconds(0.4f);
