@@ -1,5 +1,4 @@
 using Curlwick.Engine.Scene;
-using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
 
 namespace Curlwick.Game.GameplayUi;
@@ -18,7 +17,7 @@ public sealed class RowSnap : Component, IRevealsFocus
     public float pitch = 164;
     public const float GlideSeconds = 0.25f, SettleSpeed = 120;
 
-    private float _from, _to, _t = GlideSeconds;
+    private Glide _glide;
 
     private float Y => content.AnchoredPosition.Y;
     private float MaxY => MathF.Max(0, content.Rect.Height - viewport.Rect.Height);
@@ -46,30 +45,26 @@ public sealed class RowSnap : Component, IRevealsFocus
         else return;
         // whole rows, at least as far as needed
         y = Math.Clamp((y > Y ? MathF.Ceiling(y / pitch - 0.01f) : MathF.Floor(y / pitch + 0.01f)) * pitch, 0, MaxY);
-        if (MathF.Abs(y - Y) < 0.5f) return;
+        if (MathF.Abs(y - Y) >= 0.5f) GlideTo(y);
+    }
+
+    private void GlideTo(float y)
+    {
         scroll.Velocity = default;
-        _from = Y;
-        _to = y;
-        _t = 0;
+        _glide.Start(Y, y, GlideSeconds);
     }
 
     protected override void LateUpdate()
     {
-        if (scroll.IsDragging) { _t = GlideSeconds; return; }
-        if (_t < GlideSeconds)
+        if (scroll.IsDragging) { _glide.Stop(); return; }
+        if (_glide.Active)
         {
-            _t += Scene.Clock.UnscaledDeltaTime;
-            float u = Easing.Evaluate(Ease.OutQuad, Math.Min(1, _t / GlideSeconds));
-            content.AnchoredPosition = content.AnchoredPosition with { Y = _from + (_to - _from) * u };
+            content.AnchoredPosition = content.AnchoredPosition with { Y = _glide.Step(Scene.Clock.UnscaledDeltaTime) };
             scroll.Velocity = default;
             return;
         }
         if (MathF.Abs(scroll.Velocity.Y) > SettleSpeed) return;
         float rest = RestNear(Y);
-        if (MathF.Abs(rest - Y) < 0.5f) return;
-        scroll.Velocity = default;
-        _from = Y;
-        _to = rest;
-        _t = 0;
+        if (MathF.Abs(rest - Y) >= 0.5f) GlideTo(rest);
     }
 }

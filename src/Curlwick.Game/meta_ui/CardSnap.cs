@@ -1,6 +1,6 @@
 using Curlwick.Engine.Scene;
-using Curlwick.Engine.Tweening;
 using Curlwick.Engine.Ui;
+using Curlwick.Game.GameplayUi;
 
 namespace Curlwick.Game.MetaUi;
 
@@ -25,13 +25,14 @@ public sealed class CardSnap : Component, IRevealsFocus
 
     /// <summary>The card the list rests on, or is gliding to.</summary>
     public int Current { get; private set; }
-    public bool IsSnapping => _t < snapSeconds;
+    public bool IsSnapping => _glide.Active;
 
     private float _width = -1;
     private bool _dragging;
     private int _dragFrom;
     private float _dragStartX;
-    private float _from, _to, _t = float.MaxValue, _lastX;
+    private float _lastX;
+    private Glide _glide;
 
     private List<RectTransform>? _cards;
 
@@ -56,12 +57,11 @@ public sealed class CardSnap : Component, IRevealsFocus
     {
         Current = Math.Clamp(index, 0, Count - 1);
         scroll.Velocity = default;
-        _from = X;
-        _to = -spacing * Current;
-        _t = glide ? 0 : snapSeconds;
-        if (glide) return;
-        _lastX = _to;
-        SetX(_to);
+        float to = -spacing * Current;
+        if (glide) { _glide.Start(X, to, snapSeconds); return; }
+        _glide.Stop();
+        _lastX = to;
+        SetX(to);
     }
 
     /// <summary>The keyboard's focus on a card glides the list onto it.</summary>
@@ -90,7 +90,7 @@ public sealed class CardSnap : Component, IRevealsFocus
         if (scroll.IsDragging)
         {
             if (!_dragging) { _dragging = true; _dragFrom = Nearest(X); _dragStartX = X; }
-            _t = float.MaxValue;
+            _glide.Stop();
             _lastX = X;
             return;
         }
@@ -107,11 +107,9 @@ public sealed class CardSnap : Component, IRevealsFocus
             if (target == _dragFrom && MathF.Abs(v) > flickSpeed && sameWay) target = _dragFrom + (v < 0 ? 1 : -1);
             SnapTo(target);
         }
-        if (_t < snapSeconds)
+        if (_glide.Active)
         {
-            _t += Scene.Clock.UnscaledDeltaTime;
-            float u = Easing.Evaluate(Ease.OutQuad, Math.Min(1, _t / snapSeconds));
-            SetX(_from + (_to - _from) * u);
+            SetX(_glide.Step(Scene.Clock.UnscaledDeltaTime));
             scroll.Velocity = default;
             _lastX = X;
             return;
