@@ -21,20 +21,7 @@ public sealed partial class GamePlayUIController
     public void OnClickWatchReplay()
     {
         Play("Button");
-        if (replayFrame == null) return;
-        if (replayFrame.Playing)
-        {
-            replayFrame.Stop(true);
-            return;
-        }
-        var recording = replayPath == null ? null : ReadRecording(Scene.Log, replayPath);
-        var assets = Scene.Services.Get<AssetBook>();
-        if (recording == null || assets == null)
-        {
-            btnWatchReplay?.Node.SetActive(false);
-            return;
-        }
-        replayFrame.Play(MakeoverPlayback.Start(Scene, assets, recording));
+        if (replayFrame != null && !replayFrame.Toggle(replayPath)) btnWatchReplay?.Node.SetActive(false);
     }
 
     /// <summary>The replay ends with the result.</summary>

@@ -244,20 +244,7 @@ public sealed class GalleryUIController : Component
     public void OnClickReplay()
     {
         Play();
-        if (galleryReplayFrame == null) return;
-        if (galleryReplayFrame.Playing)
-        {
-            StopReplay();
-            return;
-        }
-        var recording = replayPath == null ? null : ReplayFrame.Read(Scene.Log, replayPath);
-        var playback = recording == null ? null : Scene.Services.Get<IMakeoverReplays>()?.Start(recording);
-        if (playback == null)
-        {
-            btnGalleryReplay?.Node.SetActive(false);
-            return;
-        }
-        galleryReplayFrame.Play(playback);
+        if (galleryReplayFrame != null && !galleryReplayFrame.Toggle(replayPath)) btnGalleryReplay?.Node.SetActive(false);
     }
 
     /// <summary>The replay ends with the single photo.</summary>

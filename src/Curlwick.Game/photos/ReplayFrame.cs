@@ -56,6 +56,24 @@ public sealed class ReplayFrame : Component
         Node.SetActive(true);
     }
 
+    /// <summary>
+    /// A press on a replay button: stops the replay playing, or plays the recording at <paramref name="path"/>
+    /// (built through the scene's <see cref="IMakeoverReplays"/>); false when it cannot be played.
+    /// </summary>
+    public bool Toggle(string? path)
+    {
+        if (Playing)
+        {
+            Stop(true);
+            return true;
+        }
+        var recording = path == null ? null : Read(Scene.Log, path);
+        var playback = recording == null ? null : Scene.Services.Get<IMakeoverReplays>()?.Start(recording);
+        if (playback == null) return false;
+        Play(playback);
+        return true;
+    }
+
     /// <summary>Drops the playback; the frame keeps its last picture unless it is hidden too.</summary>
     public void Stop(bool hide)
     {
