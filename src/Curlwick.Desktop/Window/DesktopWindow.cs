@@ -338,8 +338,7 @@ public static class DesktopWindow
         foreach (var it in items)
         {
             if (it.Kind != Curlwick.Engine.Rendering.DrawKind.Quad || it.Color.ToPremultipliedRgba() == 0) continue;
-            float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X)), x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
-            float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y)), y1 = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
+            var (x0, y0, x1, y1) = it.Bounds;
             double box = (double)(x1 - x0) * (y1 - y0);
             if (box <= 0) continue;
             float cx0 = 0, cy0 = 0, cx1 = canvas.W, cy1 = canvas.H;
@@ -350,14 +349,10 @@ public static class DesktopWindow
             }
             double inside = Math.Max(0, MathF.Min(x1, cx1) - MathF.Max(x0, cx0)) * (double)Math.Max(0, MathF.Min(y1, cy1) - MathF.Max(y0, cy0));
             // a turned quad fills the same share of what shows of its box
-            sum += QuadArea(it) * (inside / box);
+            sum += it.Area * (inside / box);
         }
         return sum;
     }
-
-    private static double QuadArea(in Curlwick.Engine.Rendering.DrawItem it) =>
-        Math.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
-               + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
 
     /// <summary>The pixels the frame's quads cover, overlaps counted each time (the fill a frame asks for).</summary>
     private static double CoveredArea(List<Curlwick.Engine.Rendering.DrawItem> items)
@@ -366,7 +361,7 @@ public static class DesktopWindow
         foreach (var it in items)
         {
             if (it.Kind != Curlwick.Engine.Rendering.DrawKind.Quad) continue;
-            sum += QuadArea(it); // shoelace over the four corners
+            sum += it.Area;
         }
         return sum;
     }
@@ -422,7 +417,7 @@ public static class DesktopWindow
         foreach (var k in (ReadOnlySpan<KeyboardKey>)[KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right])
             if (Raylib.IsKeyPressedRepeat(k)) Keys.Add(KeyNames.Of(k));
         // the text field's select-all
-        if ((Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)) && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("SelectAll");
+        if (ctrl && Raylib.IsKeyPressed(KeyboardKey.A)) Keys.Add("SelectAll");
         if (Keys.Count > 0) f.KeysDown = Keys.ToArray();
 
         System.Text.StringBuilder? typed = null;

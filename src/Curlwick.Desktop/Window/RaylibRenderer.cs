@@ -396,7 +396,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         if (premultiplied >> 24 != 255) return false;
         var t = item.Texture;
-        if (t == null) return QuadArea(item) >= OpaqueMinArea;
+        if (t == null) return item.Area >= OpaqueMinArea;
         float x0 = MathF.Min(MathF.Min(item.Uv0.X, item.Uv1.X), MathF.Min(item.Uv2.X, item.Uv3.X)), x1 = MathF.Max(MathF.Max(item.Uv0.X, item.Uv1.X), MathF.Max(item.Uv2.X, item.Uv3.X));
         float y0 = MathF.Min(MathF.Min(item.Uv0.Y, item.Uv1.Y), MathF.Min(item.Uv2.Y, item.Uv3.Y)), y1 = MathF.Max(MathF.Max(item.Uv0.Y, item.Uv1.Y), MathF.Max(item.Uv2.Y, item.Uv3.Y));
         if ((x1 - x0) * (y1 - y0) < OpaqueMinArea) return false;
@@ -411,10 +411,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _opaque[key] = all;
         return all;
     }
-
-    private static float QuadArea(in DrawItem it) =>
-        MathF.Abs((it.P0.X * it.P1.Y - it.P1.X * it.P0.Y) + (it.P1.X * it.P2.Y - it.P2.X * it.P1.Y)
-                + (it.P2.X * it.P3.Y - it.P3.X * it.P2.Y) + (it.P3.X * it.P0.Y - it.P0.X * it.P3.Y)) / 2;
 
     private void Blending(bool on)
     {

@@ -27,6 +27,15 @@ public struct DrawItem
 
     public bool HasClip => Clip.Z >= 0;
     public static readonly Vector4 NoClip = new(0, 0, -1, -1);
+
+    /// <summary>The corners' bounding box in window pixels.</summary>
+    public readonly (float X0, float Y0, float X1, float Y1) Bounds =>
+        (MathF.Min(MathF.Min(P0.X, P1.X), MathF.Min(P2.X, P3.X)), MathF.Min(MathF.Min(P0.Y, P1.Y), MathF.Min(P2.Y, P3.Y)),
+         MathF.Max(MathF.Max(P0.X, P1.X), MathF.Max(P2.X, P3.X)), MathF.Max(MathF.Max(P0.Y, P1.Y), MathF.Max(P2.Y, P3.Y)));
+
+    /// <summary>The quad's area in window pixels (shoelace over the four corners).</summary>
+    public readonly float Area =>
+        MathF.Abs((P0.X * P1.Y - P1.X * P0.Y) + (P1.X * P2.Y - P2.X * P1.Y) + (P2.X * P3.Y - P3.X * P2.Y) + (P3.X * P0.Y - P0.X * P3.Y)) / 2;
 }
 
 /// <summary>Something that adds items to the frame's draw list after the world pass (the canvas, overlays).</summary>
@@ -87,10 +96,7 @@ public sealed class DrawList
 
     private static bool Shows(in DrawItem it, int width, int height)
     {
-        float x0 = MathF.Min(MathF.Min(it.P0.X, it.P1.X), MathF.Min(it.P2.X, it.P3.X));
-        float x1 = MathF.Max(MathF.Max(it.P0.X, it.P1.X), MathF.Max(it.P2.X, it.P3.X));
-        float y0 = MathF.Min(MathF.Min(it.P0.Y, it.P1.Y), MathF.Min(it.P2.Y, it.P3.Y));
-        float y1 = MathF.Max(MathF.Max(it.P0.Y, it.P1.Y), MathF.Max(it.P2.Y, it.P3.Y));
+        var (x0, y0, x1, y1) = it.Bounds;
         float cx0 = 0, cy0 = 0, cx1 = width, cy1 = height;
         if (it.HasClip)
         {
