@@ -182,11 +182,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             var image = Raylib.LoadImageFromTexture(_capture.Texture);
             try
             {
-                Raylib.ImageFlipVertical(ref image);
                 if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-                var pixels = new byte[width * height * 4];
-                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-                for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+                var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+                GlReadback.FlipOpaque(new ReadOnlySpan<byte>(image.Data, pixels.Length), pixels, width, height);
                 return pixels;
             }
             finally { Raylib.UnloadImage(image); }
