@@ -53,9 +53,19 @@ public sealed class Label : Graphic
         {
             if (!Translate || _text.Length == 0 || Node == null) return _text;
             var t = Scene.Texts;
-            return _pattern != null ? t.Format(_pattern, _args) : t.Translate(_text);
+            // kept until the text or the language changes: a pattern formatted anew at every draw would also
+            // make the fit break its lines again every frame
+            if (ReferenceEquals(_shownFor, _text) && _shownVersion == t.Version) return _shown;
+            _shown = _pattern != null ? t.Format(_pattern, _args) : t.Translate(_text);
+            _shownFor = _text;
+            _shownVersion = t.Version;
+            return _shown;
         }
     }
+
+    private string? _shownFor;
+    private string _shown = "";
+    private int _shownVersion = -1;
 
     // the fitted layout, kept while nothing it depends on changes
     private string? _fitText;
@@ -119,10 +129,16 @@ public sealed class Label : Graphic
     public float LineHeight => ShownSize * 1.2f * LineSpacing;
 
     /// <summary>The text broken into lines as drawn.</summary>
-    public List<string> Lines()
+    public List<string> Lines() => new(FittedLines);
+
+    // replaced whole by each fit, never changed in place, so drawing reads it without a copy
+    private List<string> FittedLines
     {
-        Fit();
-        return new List<string>(_shownLines);
+        get
+        {
+            Fit();
+            return _shownLines;
+        }
     }
 
     private List<string> Break(string text, float size)
@@ -154,7 +170,7 @@ public sealed class Label : Graphic
     {
         get
         {
-            var lines = Lines();
+            var lines = FittedLines;
             float w = 0;
             foreach (var l in lines) w = MathF.Max(w, Measure(l));
             return new Vector2(w, lines.Count * LineHeight);
@@ -168,7 +184,7 @@ public sealed class Label : Graphic
         c = c with { A = c.A * ctx.Alpha };
         if (c.A <= 0.0005f) return;
         var r = Rect.Rect;
-        var lines = Lines();
+        var lines = FittedLines;
         float lh = LineHeight;
         float total = lines.Count * lh;
         int col = (int)Alignment % 3, row = (int)Alignment / 3;
