@@ -36,7 +36,7 @@ public sealed class ArtBench : IBench
         sw.Stop();
         long px = book.Pages.Sum(p => (long)p.Width * p.Height);
         Console.WriteLine($"{label}: {sw.ElapsedMilliseconds} ms, {book.Pages.Count} pages ({px * 4 / (1024 * 1024)} MB of pixels), {book.Sprites.Count} sprites");
-        long samples = book.Clips.Values.Sum(c => (long)c.Samples.Length);
-        Console.WriteLine($"  sounds: {book.Clips.Count} clips, {samples * 4 / (1024 * 1024)} MB of samples");
+        long samples = book.Clips.Values.Sum(c => (long)c.Pcm.Length);
+        Console.WriteLine($"  sounds: {book.Clips.Count} clips, {samples * 2 / (1024 * 1024)} MB of samples");
     }
 }

@@ -27,7 +27,7 @@ public sealed class SoundBench : IBench
             best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
         }
         double seconds = clips.Sum(c => c.Length);
-        Console.WriteLine($"{clips.Count} clips, {seconds:F1} s of audio, {clips.Sum(c => c.Samples.Length) * 4 / 1048576.0:F1} MiB");
+        Console.WriteLine($"{clips.Count} clips, {seconds:F1} s of audio, {clips.Sum(c => c.Pcm.Length) * 2 / 1048576.0:F1} MiB");
         Console.WriteLine($"first build {cold:F0} ms ({cpu:F0} ms of processor time on {Environment.ProcessorCount} cores), warm best of 5 {best:F0} ms");
 
         if (args.Length > 0)

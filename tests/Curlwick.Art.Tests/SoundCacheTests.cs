@@ -21,7 +21,7 @@ public class SoundCacheTests : IDisposable
         SoundCache.Save(_dir, clips, log.Add);
         var back = SoundCache.TryLoad(_dir, log.Add)!;
         Assert.Equal(clips.Select(c => c.Name), back.Select(c => c.Name));
-        for (int i = 0; i < clips.Count; i++) Assert.Equal(clips[i].Samples, back[i].Samples);
+        for (int i = 0; i < clips.Count; i++) Assert.Equal(clips[i].Pcm, back[i].Pcm);
         Assert.Empty(log);
 
         // one flipped byte in a sample

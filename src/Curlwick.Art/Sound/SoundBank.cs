@@ -5,7 +5,7 @@ using Curlwick.Engine.Rendering;
 namespace Curlwick.Art.Sound;
 
 /// <summary>
-/// Every clip of the game, synthesized: float PCM, 44.1 kHz, mono. Clips are made in parallel; the whole
+/// Every clip of the game, synthesized (in floats, kept as 16-bit PCM), 44.1 kHz, mono. Clips are made in parallel; the whole
 /// bank takes a fraction of a second, so nothing is cached on disk.
 /// </summary>
 public static class SoundBank
@@ -83,7 +83,7 @@ public static class SoundBank
     {
         using var fs = File.Create(path);
         using var w = new BinaryWriter(fs);
-        int bytes = clip.Samples.Length * 2;
+        int bytes = clip.Pcm.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + bytes);
         w.Write("WAVE"u8);
@@ -97,6 +97,6 @@ public static class SoundBank
         w.Write((short)16);
         w.Write("data"u8);
         w.Write(bytes);
-        foreach (var s in clip.Samples) w.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+        foreach (var s in clip.Pcm) w.Write(s);
     }
 }

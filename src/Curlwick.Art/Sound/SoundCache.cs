@@ -7,14 +7,14 @@ using Curlwick.Engine.Platform;
 namespace Curlwick.Art.Sound;
 
 /// <summary>
-/// The synthesized clips kept between starts: one file of raw samples with the clip list and an xxHash64 of
+/// The synthesized clips kept between starts: one file of raw 16-bit samples with the clip list and an xxHash64 of
 /// everything after the header, so a start reads them in a few milliseconds instead of making them again.
 /// A file of another version, another clip list or a bad checksum is logged once and made again.
 /// </summary>
 public static class SoundCache
 {
     /// <summary>Bump whenever a sound recipe changes (the clip list is checked on its own).</summary>
-    public const int SoundVersion = 3;
+    public const int SoundVersion = 4;
     private const uint Magic = 0x444E5357; // "WSND"
     private const int HeaderSize = 16;      // magic, version, checksum
 
@@ -43,8 +43,8 @@ public static class SoundCache
             {
                 string name = r.ReadString();
                 int rate = r.ReadInt32(), channels = r.ReadInt32(), n = r.ReadInt32();
-                if (name != names[i] || n < 0 || n > (f.Length - f.Position) / 4) return Refuse(log, "of another clip list");
-                var samples = new float[n];
+                if (name != names[i] || n < 0 || n > (f.Length - f.Position) / 2) return Refuse(log, "of another clip list");
+                var samples = new short[n];
                 body.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
                 clips.Add(new AudioClip(name, samples, rate, channels));
             }
@@ -80,8 +80,8 @@ public static class SoundCache
                     w.Write(c.Name);
                     w.Write(c.SampleRate);
                     w.Write(c.Channels);
-                    w.Write(c.Samples.Length);
-                    w.Write(MemoryMarshal.AsBytes(c.Samples.AsSpan()));
+                    w.Write(c.Pcm.Length);
+                    w.Write(MemoryMarshal.AsBytes(c.Pcm.AsSpan()));
                 }
             }
             var bytes = file.GetBuffer().AsSpan(0, (int)file.Length);

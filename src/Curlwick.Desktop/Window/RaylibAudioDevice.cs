@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Curlwick.Desktop.Window;
 
 /// <summary>
-/// Sound through Raylib's audio device. Each clip becomes one in-memory WAV; a voice plays it as a sound alias
+/// Sound through Raylib's audio device. Each clip becomes one in-memory 16-bit WAV; a voice plays it as a sound alias
 /// (its own volume and pitch), or, while looping, as a music stream so the loop has no gap.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -96,40 +96,53 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _closed = true;
     }
 
-    /// <summary>One clip as a WAV in unmanaged memory (music streams read it in place) and a loaded sound.</summary>
+    /// <summary>
+    /// One clip as a WAV in unmanaged memory (music streams read it in place) and, once it is first played other
+    /// than as a loop, a loaded sound (the device's own format: a loop that streams never needs it).
+    /// </summary>
     private sealed class ClipData : IDisposable
     {
         public byte* Wav;
         public int WavSize;
-        public Sound Sound;
+        private Sound _sound;
+        private bool _soundTried;
         public string Name = "";
 
         public static ClipData? Create(AudioClip clip, ILog log)
         {
-            if (clip.Samples.Length == 0 || clip.Channels is < 1 or > 2 || clip.SampleRate <= 0)
+            if (clip.Pcm.Length == 0 || clip.Channels is < 1 or > 2 || clip.SampleRate <= 0)
             {
                 log.Warning($"audio: clip '{clip.Name}' is empty or malformed; it plays silent");
                 return null;
             }
             var d = new ClipData { Name = clip.Name };
-            d.WavSize = 44 + clip.Samples.Length * 2;
+            d.WavSize = 44 + clip.Pcm.Length * 2;
             d.Wav = (byte*)NativeMemory.Alloc((nuint)d.WavSize);
             WriteWav(new Span<byte>(d.Wav, d.WavSize), clip);
-            var wave = Raylib.LoadWaveFromMemory(".wav", new ReadOnlySpan<byte>(d.Wav, d.WavSize).ToArray());
-            if (wave.Data == null)
-            {
-                log.Warning($"audio: clip '{clip.Name}' cannot be loaded; it plays silent");
-                d.Dispose();
-                return null;
-            }
-            d.Sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
             return d;
+        }
+
+        /// <summary>The loaded sound, made on first use; false (with one log line) when it cannot be.</summary>
+        public bool TryGetSound(ILog log, out Sound sound)
+        {
+            if (!_soundTried)
+            {
+                _soundTried = true;
+                var wave = Raylib.LoadWaveFromMemory((sbyte*)WavType, Wav, WavSize);
+                if (wave.Data != null)
+                {
+                    _sound = Raylib.LoadSoundFromWave(wave);
+                    Raylib.UnloadWave(wave);
+                }
+                if (_sound.Stream.Buffer == 0) log.Warning($"audio: clip '{Name}' cannot be loaded; it plays silent");
+            }
+            sound = _sound;
+            return _sound.Stream.Buffer != 0;
         }
 
         private static void WriteWav(Span<byte> o, AudioClip clip)
         {
-            int dataSize = clip.Samples.Length * 2;
+            int dataSize = clip.Pcm.Length * 2;
             "RIFF"u8.CopyTo(o);
             BitConverter.TryWriteBytes(o[4..], 36 + dataSize);
             "WAVEfmt "u8.CopyTo(o[8..]);
@@ -142,16 +155,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             BitConverter.TryWriteBytes(o[34..], (short)16);
             "data"u8.CopyTo(o[36..]);
             BitConverter.TryWriteBytes(o[40..], dataSize);
-            var pcm = MemoryMarshal.Cast<byte, short>(o[44..]);
-            var s = clip.Samples;
-            for (int i = 0; i < s.Length; i++)
-                pcm[i] = (short)Math.Clamp((int)MathF.Round(s[i] * 32767f), -32768, 32767);
+            clip.Pcm.AsSpan().CopyTo(MemoryMarshal.Cast<byte, short>(o[44..]));
         }
 
         public void Dispose()
         {
-            if (Sound.Stream.Buffer != 0) Raylib.UnloadSound(Sound);
-            Sound = default;
+            if (_sound.Stream.Buffer != 0) Raylib.UnloadSound(_sound);
+            _sound = default;
             if (Wav != null) NativeMemory.Free(Wav);
             Wav = null;
         }
@@ -226,7 +236,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             }
             if (!_hasAlias)
             {
-                _alias = Raylib.LoadSoundAlias(data.Sound);
+                if (!data.TryGetSound(device._log, out var sound)) return;
+                _alias = Raylib.LoadSoundAlias(sound);
                 _hasAlias = true;
             }
             Raylib.SetSoundVolume(_alias, _volume);

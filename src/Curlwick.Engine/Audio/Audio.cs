@@ -2,21 +2,44 @@ using Curlwick.Engine.Scene;
 
 namespace Curlwick.Engine.Audio;
 
-/// <summary>Mono or stereo PCM, float samples -1..1, interleaved.</summary>
+/// <summary>
+/// Mono or stereo PCM, interleaved, 16-bit: what the sound device plays, at half the memory of float samples.
+/// </summary>
 public sealed class AudioClip
 {
     public string Name { get; }
-    public float[] Samples { get; }
+    public short[] Pcm { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float Length => Samples.Length / (float)(SampleRate * Channels);
+    public float Length => Pcm.Length / (float)(SampleRate * Channels);
 
-    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+    public AudioClip(string name, short[] pcm, int sampleRate = 44100, int channels = 1)
     {
         Name = name;
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
         Channels = channels;
+    }
+
+    /// <summary>A clip of float samples (-1..1), rounded to 16 bits the way they would be played.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
+        : this(name, ToPcm(samples), sampleRate, channels) { }
+
+    public static short ToPcm(float sample) => (short)Math.Clamp((int)MathF.Round(sample * 32767f), -32768, 32767);
+
+    public static short[] ToPcm(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = ToPcm(samples[i]);
+        return pcm;
+    }
+
+    /// <summary>The samples as floats (-1..1), a new array each call (for measuring a clip).</summary>
+    public float[] ToFloats()
+    {
+        var f = new float[Pcm.Length];
+        for (int i = 0; i < f.Length; i++) f[i] = Pcm[i] / 32767f;
+        return f;
     }
 }
 

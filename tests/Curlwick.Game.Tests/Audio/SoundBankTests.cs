@@ -31,7 +31,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     public void Each_clip_is_level_and_starts_and_ends_cleanly(string name, bool loop)
     {
         var c = bank.Clips[name];
-        var s = c.Samples;
+        var s = c.ToFloats();
         Assert.Equal((44100, 1), (c.SampleRate, c.Channels));
         Assert.All(s, x => Assert.True(float.IsFinite(x)));
         float peak = s.Max(MathF.Abs);
@@ -90,7 +90,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     [InlineData("HappyMale")]
     public void A_laugh_is_a_run_of_short_bursts_falling_in_pitch(string name)
     {
-        var s = bank.Clips[name].Samples;
+        var s = bank.Clips[name].ToFloats();
         var env = Envelope(s);
         float top = env.Max();
         // bursts: the level rises past a third of the loudest and falls back under an eighth between them
@@ -112,7 +112,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     [Fact]
     public void An_oh_rises_then_falls()
     {
-        var s = bank.Clips["Surprise1"].Samples;
+        var s = bank.Clips["Surprise1"].ToFloats();
         var env = Envelope(s);
         int on = Array.FindIndex(env, e => e > env.Max() * 0.3f), off = Array.FindLastIndex(env, e => e > env.Max() * 0.3f);
         float a = Pitch(s, on * 220 + 200, 1000), mid = Pitch(s, (on + off) / 2 * 220 - 800, 1000), b = Pitch(s, off * 220 - 1200, 1000);
@@ -144,7 +144,7 @@ public class SoundBankTests(BuiltBank bank) : IClassFixture<BuiltBank>
     [InlineData("BGMPhoto")]
     public void The_music_has_a_clear_top_over_a_body_in_the_middle(string name)
     {
-        var s = bank.Clips[name].Samples;
+        var s = bank.Clips[name].ToFloats();
         double above4k = ShareAbove(s, 4000), above200 = ShareAbove(s, 200);
         Assert.InRange(above4k, 0.02, 0.3);
         Assert.True(above200 - above4k > 0.5, $"{name}: {above200 - above4k:P0} between 200 Hz and 4 kHz");
