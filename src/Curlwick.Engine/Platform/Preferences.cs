@@ -81,11 +81,15 @@ public sealed record AppPaths(string Data, string Config, string Cache, string S
 {
     public string Album { get; init; } = System.IO.Path.Combine(Cache, "album");
 
+    /// <summary>A throwaway profile in its own folder under <see cref="TempParent"/>.</summary>
     public static AppPaths ForTemp()
     {
-        var root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "curlwick-" + Guid.NewGuid().ToString("N")[..8]);
+        var root = System.IO.Path.Combine(TempParent, "curlwick-" + Guid.NewGuid().ToString("N")[..8]);
         return Under(root);
     }
+
+    /// <summary>Where <see cref="ForTemp"/> puts its folders: the temp folder, or one a test run removes as a whole.</summary>
+    public static string TempParent { get; set; } = System.IO.Path.GetTempPath();
 
     /// <summary>Everything under one folder, the album too (a run with its own folder never writes into the user's Pictures).</summary>
     public static AppPaths Under(string root) => new(
