@@ -59,7 +59,10 @@ internal static class ArtCache
             {
                 if (s.Page < 0 || s.Page >= index.Pages.Count) throw new InvalidDataException($"sprite '{s.Key}' names a missing page");
                 var pg = index.Pages[s.Page];
-                if (s.Rect.X < 0 || s.Rect.Y < 0 || s.Rect.W <= 0 || s.Rect.H <= 0 || s.Rect.X + s.Rect.W > pg.Width || s.Rect.Y + s.Rect.H > pg.Height)
+                var i = s.Inset;
+                if (i.Left < 0 || i.Bottom < 0 || i.Right < 0 || i.Top < 0) throw new InvalidDataException($"sprite '{s.Key}' is trimmed wrongly");
+                var r = s.Packed;
+                if (r.X < 0 || r.Y < 0 || r.W <= 0 || r.H <= 0 || r.X + r.W > pg.Width || r.Y + r.H > pg.Height)
                     throw new InvalidDataException($"sprite '{s.Key}' lies outside its page");
             }
             // lazy: each page's header is checked now and its pixels read when first drawn; else all read now
@@ -219,6 +222,7 @@ internal static class ArtCache
                 w.Write(s.Pivot.X); w.Write(s.Pivot.Y); w.Write(s.PixelsPerUnit);
                 w.Write(s.Border.Left); w.Write(s.Border.Bottom); w.Write(s.Border.Right); w.Write(s.Border.Top);
                 w.Write(s.SourceWidth); w.Write(s.SourceHeight); w.Write(s.Scale);
+                w.Write(s.Inset.Left); w.Write(s.Inset.Bottom); w.Write(s.Inset.Right); w.Write(s.Inset.Top);
             }
         }
         var body = buffer.ToArray();
@@ -244,7 +248,7 @@ internal static class ArtCache
             sprites.Add(new SpriteEntry(r.ReadString(), r.ReadString(), r.ReadInt32(),
                 new RectInt(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32()), new Vector2(r.ReadSingle(), r.ReadSingle()),
                 r.ReadSingle(), new Border(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle()),
-                r.ReadInt32(), r.ReadInt32(), r.ReadSingle()));
+                r.ReadInt32(), r.ReadInt32(), r.ReadSingle(), new Border(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle())));
         return new Index(version, scale, manifest, pages, sprites);
 
         static int Count(int n) => n is >= 0 and <= 1 << 20 ? n : throw new InvalidDataException("the index is damaged");

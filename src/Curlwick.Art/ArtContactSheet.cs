@@ -38,8 +38,12 @@ public static class ArtContactSheet
                 }
                 float k = Math.Min((cell - 8f) / s.Rect.W, (cell - 8f) / s.Rect.H);
                 float w = s.Rect.W * k, h = s.Rect.H * k;
-                var dst = SKRect.Create(x + (cell - w) / 2, y + (cell - h) / 2, w, h);
-                c.DrawImage(img, SKRect.Create(s.Rect.X, s.Rect.Y, s.Rect.W, s.Rect.H), dst,
+                // a trimmed picture: only the part its page holds, at its place in the whole
+                var n = s.Inset;
+                var dst = SKRect.Create(x + (cell - w) / 2 + n.Left * k, y + (cell - h) / 2 + n.Top * k,
+                                        w - (n.Left + n.Right) * k, h - (n.Top + n.Bottom) * k);
+                var p = s.Packed;
+                c.DrawImage(img, SKRect.Create(p.X, p.Y, p.W, p.H), dst,
                             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             }
             c.DrawText(list[i], x + 4, y + cell + 13, font, text);

@@ -16,7 +16,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing (or the cache format) changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 16;
+    public const int ArtVersion = 17;
 
     /// <summary>The fixed drawing steps a window can ask for.</summary>
     public static readonly float[] Steps = { 0.5f, 1f, 2f };
@@ -179,6 +179,41 @@ public static class ArtPipeline
     {
         var factors = pieces.Select(p => Factor(p, pipelineSs, stepped)).ToArray();
         var sizes = pieces.Select((p, i) => (Scaled(p.Width, factors[i]), Scaled(p.Height, factors[i]))).ToList();
+        var drawn = new Drawn[pieces.Count];
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+
+        // Drawn first, so each picture packs only what it shows. Biggest first, one at a time, so no thread is
+        // left with a large one at the end.
+        var order = Enumerable.Range(0, pieces.Count).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
+        var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(partition, i =>
+        {
+            var p = pieces[i];
+            int w = sizes[i].Item1, h = sizes[i].Item2;
+            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+            try
+            {
+                using var canvas = new SKCanvas(bmp);
+                canvas.Clear(SKColors.Transparent);
+                // per side, so a rounded size is filled edge to edge
+                canvas.Scale(w / (float)p.Width, h / (float)p.Height);
+                p.Draw(canvas, p.Width, p.Height);
+                canvas.Flush();
+            }
+            catch (Exception e)
+            {
+                errors.Enqueue($"art: picture '{p.Name}' failed to draw ({e.GetType().Name}: {e.Message}); left blank");
+                bmp.Erase(SKColors.Transparent);
+            }
+            var px = bmp.GetPixelSpan();
+            var keep = p.Border.IsZero ? TrimBounds(px, w, h) : new RectInt(0, 0, w, h);
+            var copy = new byte[keep.W * keep.H * 4];
+            for (int y = 0; y < keep.H; y++)
+                px.Slice(((keep.Y + y) * w + keep.X) * 4, keep.W * 4).CopyTo(copy.AsSpan(y * keep.W * 4));
+            drawn[i] = new Drawn(keep, copy);
+        });
+        foreach (var e in errors) log(e);
+
         // each group packs onto pages of its own
         var cells = new PackedCell[pieces.Count];
         var pageSizes = new List<(int W, int H)>();
@@ -186,50 +221,73 @@ public static class ArtPipeline
         foreach (var group in Enumerable.Range(0, pieces.Count).GroupBy(i => pieces[i].Group ?? "").OrderBy(g => g.Key, StringComparer.Ordinal))
         {
             var members = group.ToArray();
-            var packed = AtlasPacker.Pack(members.Select(i => sizes[i]).ToList(), PageSize, Padding, out var groupPages);
+            var packed = AtlasPacker.Pack(members.Select(i => (drawn[i].Keep.W, drawn[i].Keep.H)).ToList(), PageSize, Padding, out var groupPages);
             for (int k = 0; k < members.Length; k++) cells[members[k]] = packed[k] with { Page = packed[k].Page + pageSizes.Count };
             pageSizes.AddRange(groupPages);
             pageGroups.AddRange(groupPages.Select(_ => group.Key));
         }
-        var pages = pageSizes.Select((s, i) => new AtlasPage(s.W, s.H, new byte[s.W * s.H * 4], Group: pageGroups[i])).ToList();
+        var pages = new AtlasPage[pageSizes.Count];
+        var onPage = Enumerable.Range(0, pieces.Count).ToLookup(i => cells[i].Page);
+        // a page at a time, each picture's copy let go once it is in
+        Parallel.For(0, pages.Length, pg =>
+        {
+            var page = pages[pg] = new AtlasPage(pageSizes[pg].W, pageSizes[pg].H, new byte[pageSizes[pg].W * pageSizes[pg].H * 4], Group: pageGroups[pg]);
+            foreach (int i in onPage[pg])
+            {
+                var k = drawn[i].Keep;
+                Blit(drawn[i].Pixels, k.W, k.H, page, cells[i].X + Padding, cells[i].Y + Padding, Padding);
+                drawn[i] = drawn[i] with { Pixels = [] };
+            }
+        });
         var entries = new SpriteEntry[pieces.Count];
-        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
-
-        // biggest pictures first, one at a time, so no thread is left with a large one at the end
-        var order = Enumerable.Range(0, pieces.Count).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
-        var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(partition, i =>
+        for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
             float ss = factors[i];
             var cell = cells[i];
             int w = sizes[i].Item1, h = sizes[i].Item2;
-            var page = pages[cell.Page];
-            using (var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul)))
-            {
-                try
-                {
-                    using var canvas = new SKCanvas(bmp);
-                    canvas.Clear(SKColors.Transparent);
-                    // per side, so a rounded size is filled edge to edge
-                    canvas.Scale(w / (float)p.Width, h / (float)p.Height);
-                    p.Draw(canvas, p.Width, p.Height);
-                    canvas.Flush();
-                }
-                catch (Exception e)
-                {
-                    errors.Enqueue($"art: picture '{p.Name}' failed to draw ({e.GetType().Name}: {e.Message}); left blank");
-                    bmp.Erase(SKColors.Transparent);
-                }
-                Blit(bmp.GetPixelSpan(), w, h, page, cell.X + Padding, cell.Y + Padding, Padding);
-            }
+            var k = drawn[i].Keep;
             entries[i] = new SpriteEntry(p.Name, p.SpriteName ?? p.Name, cell.Page,
-                new RectInt(cell.X + Padding, cell.Y + Padding, w, h), p.Pivot, p.PixelsPerUnit * ss,
+                new RectInt(cell.X + Padding - k.X, cell.Y + Padding - k.Y, w, h), p.Pivot, p.PixelsPerUnit * ss,
                 new Border(p.Border.Left * ss, p.Border.Bottom * ss, p.Border.Right * ss, p.Border.Top * ss),
-                p.Width, p.Height, ss);
-        });
-        foreach (var e in errors) log(e);
-        return new Atlas(pages, entries.ToList());
+                p.Width, p.Height, ss, new Border(k.X, h - k.Y - k.H, w - k.X - k.W, k.Y));
+        }
+        return new Atlas(pages.ToList(), entries.ToList());
+    }
+
+    private sealed record Drawn(RectInt Keep, byte[] Pixels);
+
+    /// <summary>Trimming leaves this many clear texels round what a picture shows, so filtering at its edge sees clear.</summary>
+    internal const int TrimKeep = 1;
+    /// <summary>A picture is trimmed only when that saves this share of its texels, and at least <see cref="TrimMinTexels"/>.</summary>
+    internal const float TrimMinShare = 0.1f;
+    internal const int TrimMinTexels = 2048;
+
+    /// <summary>
+    /// The part of a drawn picture worth packing: the texels that are not clear, with <see cref="TrimKeep"/>
+    /// around; the whole picture when trimming saves too little or nothing shows.
+    /// </summary>
+    internal static RectInt TrimBounds(ReadOnlySpan<byte> rgba, int w, int h)
+    {
+        var texels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        int x0 = w, x1 = -1, y0 = -1, y1 = -1;
+        for (int y = 0; y < h; y++)
+        {
+            var row = texels.Slice(y * w, w);
+            int first = row.IndexOfAnyExcept(0u);
+            if (first < 0) continue;
+            if (y0 < 0) y0 = y;
+            y1 = y;
+            x0 = Math.Min(x0, first);
+            x1 = Math.Max(x1, row.LastIndexOfAnyExcept(0u));
+        }
+        var whole = new RectInt(0, 0, w, h);
+        if (y0 < 0) return whole;
+        x0 = Math.Max(0, x0 - TrimKeep); y0 = Math.Max(0, y0 - TrimKeep);
+        x1 = Math.Min(w - 1, x1 + TrimKeep); y1 = Math.Min(h - 1, y1 + TrimKeep);
+        var keep = new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+        long saved = (long)w * h - (long)keep.W * keep.H;
+        return saved >= TrimMinTexels && saved >= TrimMinShare * w * h ? keep : whole;
     }
 
     /// <summary>Copies a picture into a page and repeats its outermost pixels into the padding ring.</summary>
@@ -276,7 +334,7 @@ public static class ArtPipeline
         }
         foreach (var e in atlas.Sprites)
             book.Add(e.Key, new Sprite(e.Name, textures[e.Page], e.Rect, e.Pivot, e.PixelsPerUnit, e.Border,
-                                       e.SourceWidth, e.SourceHeight, e.Scale));
+                                       e.SourceWidth, e.SourceHeight, e.Scale, e.Inset));
         return book;
     }
 }
@@ -285,6 +343,10 @@ public static class ArtPipeline
 internal sealed record AtlasPage(int Width, int Height, byte[]? Pixels, Func<byte[]>? Loader = null, string Group = "");
 
 internal sealed record SpriteEntry(string Key, string Name, int Page, RectInt Rect, Vector2 Pivot, float PixelsPerUnit,
-                                   Border Border, int SourceWidth, int SourceHeight, float Scale);
+                                   Border Border, int SourceWidth, int SourceHeight, float Scale, Border Inset = default)
+{
+    /// <summary>The texels the page holds: <see cref="Rect"/> less the trimmed margins.</summary>
+    public RectInt Packed => Sprite.PackedOf(Rect, Inset);
+}
 
 internal sealed record Atlas(List<AtlasPage> Pages, List<SpriteEntry> Sprites);

@@ -53,7 +53,8 @@ public class ArtContentTests(GameArt art) : IClassFixture<GameArt>
         Assert.Equal((ArtPipeline.Scaled(piece.Width, k), ArtPipeline.Scaled(piece.Height, k)), (s.Rect.W, s.Rect.H));
         // the drawing factor changes the pixels, never the size in the world
         Assert.Equal(piece.Width / piece.PixelsPerUnit, s.Size.X, 4);
-        Assert.True(s.Rect.X >= 0 && s.Rect.Y >= 0 && s.Rect.X + s.Rect.W <= s.Texture.Width && s.Rect.Y + s.Rect.H <= s.Texture.Height);
+        var held = s.Packed;
+        Assert.True(held.X >= 0 && held.Y >= 0 && held.W > 0 && held.H > 0 && held.X + held.W <= s.Texture.Width && held.Y + held.H <= s.Texture.Height);
     }
 
     [Fact]

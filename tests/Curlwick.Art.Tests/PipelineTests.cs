@@ -136,7 +136,8 @@ public class PipelineTests
         foreach (var s in book.Sprites.Values)
         {
             Assert.Contains(s.Texture, book.Pages);
-            Assert.True(s.Rect.X >= 0 && s.Rect.Y >= 0 && s.Rect.X + s.Rect.W <= s.Texture.Width && s.Rect.Y + s.Rect.H <= s.Texture.Height);
+            var held = s.Packed;
+            Assert.True(held.X >= 0 && held.Y >= 0 && held.W > 0 && held.H > 0 && held.X + held.W <= s.Texture.Width && held.Y + held.H <= s.Texture.Height);
             Assert.Equal(s.Texture.Width * s.Texture.Height * 4, s.Texture.Pixels!.Length);
         }
         // premultiplied red inside, and the padding repeats the edge

@@ -427,9 +427,10 @@ public sealed class ParticleSystem : Renderer
                 uvMin = new Vector2(sprite.Rect.X, sprite.Rect.Y);
                 uvMax = new Vector2(sprite.Rect.X + sprite.Rect.W, sprite.Rect.Y + sprite.Rect.H);
             }
+            Vector2 lo = new(-hx, -hy), hi = new(hx, hy);
+            if (sprite != null && !sprite.Crop(ref lo, ref hi, ref uvMin, ref uvMax)) continue;
             var m = Matrix4x4.CreateRotationZ(p.Rotation * MathF.PI / 180f) * Matrix4x4.CreateTranslation(p.Position) * space;
-            EmitQuad(into, view, m, sprite?.Texture, new Vector2(-hx, -hy), new Vector2(hx, hy), uvMin, uvMax,
-                color, DrawItem.NoClip, Node);
+            EmitQuad(into, view, m, sprite?.Texture, lo, hi, uvMin, uvMax, color, DrawItem.NoClip, Node);
         }
     }
 }

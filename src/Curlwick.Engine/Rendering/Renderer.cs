@@ -94,7 +94,9 @@ public sealed class SpriteRenderer : Renderer
         if (FlipY) (v0, v1) = (v1, v0);
         if (DrawMode == SpriteDrawMode.Simple || s.Border.IsZero)
         {
-            EmitQuad(into, view, m, s.Texture, min, max, new(u0, v0), new(u1, v1), Color, clip, Node);
+            Vector2 uvMin = new(u0, v0), uvMax = new(u1, v1);
+            if (s.Crop(ref min, ref max, ref uvMin, ref uvMax))
+                EmitQuad(into, view, m, s.Texture, min, max, uvMin, uvMax, Color, clip, Node);
             return;
         }
         // Nine slices: borders keep their world size, the middle stretches.

@@ -116,7 +116,20 @@ public sealed class Sprite
     /// <summary>The asset book key it was filed under (null for a picture made in code).</summary>
     public string? Key { get; internal set; }
     public Texture Texture { get; }
+    /// <summary>Where the whole picture lies in the texture; a trimmed one holds only this less <see cref="Inset"/>.</summary>
     public RectInt Rect { get; }
+    /// <summary>
+    /// Transparent margins (texels of <see cref="Rect"/>: left, bottom, right, top) left out of the page: the
+    /// texels there belong to other pictures, so quads shrink to the rest (<see cref="Crop"/>).
+    /// </summary>
+    public Border Inset { get; }
+    public bool Trimmed => !Inset.IsZero;
+    /// <summary>The texels the texture holds of this picture: <see cref="Rect"/> less <see cref="Inset"/>.</summary>
+    public RectInt Packed => PackedOf(Rect, Inset);
+
+    public static RectInt PackedOf(RectInt rect, Border inset) =>
+        new(rect.X + (int)inset.Left, rect.Y + (int)inset.Top,
+            rect.W - (int)(inset.Left + inset.Right), rect.H - (int)(inset.Top + inset.Bottom));
     /// <summary>Pivot as a fraction of the rectangle, from the bottom-left corner.</summary>
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
@@ -136,8 +149,10 @@ public sealed class Sprite
     public float SourceScaleY { get; }
 
     public Sprite(string name, Texture texture, RectInt rect, Vector2 pivot, float pixelsPerUnit = 100f,
-                  Border border = default, int sourceWidth = 0, int sourceHeight = 0, float sourceScale = 0)
+                  Border border = default, int sourceWidth = 0, int sourceHeight = 0, float sourceScale = 0,
+                  Border inset = default)
     {
+        Inset = inset;
         Name = name;
         Texture = texture;
         Rect = rect;
@@ -148,6 +163,32 @@ public sealed class Sprite
         SourceHeight = sourceHeight > 0 ? sourceHeight : rect.H;
         SourceScaleX = sourceScale > 0 ? sourceScale : rect.W / (float)Math.Max(1, SourceWidth);
         SourceScaleY = sourceScale > 0 ? sourceScale : rect.H / (float)Math.Max(1, SourceHeight);
+    }
+
+    /// <summary>
+    /// Narrows a quad laid out for the whole <see cref="Rect"/> to the texels the page holds. Along x,
+    /// <paramref name="min"/> goes with <paramref name="uvMin"/>; along y (rows run top-down) min goes with uvMax.
+    /// Texture coordinates are texels and may run backwards (a flip). False when nothing of the picture is left.
+    /// </summary>
+    public bool Crop(ref Vector2 min, ref Vector2 max, ref Vector2 uvMin, ref Vector2 uvMax)
+    {
+        if (!Trimmed) return true;
+        var p = Packed;
+        return CropAxis(ref min.X, ref max.X, ref uvMin.X, ref uvMax.X, p.X, p.X + p.W)
+            && CropAxis(ref min.Y, ref max.Y, ref uvMax.Y, ref uvMin.Y, p.Y, p.Y + p.H);
+    }
+
+    /// <summary>Clamps a span whose ends p0, p1 carry texture coordinates t0, t1 to the texels lo..hi.</summary>
+    internal static bool CropAxis(ref float p0, ref float p1, ref float t0, ref float t1, float lo, float hi)
+    {
+        float a = Math.Min(t0, t1), b = Math.Max(t0, t1);
+        if (a >= lo && b <= hi) return true;
+        if (b <= lo || a >= hi) return false;
+        float k = (p1 - p0) / (t1 - t0);
+        float n0 = Math.Clamp(t0, lo, hi), n1 = Math.Clamp(t1, lo, hi);
+        float q0 = p0 + (n0 - t0) * k, q1 = p0 + (n1 - t0) * k;
+        (p0, p1, t0, t1) = (q0, q1, n0, n1);
+        return true;
     }
 
     /// <summary>Size in world units.</summary>

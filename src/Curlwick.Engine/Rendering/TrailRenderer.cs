@@ -105,6 +105,14 @@ public sealed class TrailRenderer : Renderer
             vTop = Sprite.Rect.Y;
             vBottom = Sprite.Rect.Y + Sprite.Rect.H;
         }
+        // a trimmed picture: the ribbon narrows to the rows its page holds and its ends stop at the columns
+        float kTop = 1, kBottom = -1, uLo = u0, uHi = u0 + uw;
+        if (Sprite is { Trimmed: true } trimmed)
+        {
+            var inset = trimmed.Inset;
+            if (!Sprite.CropAxis(ref kBottom, ref kTop, ref vBottom, ref vTop, vTop + inset.Top, vBottom - inset.Bottom)) return;
+            (uLo, uHi) = (u0 + inset.Left, u0 + uw - inset.Right);
+        }
         float along = 0;
         Vector2 prevNormal = Normal(pos, 0);
         for (int i = 0; i < n - 1; i++)
@@ -123,11 +131,19 @@ public sealed class TrailRenderer : Renderer
             along += len;
             float ub = u0 + uw * (along / total);
             if (color.A <= 0.001f || wa <= 0 && wb <= 0) continue;
+            float sa = 0, sb = 1;
+            if (!Sprite.CropAxis(ref sa, ref sb, ref ua, ref ub, uLo, uHi)) continue;
+            if (sa > 0 || sb < 1)
+            {
+                (a, b) = (Vector2.Lerp(a, b, sa), Vector2.Lerp(a, b, sb));
+                (na, nb) = (Vector2.Lerp(na, nb, sa), Vector2.Lerp(na, nb, sb));
+                (wa, wb) = (wa + (wb - wa) * sa, wa + (wb - wa) * sb);
+            }
             into.Add(new DrawItem
             {
                 Kind = DrawKind.Quad, Texture = tex,
-                P0 = Pixels(view, a + na * wa, pos[i].Z), P1 = Pixels(view, b + nb * wb, pos[i + 1].Z),
-                P2 = Pixels(view, b - nb * wb, pos[i + 1].Z), P3 = Pixels(view, a - na * wa, pos[i].Z),
+                P0 = Pixels(view, a + na * (wa * kTop), pos[i].Z), P1 = Pixels(view, b + nb * (wb * kTop), pos[i + 1].Z),
+                P2 = Pixels(view, b + nb * (wb * kBottom), pos[i + 1].Z), P3 = Pixels(view, a + na * (wa * kBottom), pos[i].Z),
                 Uv0 = new Vector2(ua, vTop), Uv1 = new Vector2(ub, vTop), Uv2 = new Vector2(ub, vBottom), Uv3 = new Vector2(ua, vBottom),
                 Color = color, Clip = DrawItem.NoClip, Source = Node,
             });

@@ -92,7 +92,7 @@ public sealed class Image : Graphic
                 uv0.X = uv1.X - uw * f;
             }
         }
-        ctx.Quad(Node, s.Texture, min, max, uv0, uv1, Color);
+        if (s.Crop(ref min, ref max, ref uv0, ref uv1)) ctx.Quad(Node, s.Texture, min, max, uv0, uv1, Color);
     }
 
     private void EmitSliced(UiDrawContext ctx, Sprite s, Vector2 min, Vector2 max)
