@@ -35,6 +35,23 @@ internal sealed class TinyModule : IArtModule
     }
 }
 
+/// <summary>A ring on a large clear square, drawn plain, nine-sliced, and with a margin too thin to trim.</summary>
+internal sealed class MarginModule : IArtModule
+{
+    private static void Ring(SKCanvas c, float w, float h, float inset)
+    {
+        using var p = new SKPaint { Color = new SKColor(40, 160, 90, 200), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6 };
+        c.DrawOval(new SKRect(inset, inset * 1.5f, w - inset * 2, h - inset), p);
+    }
+
+    public IEnumerable<ArtPiece> Pieces()
+    {
+        yield return new ArtPiece("plain", 240, 200, (c, w, h) => Ring(c, w, h, 40)) { Pivot = new Vector2(0.3f, 0.8f) };
+        yield return new ArtPiece("sliced", 240, 200, (c, w, h) => Ring(c, w, h, 40)) { Border = new Border(60, 60, 60, 60) };
+        yield return new ArtPiece("thin", 240, 200, (c, w, h) => Ring(c, w, h, 1));
+    }
+}
+
 public class PipelineTests
 {
     private static (AssetBook Book, List<string> Log) Build(TinyModule m, string? cache = null, float? scale = null)
@@ -325,6 +342,70 @@ public class PipelineTests
             Assert.Equal(a.Pages.IndexOf(s.Texture), b.Pages.IndexOf(t.Texture));
         }
         for (int i = 0; i < a.Pages.Count; i++) Assert.Equal(a.Pages[i].Pixels, b.Pages[i].Pixels);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Clear_margins_of_plain_pictures_are_left_off_the_page_and_the_rest_is_the_picture_as_drawn(float step)
+    {
+        var book = ArtPipeline.Build(new ArtOptions { Modules = [new MarginModule()], Extras = [], Scale = step, Log = _ => { } });
+        var plain = book.Sprite("plain");
+        Assert.True(plain.Trimmed);
+        // the whole picture's geometry is kept for the game's rules
+        Assert.Equal((240, 200), (plain.SourceWidth, plain.SourceHeight));
+        Assert.Equal(new Vector2(0.3f, 0.8f), plain.Pivot);
+        Assert.Equal(new Vector2(2.4f, 2f), plain.Size);
+        float k = ArtPipeline.Factor(new ArtPiece("plain", 240, 200, (_, _, _) => { }), step, true);
+        Assert.Equal((ArtPipeline.Scaled(240, k), ArtPipeline.Scaled(200, k)), (plain.Rect.W, plain.Rect.H));
+
+        // the texels kept are those of the picture drawn whole, a clear one kept round them
+        using var whole = new SKBitmap(new SKImageInfo(plain.Rect.W, plain.Rect.H, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var c = new SKCanvas(whole))
+        {
+            c.Clear(SKColors.Transparent);
+            c.Scale(plain.Rect.W / 240f, plain.Rect.H / 200f);
+            new MarginModule().Pieces().First().Draw(c, 240, 200);
+        }
+        var drawn = whole.GetPixelSpan();
+        var page = plain.Texture.Pixels!;
+        var held = plain.Packed;
+        int lit = 0;
+        for (int y = 0; y < plain.Rect.H; y++)
+            for (int x = 0; x < plain.Rect.W; x++)
+            {
+                uint want = BitConverter.ToUInt32(drawn.Slice((y * plain.Rect.W + x) * 4, 4));
+                bool inside = x >= plain.Inset.Left && x < plain.Rect.W - plain.Inset.Right && y >= plain.Inset.Top && y < plain.Rect.H - plain.Inset.Bottom;
+                if (!inside) { Assert.Equal(0u, want); continue; }
+                if (want != 0) lit++;
+                Assert.Equal(want, BitConverter.ToUInt32(page, ((plain.Rect.Y + y) * plain.Texture.Width + plain.Rect.X + x) * 4));
+            }
+        Assert.True(lit > 0);
+        // one clear texel round what shows, on each trimmed side
+        Assert.True(plain.Inset.Left > 0 && plain.Inset.Top > 0 && plain.Inset.Right > 0 && plain.Inset.Bottom > 0);
+        for (int x = 0; x < held.W; x++) Assert.Equal(0u, BitConverter.ToUInt32(page, (held.Y * plain.Texture.Width + held.X + x) * 4));
+
+        // a nine-sliced picture keeps its whole rectangle (its borders are measured from the edges); so does one
+        // whose margin is too thin to be worth it
+        Assert.False(book.Sprite("sliced").Trimmed);
+        Assert.False(book.Sprite("thin").Trimmed);
+    }
+
+    [Fact]
+    public void A_trimmed_picture_reads_back_from_the_cache_with_its_inset()
+    {
+        string dir = TempDir();
+        try
+        {
+            var drawn = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [new MarginModule()], Extras = [], Scale = 1, Log = _ => { } });
+            var log = new List<string>();
+            var read = ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [new MarginModule()], Extras = [], Scale = 1, Log = log.Add });
+            Assert.Contains(log, l => l.Contains("read from disk"));
+            foreach (var key in new[] { "plain", "sliced", "thin" })
+                Assert.Equal((drawn.Sprite(key).Rect, drawn.Sprite(key).Inset), (read.Sprite(key).Rect, read.Sprite(key).Inset));
+            Assert.True(read.Sprite("plain").Trimmed);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     private static string TempDir()
