@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Curlwick.Engine.Rendering;
 using K4os.Compression.LZ4;
@@ -134,17 +135,32 @@ internal static class ArtCache
         return packed;
     }
 
-    private static byte[] LoadPixels(string path, int width, int height)
+    /// <summary>
+    /// The page's pixels, decoded straight from the mapped file: its packed bytes never become a buffer of the
+    /// collector's (megabytes a page that would wait for a full collection to go back).
+    /// </summary>
+    private static unsafe byte[] LoadPixels(string path, int width, int height)
     {
-        var file = File.ReadAllBytes(path);
         string name = Path.GetFileName(path);
-        int packed = Header(file, file.Length, width, height, name);
-        ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(12));
-        // every byte is written by the decoder (the length is checked), so no need to clear them first
-        var bytes = GC.AllocateUninitializedArray<byte>(width * height * 4);
-        int n = LZ4Codec.Decode(file.AsSpan(HeaderSize, packed), bytes);
-        if (n != bytes.Length || Checksum(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
-        return bytes;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+        long length = stream.Length;
+        if (length < HeaderSize) throw new InvalidDataException($"{name} is not a page");
+        using var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
+        using var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            var file = new ReadOnlySpan<byte>(start + view.PointerOffset, checked((int)length));
+            int packed = Header(file, length, width, height, name);
+            ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(file[12..]);
+            // every byte is written by the decoder (the length is checked), so no need to clear them first
+            var bytes = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            int n = LZ4Codec.Decode(file.Slice(HeaderSize, packed), bytes);
+            if (n != bytes.Length || Checksum(bytes) != hash) throw new InvalidDataException($"{name} is damaged");
+            return bytes;
+        }
+        finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
     }
 
     /// <summary>Writes the pages and the index; false (with a log line) when they could not be written.</summary>

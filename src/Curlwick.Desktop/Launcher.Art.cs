@@ -100,7 +100,8 @@ public static partial class Launcher
     internal static string ArtCacheFolder(AppPaths paths) => Path.Combine(paths.Cache, "art");
 
     /// <summary>Every picture and sound, from the art pipeline (with its cache in the cache folder).</summary>
-    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false)
+    /// <param name="silent">No sound reaches a speaker: the clips keep only their lengths.</param>
+    internal static AssetBook LoadAssets(AppPaths paths, ILog log, float step, bool lazy = false, bool silent = false)
     {
         var t = Stopwatch.StartNew();
         AssetBook book;
@@ -117,6 +118,7 @@ public static partial class Launcher
                 FirstScreenOnly = !lazy,
                 // the photo step's backdrops wait on disk until it starts
                 LazyGroups = [Curlwick.Art.Modules.BackgroundArt.Group],
+                Extras = silent ? Curlwick.Art.ArtModules.Extras.Select(m => m is Curlwick.Art.Sound.SoundModule ? new Curlwick.Art.Sound.SoundModule { LengthsOnly = true } : m).ToList() : null,
                 Log = log.Info, // the pipeline names its own lines (art:, sounds:)
             });
         }

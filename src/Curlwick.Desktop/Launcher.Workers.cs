@@ -61,7 +61,8 @@ public static partial class Launcher
         // The pictures load on a worker of their own, drawn for the window that shows them (the headless host
         // at its own size); the game is built when they are in.
         float step = ArtStep(o, prefs);
-        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless));
+        // silent (no device, or headless): the clips' lengths are all the game needs of them
+        var assets = Task.Run(() => LoadAssets(paths, log, step, lazy: o.Headless, silent: audio is not { IsAvailable: true }));
 
         var platform = new Platform
         {

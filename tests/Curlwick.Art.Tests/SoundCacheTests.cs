@@ -46,4 +46,22 @@ public class SoundCacheTests : IDisposable
         Assert.NotNull(SoundCache.TryLoad(_dir, log.Add));
         Assert.Equal(new[] { Path.GetFileName(file) }, Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
+
+    [Fact]
+    public void A_silent_start_keeps_each_clips_length_without_its_samples_and_still_refuses_a_short_file()
+    {
+        var log = new List<string>();
+        var clips = Clips();
+        SoundCache.Save(_dir, clips, log.Add);
+        var lengths = SoundCache.TryLoad(_dir, log.Add, lengthsOnly: true)!;
+        Assert.Equal(clips.Select(c => (c.Name, c.Length, c.SampleRate, c.Channels)), lengths.Select(c => (c.Name, c.Length, c.SampleRate, c.Channels)));
+        Assert.All(lengths, c => Assert.Empty(c.Pcm));
+        Assert.Empty(log);
+
+        string file = SoundCache.FileFor(_dir);
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, bytes[..^10]);
+        Assert.Null(SoundCache.TryLoad(_dir, log.Add, lengthsOnly: true));
+        Assert.Contains(log, l => l.Contains("another clip list"));
+    }
 }

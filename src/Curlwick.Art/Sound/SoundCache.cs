@@ -20,7 +20,10 @@ public static class SoundCache
 
     public static string FileFor(string folder) => Path.Combine(folder, $"sound_v{SoundVersion}.bin");
 
-    public static IReadOnlyList<AudioClip>? TryLoad(string folder, Action<string> log)
+    /// <param name="lengthsOnly">
+    /// Where no sound reaches a speaker: each clip keeps only its length, the samples are not read (nor checked).
+    /// </param>
+    public static IReadOnlyList<AudioClip>? TryLoad(string folder, Action<string> log, bool lengthsOnly = false)
     {
         string file = FileFor(folder);
         if (!File.Exists(file)) return null;
@@ -34,7 +37,8 @@ public static class SoundCache
                 return Refuse(log, "of another version");
             ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(head.AsSpan(8));
             using var body = new HashingStream(f);
-            using var r = new BinaryReader(body, Encoding.UTF8, leaveOpen: true);
+            // the reader takes no more than it is asked for, so skipping samples below moves past exactly them
+            using var r = new BinaryReader(lengthsOnly ? f : body, Encoding.UTF8, leaveOpen: true);
             int count = r.ReadInt32();
             var names = SoundBank.Names.ToArray();
             if (count != names.Length) return Refuse(log, "of another clip list");
@@ -44,10 +48,17 @@ public static class SoundCache
                 string name = r.ReadString();
                 int rate = r.ReadInt32(), channels = r.ReadInt32(), n = r.ReadInt32();
                 if (name != names[i] || n < 0 || n > (f.Length - f.Position) / 2) return Refuse(log, "of another clip list");
+                if (lengthsOnly)
+                {
+                    f.Seek(n * 2L, SeekOrigin.Current);
+                    clips.Add(AudioClip.LengthOnly(name, n, rate, channels));
+                    continue;
+                }
                 var samples = new short[n];
                 body.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
                 clips.Add(new AudioClip(name, samples, rate, channels));
             }
+            if (lengthsOnly) return clips;
             body.CopyTo(Stream.Null); // whatever follows counts in the checksum too
             if (body.Hash != hash) return Refuse(log, "damaged (checksum)");
             return clips;

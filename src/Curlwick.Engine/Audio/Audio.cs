@@ -8,18 +8,32 @@ namespace Curlwick.Engine.Audio;
 public sealed class AudioClip
 {
     public string Name { get; }
+    /// <summary>The samples; empty for a clip made <see cref="LengthOnly"/>.</summary>
     public short[] Pcm { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float Length => Pcm.Length / (float)(SampleRate * Channels);
+    /// <summary>Samples in the clip (all channels), whether or not they are held.</summary>
+    public int SampleCount { get; }
+    public float Length => SampleCount / (float)(SampleRate * Channels);
 
     public AudioClip(string name, short[] pcm, int sampleRate = 44100, int channels = 1)
+        : this(name, pcm, pcm.Length, sampleRate, channels) { }
+
+    private AudioClip(string name, short[] pcm, int count, int sampleRate, int channels)
     {
         Name = name;
         Pcm = pcm;
+        SampleCount = count;
         SampleRate = sampleRate;
         Channels = channels;
     }
+
+    /// <summary>
+    /// A clip that knows its length but holds no samples: where no sound reaches a speaker, a clip still
+    /// lasts as long as it would play.
+    /// </summary>
+    public static AudioClip LengthOnly(string name, int samples, int sampleRate = 44100, int channels = 1) =>
+        new(name, [], samples, sampleRate, channels);
 
     /// <summary>A clip of float samples (-1..1), rounded to 16 bits the way they would be played.</summary>
     public AudioClip(string name, float[] samples, int sampleRate = 44100, int channels = 1)
