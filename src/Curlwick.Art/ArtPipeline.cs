@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text;
 using Curlwick.Engine.Rendering;
 using SkiaSharp;
@@ -155,7 +154,8 @@ public static class ArtPipeline
               .Append('|').Append(F(p.Pivot.X)).Append(',').Append(F(p.Pivot.Y)).Append('|').Append(F(p.PixelsPerUnit))
               .Append('|').Append(p.Group).Append('|').Append(F(p.Border.Left)).Append(',').Append(F(p.Border.Bottom)).Append(',')
               .Append(F(p.Border.Right)).Append(',').Append(F(p.Border.Top)).Append('|').Append(F(Factor(p, ss, stepped))).Append('\n');
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+        // a check for change, not a secret: xxHash128 needs no cryptography library loaded at every start
+        return Convert.ToHexString(System.IO.Hashing.XxHash128.Hash(Encoding.UTF8.GetBytes(sb.ToString())));
         static string F(float v) => v.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
     }
 

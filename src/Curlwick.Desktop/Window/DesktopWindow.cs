@@ -39,7 +39,7 @@ public static class DesktopWindow
         // worker while the window opens
         var glyphs = setup.ContinueWith(t => RaylibFont.Rasterise(t.IsCompletedSuccessfully && t.Result.ArtStep <= 0.5f
             ? RaylibFont.SmallBaseSize : RaylibFont.BaseSize), TaskScheduler.Default);
-        var icons = Task.Run(() => WindowIconSizes.Select(Curlwick.Art.AppIcon.Rgba).ToArray());
+        var icons = Task.Run(() => WindowIconSizes.Select(IconRgba).ToArray());
         log.Debug($"startup: opening the window {RunContext.SinceProcessStart()} ms after the process started");
         Raylib.SetTraceLogLevel(o.Dev ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // hidden until it has its size; running on when minimised, so game time keeps its rules there
@@ -292,6 +292,26 @@ public static class DesktopWindow
 
     /// <summary>The sizes of the window's own icon (_NET_WM_ICON): a task bar's, a switcher's, a dock's.</summary>
     private static readonly int[] WindowIconSizes = [16, 32, 48, 64, 128];
+
+    /// <summary>
+    /// The icon at one size: the shipped icon theme's picture, decoded by the window library (the drawing library
+    /// then stays unloaded, megabytes a start), else drawn.
+    /// </summary>
+    private static unsafe byte[] IconRgba(int size)
+    {
+        string path = Path.Combine(Launcher.ShippedArtFolder, DesktopEntry.IconFolder, "hicolor", $"{size}x{size}", "apps", DesktopEntry.Id + ".png");
+        if (File.Exists(path))
+        {
+            var image = Raylib.LoadImage(path);
+            try
+            {
+                if (image.Width == size && image.Height == size && image.Format == PixelFormat.UncompressedR8G8B8A8)
+                    return new ReadOnlySpan<byte>(image.Data, size * size * 4).ToArray();
+            }
+            finally { if (image.Data != null) Raylib.UnloadImage(image); }
+        }
+        return Curlwick.Art.AppIcon.Rgba(size);
+    }
 
     /// <summary>The application's icon on the window, the same picture as the launcher entry's.</summary>
     private static unsafe void SetIcon(Task<byte[][]> icons, ILog log)
