@@ -15,7 +15,7 @@ public static class ArtPipeline
     /// <summary>Default supersample: pictures are drawn at twice the size they are shown.</summary>
     public const int Supersample = 2;
     /// <summary>Bump whenever any drawing (or the cache format) changes, so caches on players' disks are redrawn.</summary>
-    public const int ArtVersion = 17;
+    public const int ArtVersion = 18;
 
     /// <summary>The fixed drawing steps a window can ask for.</summary>
     public static readonly float[] Steps = { 0.5f, 1f, 2f };
@@ -257,15 +257,19 @@ public static class ArtPipeline
 
     private sealed record Drawn(RectInt Keep, byte[] Pixels);
 
-    /// <summary>Trimming leaves this many clear texels round what a picture shows, so filtering at its edge sees clear.</summary>
-    internal const int TrimKeep = 1;
-    /// <summary>A picture is trimmed only when that saves this share of its texels, and at least <see cref="TrimMinTexels"/>.</summary>
-    internal const float TrimMinShare = 0.1f;
-    internal const int TrimMinTexels = 2048;
+    /// <summary>
+    /// Trimming leaves this many clear texels round what a picture shows, so filtering and the first mip levels at
+    /// its edge still see clear there rather than a neighbour (one was not enough for the half-size mips).
+    /// </summary>
+    internal const int TrimKeep = 2;
+    /// <summary>A picture is trimmed when that saves this share of its texels, and at least <see cref="TrimMinTexels"/>.</summary>
+    internal const float TrimMinShare = 0.01f;
+    internal const int TrimMinTexels = 64;
 
     /// <summary>
     /// The part of a drawn picture worth packing: the texels that are not clear, with <see cref="TrimKeep"/>
-    /// around; the whole picture when trimming saves too little or nothing shows.
+    /// around; the whole picture when trimming saves too little or nothing shows. Any bit set counts as shown
+    /// (premultiplied colour with no alpha still adds when blended).
     /// </summary>
     internal static RectInt TrimBounds(ReadOnlySpan<byte> rgba, int w, int h)
     {

@@ -381,9 +381,10 @@ public class PipelineTests
                 Assert.Equal(want, BitConverter.ToUInt32(page, ((plain.Rect.Y + y) * plain.Texture.Width + plain.Rect.X + x) * 4));
             }
         Assert.True(lit > 0);
-        // one clear texel round what shows, on each trimmed side
+        // clear texels kept round what shows, on each trimmed side
         Assert.True(plain.Inset.Left > 0 && plain.Inset.Top > 0 && plain.Inset.Right > 0 && plain.Inset.Bottom > 0);
-        for (int x = 0; x < held.W; x++) Assert.Equal(0u, BitConverter.ToUInt32(page, (held.Y * plain.Texture.Width + held.X + x) * 4));
+        for (int y = 0; y < ArtPipeline.TrimKeep; y++)
+            for (int x = 0; x < held.W; x++) Assert.Equal(0u, BitConverter.ToUInt32(page, ((held.Y + y) * plain.Texture.Width + held.X + x) * 4));
 
         // a nine-sliced picture keeps its whole rectangle (its borders are measured from the edges); so does one
         // whose margin is too thin to be worth it
