@@ -178,7 +178,8 @@ public static class DesktopWindow
                     // the whole frame, presenting included: what the player sees of a capture
                     double whole = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
                     captureLongest = Math.Max(captureLongest, whole);
-                    if (whole > 17) log.Debug($"capture: frame {host.Frames} took {whole:0.0} ms ({work:0.0} ms before presenting)");
+                    if (whole > 17) log.Debug($"capture: frame {host.Frames} took {whole:0.0} ms ({work:0.0} ms before presenting)"
+                                              + (renderer.PhotoStep.Length > 0 ? $"; the photo: {renderer.PhotoStep}" : ""));
                     captureFrames++;
                 }
                 else if (captureFrames == 0)

@@ -53,7 +53,7 @@ internal static unsafe class GlReadback
                && _mapBufferRange != null && _unmapBuffer != null && _fenceSync != null && _clientWaitSync != null && _deleteSync != null;
     }
 
-    /// <summary>A pixel buffer for a whole picture of this size.</summary>
+    /// <summary>A pixel buffer for a picture (or a band of one) of this size.</summary>
     public static uint Create(int width, int height)
     {
         uint buffer;
@@ -64,11 +64,11 @@ internal static unsafe class GlReadback
         return buffer;
     }
 
-    /// <summary>Starts reading rows of the bound framebuffer (counted from its bottom) into their place in the buffer.</summary>
+    /// <summary>Starts reading rows of the bound framebuffer (counted from its bottom) into a buffer of their size.</summary>
     public static void ReadRows(uint buffer, int firstRow, int rows, int width)
     {
         _bindBuffer(PixelPackBuffer, buffer);
-        _readPixels(0, firstRow, width, rows, Rgba, UnsignedByte, (void*)((nint)firstRow * width * 4));
+        _readPixels(0, firstRow, width, rows, Rgba, UnsignedByte, null);
         _bindBuffer(PixelPackBuffer, 0);
     }
 
@@ -91,8 +91,8 @@ internal static unsafe class GlReadback
         return p;
     }
 
-    /// <summary>Unmaps (when mapped) and frees the buffer and its fence.</summary>
-    public static void Release(uint buffer, nint fence, bool mapped)
+    /// <summary>Unmaps (when mapped) and frees a buffer.</summary>
+    public static void Release(uint buffer, bool mapped)
     {
         if (mapped)
         {
@@ -101,8 +101,9 @@ internal static unsafe class GlReadback
             _bindBuffer(PixelPackBuffer, 0);
         }
         _deleteBuffers(1, &buffer);
-        if (fence != 0) _deleteSync(fence);
     }
+
+    public static void DeleteFence(nint fence) => _deleteSync(fence);
 
     /// <summary>Reads the bound framebuffer at once into rows top first, opaque (the script's screenshots).</summary>
     public static byte[] ReadNow(int width, int height)
@@ -114,16 +115,20 @@ internal static unsafe class GlReadback
         return rows;
     }
 
-    /// <summary>Rows bottom first (as GL reads them) into rows top first, alpha set opaque: one pass.</summary>
-    public static void FlipOpaque(ReadOnlySpan<byte> bottomUp, byte[] rows, int width, int height)
+    /// <summary>
+    /// Rows bottom first (as GL reads them) into rows top first, alpha set opaque: one pass. The source's rows
+    /// may be wider (<paramref name="sourceWidth"/>: a picture in the corner of a bigger target).
+    /// </summary>
+    public static void FlipOpaque(ReadOnlySpan<byte> bottomUp, Span<byte> rows, int width, int height, int sourceWidth = 0)
     {
+        if (sourceWidth < width) sourceWidth = width;
         var src = MemoryMarshal.Cast<byte, uint>(bottomUp);
-        var dst = MemoryMarshal.Cast<byte, uint>(rows.AsSpan());
+        var dst = MemoryMarshal.Cast<byte, uint>(rows);
         // RGBA in memory: alpha is the top byte of each little-endian word
         uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
         for (int y = 0; y < height; y++)
         {
-            var from = src.Slice((height - 1 - y) * width, width);
+            var from = src.Slice((height - 1 - y) * sourceWidth, width);
             var to = dst.Slice(y * width, width);
             int x = 0;
             if (System.Numerics.Vector.IsHardwareAccelerated)

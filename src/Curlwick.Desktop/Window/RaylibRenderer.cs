@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly ILog _log;
     private readonly Dictionary<int, Gpu> _textures = new();
+    /// <summary>The off-screen target: colour only, grown to the largest picture asked for and kept.</summary>
     private RenderTexture2D _capture;
     private bool _hasCapture;
     private bool _scissor;
@@ -175,7 +176,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         WaitForPixels = true;
         try { DrawOffScreen(list, width, height); }
         finally { WaitForPixels = waited; }
-        Raylib.BeginTextureMode(_capture);
+        var target = CaptureTarget(width, height);
+        Raylib.BeginTextureMode(target);
         try
         {
             if (GlReadback.Available) return GlReadback.ReadNow(width, height);
@@ -183,8 +185,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             try
             {
                 if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                // the picture is the target's bottom-left corner: GL's rows come bottom first
+                int tw = _capture.Texture.Width, th = _capture.Texture.Height;
                 var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-                GlReadback.FlipOpaque(new ReadOnlySpan<byte>(image.Data, pixels.Length), pixels, width, height);
+                GlReadback.FlipOpaque(new ReadOnlySpan<byte>(image.Data, tw * th * 4), pixels, width, height, tw);
                 return pixels;
             }
             finally { Raylib.UnloadImage(image); }
@@ -194,21 +198,59 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawOffScreen(DrawList list, int width, int height)
     {
-        EnsureCaptureTarget(width, height);
-        Raylib.BeginTextureMode(_capture);
+        GrowCaptureTarget(width, height);
+        Raylib.BeginTextureMode(CaptureTarget(width, height));
         DrawItems(list, new CanvasRect(0, 0, width, height), width, height);
         Raylib.EndTextureMode();
     }
 
-    private void EnsureCaptureTarget(int width, int height)
+    /// <summary>Whether the target already holds a picture of this size (else <see cref="GrowCaptureTarget"/> makes it).</summary>
+    private bool CaptureTargetFits(int width, int height) =>
+        _hasCapture && _capture.Texture.Width >= width && _capture.Texture.Height >= height;
+
+    /// <summary>
+    /// Makes the target big enough for a picture of this size. It only grows: the before shot (half size) and
+    /// the photo share one, and a photo after the first allocates nothing (the allocation is a frame's worth on
+    /// a software renderer, which also clears what it allocates).
+    /// </summary>
+    private void GrowCaptureTarget(int width, int height)
     {
-        if (!_hasCapture || _capture.Texture.Width != width || _capture.Texture.Height != height)
+        if (CaptureTargetFits(width, height)) return;
+        if (_hasCapture)
         {
-            if (_hasCapture) Raylib.UnloadRenderTexture(_capture);
-            _capture = Raylib.LoadRenderTexture(width, height);
-            _hasCapture = Raylib.IsRenderTextureValid(_capture);
-            if (!_hasCapture) throw new IOException("no off-screen target for the screenshot");
+            width = Math.Max(width, _capture.Texture.Width);
+            height = Math.Max(height, _capture.Texture.Height);
+            Raylib.UnloadRenderTexture(_capture);
+            _hasCapture = false;
         }
+        // colour only: nothing drawn off screen tests depth, and a depth buffer would double the memory
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (fbo != 0 && tex != 0) Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+            throw new IOException("no off-screen target for the screenshot");
+        }
+        _capture = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        _hasCapture = true;
+    }
+
+    /// <summary>
+    /// The target as a picture of this size in its bottom-left corner: drawing into it sets the viewport, the
+    /// projection and the scissor boxes exactly as a target of that size would, so the pixels are the same.
+    /// </summary>
+    private RenderTexture2D CaptureTarget(int width, int height)
+    {
+        var view = _capture;
+        view.Texture.Width = width;
+        view.Texture.Height = height;
+        return view;
     }
 
     /// <summary>A photo on its way: drawn off screen a band a frame into a pixel buffer, copied out on a worker.</summary>
@@ -217,15 +259,19 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public readonly DrawList List = list;
         public readonly int Width = width, Height = height;
         public readonly TaskCompletionSource<byte[]> Done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public uint Buffer;
+        /// <summary>A pixel buffer a band, each the band's rows bottom first (a band's buffer is allocated in its own frame).</summary>
+        public readonly List<(uint Buffer, int Top, int Rows)> Bands = new();
         public nint Fence;
         /// <summary>Rows drawn and read so far, from the top.</summary>
         public int Rows;
-        public bool Mapped;
+        public int Mapped;
         public Task<byte[]>? Copy;
     }
 
     private readonly Queue<PhotoJob> _photos = new();
+
+    /// <summary>What the photo on its way did this frame (empty: nothing); the window's capture lines say it.</summary>
+    public string PhotoStep { get; private set; } = "";
 
     /// <summary>
     /// Pixels of a photo drawn off screen in one frame: a quarter of a full-size window (a 540 x 960 photo in two
@@ -253,6 +299,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Moves the oldest photo on by one stage (once a frame, before the frame draws).</summary>
     private void StepPhotos()
     {
+        PhotoStep = "";
         if (!_photos.TryPeek(out var job)) return;
         try
         {
@@ -262,33 +309,48 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 // waits on them
                 if (job.Rows == 0 && (!PixelsReady(job.List) || !SentUp(job.List, BackgroundPixelsPerFrame))) return;
                 int w = job.Width, h = job.Height;
+                // a target that must grow is made in a frame of its own
+                if (!CaptureTargetFits(w, h))
+                {
+                    GrowCaptureTarget(w, h);
+                    PhotoStep = "target made";
+                    return;
+                }
                 int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
-                EnsureCaptureTarget(w, h);
-                Raylib.BeginTextureMode(_capture);
+                Raylib.BeginTextureMode(CaptureTarget(w, h));
                 DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0));
                 Rlgl.DrawRenderBatchActive();
-                if (job.Buffer == 0) job.Buffer = GlReadback.Create(w, h);
-                // the target holds rows bottom first: these rows sit at the buffer's bottom-first place
-                GlReadback.ReadRows(job.Buffer, h - y1, y1 - y0, w);
+                uint buffer = GlReadback.Create(w, y1 - y0);
+                job.Bands.Add((buffer, y0, y1 - y0));
+                // the target holds rows bottom first: the band's rows start h - y1 from its bottom
+                GlReadback.ReadRows(buffer, h - y1, y1 - y0, w);
                 Raylib.EndTextureMode();
                 job.Rows = y1;
+                PhotoStep = $"band {job.Bands.Count} drawn and read";
                 if (job.Rows >= h) job.Fence = GlReadback.Fence();
                 return;
             }
             if (job.Copy == null)
             {
                 if (!GlReadback.Arrived(job.Fence)) return;
-                byte* mapped = GlReadback.Map(job.Buffer, job.Width * job.Height * 4);
-                if (mapped == null) throw new IOException("the photo's pixels cannot be read back");
-                job.Mapped = true;
-                nint at = (nint)mapped;
                 int w = job.Width, h = job.Height;
+                var bands = new (nint At, int Top, int Rows)[job.Bands.Count];
+                for (int i = 0; i < bands.Length; i++)
+                {
+                    var (buffer, top, rows) = job.Bands[i];
+                    byte* mapped = GlReadback.Map(buffer, w * rows * 4);
+                    if (mapped == null) throw new IOException("the photo's pixels cannot be read back");
+                    job.Mapped++;
+                    bands[i] = ((nint)mapped, top, rows);
+                }
                 job.Copy = Task.Run(() =>
                 {
                     var rows = GC.AllocateUninitializedArray<byte>(w * h * 4);
-                    GlReadback.FlipOpaque(new ReadOnlySpan<byte>((byte*)at, rows.Length), rows, w, h);
+                    foreach (var (at, top, n) in bands)
+                        GlReadback.FlipOpaque(new ReadOnlySpan<byte>((byte*)at, w * n * 4), rows.AsSpan(top * w * 4, w * n * 4), w, n);
                     return rows;
                 });
+                PhotoStep = "bands mapped";
                 return;
             }
             if (!job.Copy.IsCompleted) return;
@@ -352,8 +414,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Finish(PhotoJob job)
     {
         _photos.Dequeue();
-        if (job.Buffer != 0) GlReadback.Release(job.Buffer, job.Fence, job.Mapped);
-        job.Buffer = 0;
+        for (int i = 0; i < job.Bands.Count; i++) GlReadback.Release(job.Bands[i].Buffer, i < job.Mapped);
+        job.Bands.Clear();
+        if (job.Fence != 0) GlReadback.DeleteFence(job.Fence);
+        job.Fence = 0;
     }
 
     private void SetScissor(Vector4 r, bool none)
