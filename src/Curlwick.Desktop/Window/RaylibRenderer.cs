@@ -198,6 +198,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private void DrawOffScreen(DrawList list, int width, int height)
     {
+        ReadPendingBand();
         GrowCaptureTarget(width, height);
         Raylib.BeginTextureMode(CaptureTarget(width, height));
         DrawItems(list, new CanvasRect(0, 0, width, height), width, height);
@@ -262,8 +263,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         /// <summary>A pixel buffer a band, each the band's rows bottom first (a band's buffer is allocated in its own frame).</summary>
         public readonly List<(uint Buffer, int Top, int Rows)> Bands = new();
         public nint Fence;
-        /// <summary>Rows drawn and read so far, from the top.</summary>
+        /// <summary>Rows drawn so far, from the top.</summary>
         public int Rows;
+        /// <summary>Bands read into their buffers: a band is read the frame after it is drawn.</summary>
+        public int Read;
         public int Mapped;
         public Task<byte[]>? Copy;
     }
@@ -303,7 +306,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!_photos.TryPeek(out var job)) return;
         try
         {
-            if (job.Rows < job.Height)
+            if (job.Fence == 0)
             {
                 // its pictures are read from disk first, on workers, and sent up a few tiles a frame, so no band
                 // waits on them
@@ -316,18 +319,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     PhotoStep = "target made";
                     return;
                 }
-                int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
                 Raylib.BeginTextureMode(CaptureTarget(w, h));
-                DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0));
-                Rlgl.DrawRenderBatchActive();
-                uint buffer = GlReadback.Create(w, y1 - y0);
-                job.Bands.Add((buffer, y0, y1 - y0));
-                // the target holds rows bottom first: the band's rows start h - y1 from its bottom
-                GlReadback.ReadRows(buffer, h - y1, y1 - y0, w);
+                // the band drawn last frame finished drawing with that frame: reading it now waits for nothing
+                bool read = ReadDrawnBand(job);
+                if (job.Rows < h)
+                {
+                    int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
+                    DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0));
+                    Rlgl.DrawRenderBatchActive();
+                    job.Bands.Add((GlReadback.Create(w, y1 - y0), y0, y1 - y0));
+                    job.Rows = y1;
+                }
                 Raylib.EndTextureMode();
-                job.Rows = y1;
-                PhotoStep = $"band {job.Bands.Count} drawn and read";
-                if (job.Rows >= h) job.Fence = GlReadback.Fence();
+                PhotoStep = (read ? $"band {job.Read} read" : "") + (read && job.Read < job.Bands.Count ? ", " : "")
+                            + (job.Read < job.Bands.Count ? $"band {job.Bands.Count} drawn" : "");
+                if (job.Read == job.Bands.Count) job.Fence = GlReadback.Fence();
                 return;
             }
             if (job.Copy == null)
@@ -363,6 +369,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Finish(job);
             job.Done.TrySetException(e);
         }
+    }
+
+    /// <summary>Reads the oldest band drawn and not read yet into its buffer (the target bound); false when none waits.</summary>
+    private static bool ReadDrawnBand(PhotoJob job)
+    {
+        if (job.Read >= job.Bands.Count) return false;
+        var (buffer, top, rows) = job.Bands[job.Read++];
+        // the target holds rows bottom first: the band's rows start this far from its bottom
+        GlReadback.ReadRows(buffer, job.Height - top - rows, rows, job.Width);
+        return true;
+    }
+
+    /// <summary>A band drawn and not read yet is read before anything else draws into the target.</summary>
+    private void ReadPendingBand()
+    {
+        if (!_photos.TryPeek(out var job) || job.Read >= job.Bands.Count) return;
+        Raylib.BeginTextureMode(CaptureTarget(job.Width, job.Height));
+        ReadDrawnBand(job);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Whether every texture of a list is on the GPU or in memory; those on disk start reading on workers.</summary>
