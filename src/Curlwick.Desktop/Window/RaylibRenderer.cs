@@ -108,6 +108,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _drewOnce = true;
         MipmapNext();
         StepPhotos();
+        DropUntakenPhotos();
         SweepDead();
         _opaqueCount = 0;
         if (WaitForPixels && !PixelsReady(list))
@@ -269,7 +270,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public int Read;
         public int Mapped;
         public Task<byte[]>? Copy;
+        /// <summary>The photo's own texture, sent up a band a frame before the photo is handed over (0: not made).</summary>
+        public uint Texture;
+        public int TextureRows;
     }
+
+    /// <summary>
+    /// Photos sent up before they were handed over, each with the frame it arrived: a texture the game makes of
+    /// the very same pixels (the print's) takes it instead of uploading them in one frame. Not taken within
+    /// <see cref="SentPhotoFrames"/> frames (the before shot, kept for later), it goes.
+    /// </summary>
+    private readonly List<(byte[] Pixels, Texture2D Texture, int Frame)> _sentPhotos = new();
+    private const int SentPhotoFrames = 30;
+    private int _frame;
+    /// <summary>Textures known opaque everywhere (photos: read back opaque), at their version.</summary>
+    private readonly HashSet<(int Id, int Version)> _whollyOpaque = new();
 
     private readonly Queue<PhotoJob> _photos = new();
 
@@ -306,7 +321,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!_photos.TryPeek(out var job)) return;
         try
         {
-            if (job.Fence == 0)
+            if (job.Fence == 0 && job.Copy == null)
             {
                 // its pictures are read from disk first, on workers, and sent up a few tiles a frame, so no band
                 // waits on them
@@ -360,15 +375,81 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 return;
             }
             if (!job.Copy.IsCompleted) return;
+            if (!job.Copy.IsCompletedSuccessfully)
+            {
+                Finish(job);
+                job.Done.TrySetException(job.Copy.Exception!.InnerExceptions);
+                return;
+            }
+            ReleaseBuffers(job);
+            if (SendPhoto(job)) return;
             Finish(job);
-            if (job.Copy.IsCompletedSuccessfully) job.Done.TrySetResult(job.Copy.Result);
-            else job.Done.TrySetException(job.Copy.Exception!.InnerExceptions);
+            job.Done.TrySetResult(job.Copy.Result);
         }
         catch (IOException e)
         {
             Finish(job);
             job.Done.TrySetException(e);
         }
+    }
+
+    /// <summary>
+    /// Sends the read-back photo up as a texture of its own over the next frames (made in one, then a band a
+    /// frame), so the print that shows it next uploads nothing; false once it is up (or cannot be).
+    /// </summary>
+    private bool SendPhoto(PhotoJob job)
+    {
+        int w = job.Width, h = job.Height;
+        var rows = job.Copy!.Result;
+        if (job.Texture == 0)
+        {
+            job.Texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            if (job.Texture == 0) return false;
+            var tex = SentTexture(job);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            PhotoStep = "its texture made";
+            return true;
+        }
+        if (job.TextureRows < h)
+        {
+            int y0 = job.TextureRows, n = Math.Min(h - y0, Math.Max(1, PhotoPixelsPerFrame / w));
+            fixed (byte* p = &rows[y0 * w * 4]) Rlgl.UpdateTexture(job.Texture, 0, y0, w, n, PixelFormat.UncompressedR8G8B8A8, p);
+            job.TextureRows = y0 + n;
+            PhotoStep = $"rows {y0 + n} of {h} sent up";
+            if (job.TextureRows < h) return true;
+        }
+        _sentPhotos.Add((rows, SentTexture(job), _frame));
+        job.Texture = 0;
+        return false;
+    }
+
+    private static Texture2D SentTexture(PhotoJob job) =>
+        new() { Id = job.Texture, Width = job.Width, Height = job.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>The photo already sent up for these very pixels, taken from the list (null when none is).</summary>
+    private Texture2D? TakeSentPhoto(EngineTexture t)
+    {
+        for (int i = 0; i < _sentPhotos.Count; i++)
+        {
+            var (pixels, tex, _) = _sentPhotos[i];
+            if (!ReferenceEquals(pixels, t.Pixels) || tex.Width != t.Width || tex.Height != t.Height) continue;
+            _sentPhotos.RemoveAt(i);
+            return tex;
+        }
+        return null;
+    }
+
+    /// <summary>Photos sent up that nothing took in time go.</summary>
+    private void DropUntakenPhotos()
+    {
+        _frame++;
+        for (int i = _sentPhotos.Count - 1; i >= 0; i--)
+            if (_frame - _sentPhotos[i].Frame > SentPhotoFrames)
+            {
+                Raylib.UnloadTexture(_sentPhotos[i].Texture);
+                _sentPhotos.RemoveAt(i);
+            }
     }
 
     /// <summary>Reads the oldest band drawn and not read yet into its buffer (the target bound); false when none waits.</summary>
@@ -439,8 +520,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void Finish(PhotoJob job)
     {
         _photos.Dequeue();
+        ReleaseBuffers(job);
+        if (job.Texture != 0) Rlgl.UnloadTexture(job.Texture);
+        job.Texture = 0;
+    }
+
+    private static void ReleaseBuffers(PhotoJob job)
+    {
         for (int i = 0; i < job.Bands.Count; i++) GlReadback.Release(job.Bands[i].Buffer, i < job.Mapped);
         job.Bands.Clear();
+        job.Mapped = 0;
         if (job.Fence != 0) GlReadback.DeleteFence(job.Fence);
         job.Fence = 0;
     }
@@ -489,6 +578,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if ((x1 - x0) * (y1 - y0) < OpaqueMinArea) return false;
         var key = (t.Id, t.Version, (int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1);
         if (_opaque.TryGetValue(key, out bool known)) return known;
+        if (_whollyOpaque.Contains((t.Id, t.Version))) return true;
         if (!t.PixelsLoaded || t.Pixels is not { } px || px.Length < t.Width * t.Height * 4) return false;
         bool all = true;
         int cx0 = Math.Max(0, key.Item3), cy0 = Math.Max(0, key.Item4), cx1 = Math.Min(t.Width, key.Item5), cy1 = Math.Min(t.Height, key.Item6);
@@ -552,6 +642,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Gpu? Upload(EngineTexture t)
     {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
+        if (t.Pixels != null && TakeSentPhoto(t) is { } sent)
+        {
+            if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
+            _textures[t.Id] = new Gpu { Texture = sent, Version = t.Version, Owner = new WeakReference<EngineTexture>(t) };
+            // read back opaque: no texel of it needs looking at
+            _whollyOpaque.RemoveWhere(k => k.Id == t.Id);
+            _whollyOpaque.Add((t.Id, t.Version));
+            return _textures[t.Id];
+        }
         // a page still on disk is read on a worker: the frame draws without it rather than wait (a screenshot waits)
         if (!WaitForPixels && !t.PixelsLoaded && t.Source != null && !t.LoadInBackground().IsCompleted) return null;
         if (t.Pixels == null || t.Width <= 0 || t.Height <= 0) return null;
@@ -748,6 +847,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var g in _textures.Values) Raylib.UnloadTexture(g.Texture);
         _textures.Clear();
         _arriving.Clear();
+        foreach (var (_, tex, _) in _sentPhotos) Raylib.UnloadTexture(tex);
+        _sentPhotos.Clear();
         while (_photos.TryPeek(out var job))
         {
             // a copy still reading the mapped buffer finishes before the buffer goes
