@@ -5,20 +5,23 @@ namespace Curlwick.Desktop.Tests;
 public class ReadbackTests
 {
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(3, 2)]    // narrower than a vector
-    [InlineData(37, 5)]   // vectors and a tail on each row
-    public void Rows_read_bottom_first_come_out_top_first_and_opaque(int w, int h)
+    [InlineData(1, 1, 0)]
+    [InlineData(3, 2, 0)]    // narrower than a vector
+    [InlineData(37, 5, 0)]   // vectors and a tail on each row
+    [InlineData(37, 5, 50)]  // the corner of a wider target: the rest of each row is left out
+    public void Rows_read_bottom_first_come_out_top_first_and_opaque(int w, int h, int sourceWidth)
     {
-        var bottomUp = new byte[w * h * 4];
+        int sw = Math.Max(w, sourceWidth);
+        var bottomUp = new byte[sw * h * 4];
+        Array.Fill(bottomUp, (byte)99);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                int o = ((h - 1 - y) * w + x) * 4; // GL's row 0 is the picture's last
+                int o = ((h - 1 - y) * sw + x) * 4; // GL's row 0 is the picture's last
                 bottomUp[o] = (byte)x; bottomUp[o + 1] = (byte)y; bottomUp[o + 2] = 7; bottomUp[o + 3] = (byte)(x * 5 % 256);
             }
-        var rows = new byte[bottomUp.Length];
-        GlReadback.FlipOpaque(bottomUp, rows, w, h);
+        var rows = new byte[w * h * 4];
+        GlReadback.FlipOpaque(bottomUp, rows, w, h, sourceWidth);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
