@@ -72,6 +72,8 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         }
         uint id;
         fixed (byte* p = glyphs.Chain) id = Rlgl.LoadTexture(p, glyphs.Width, glyphs.Height, PixelFormat.UncompressedR8G8B8A8, glyphs.Levels);
+        // the GPU has the atlas now; the window keeps its glyphs' task to the end, so the CPU copy goes here
+        glyphs.Chain = [];
         var tex = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         _font = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding, Texture = tex, Recs = glyphs.Recs, Glyphs = glyphs.Info };
         glyphs.Info = null;
