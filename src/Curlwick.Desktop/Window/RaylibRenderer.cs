@@ -68,7 +68,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // A big atlas page goes up a tile at a time: what a frame draws first, the rest a little each frame after,
-    // so the first frame does not wait for megabytes it does not show.
+    // so a frame does not wait for megabytes it does not show (a frame that waits anyway sends it whole).
     private const int TileSide = 128, PartialMinSide = 512;
     /// <summary>Pixels of waiting tiles sent a frame once the first frame is out (about 2 MB).</summary>
     private const int BackgroundPixelsPerFrame = 2048 * TileSide * 2;
@@ -641,6 +641,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The GPU copy of a texture, uploaded on first use and again when its pixels change.</summary>
     private Gpu? Upload(EngineTexture t)
     {
+        var gpu = UploadNow(t);
+        // a frame that waits anyway (the first, a screenshot) sends a big page whole, and its copy goes back to the
+        // system at once, before the next page takes its room on the GPU: the start's peak holds the pages once
+        if (_returnNow)
+        {
+            _returnNow = false;
+            ReturnReleasedPixels();
+        }
+        return gpu;
+    }
+
+    private bool _returnNow;
+
+    private Gpu? UploadNow(EngineTexture t)
+    {
         if (_textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version) return gpu;
         if (t.Pixels != null && TakeSentPhoto(t) is { } sent)
         {
@@ -664,7 +679,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 return gpu;
             }
             if (gpu != null) Raylib.UnloadTexture(gpu.Texture);
-            if (t.PixelsReleasable && Math.Max(t.Width, t.Height) >= PartialMinSide) return Arriving(t);
+            bool big = t.PixelsReleasable && Math.Max(t.Width, t.Height) >= PartialMinSide;
+            if (big && !WaitForPixels) return Arriving(t);
             var image = new Image
             {
                 Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
@@ -686,6 +702,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 t.ReleasePixels();
                 _released = true;
                 _quietFrames = 0;
+                _returnNow = big;
             }
             // Mipmaps come a frame or more later, one page a frame: the first frame of the game only uploads.
             if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
