@@ -209,7 +209,7 @@ public static class DesktopWindow
             }
             world.Platform.FocusChanged -= onFocus;
             if (captureFrames > 0) log.Info($"capture: longest frame {captureLongest:0.0} ms over {captureFrames} frames (the frames before it: median {typical:0.0} ms)");
-            log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame");
+            log.Info($"frames: {host.Frames} in {total.Elapsed.TotalSeconds:0.0} s, average {host.Frames / Math.Max(1e-6, total.Elapsed.TotalSeconds):0.0} fps, {fps.AverageWork:0.00} ms of work a frame, longest frame after the first {fps.Longest * 1000:0.0} ms ({fps.LongestWork:0.0} ms of work)");
             if (run.StopRequested)
             {
                 run.Session?.SaveAll();
@@ -455,6 +455,9 @@ public static class DesktopWindow
         private int _frames, _allFrames;
 
         public double AverageWork => _allFrames > 0 ? _allWork / _allFrames : 0;
+        /// <summary>The longest frame after the first (seconds) and the most work any such frame took (ms).</summary>
+        public double Longest { get; private set; }
+        public double LongestWork { get; private set; }
 
         /// <summary>True when a window of <see cref="FpsLogSeconds"/> is complete (read it with <see cref="Line"/>).</summary>
         public bool Add(float delta, double workMs)
@@ -462,6 +465,12 @@ public static class DesktopWindow
             _time += delta;
             _work += workMs;
             _allWork += workMs;
+            // the first frame's own time arrives with the second
+            if (_allFrames > 1)
+            {
+                Longest = Math.Max(Longest, delta);
+                LongestWork = Math.Max(LongestWork, workMs);
+            }
             _frames++;
             _allFrames++;
             return _time >= FpsLogSeconds;
