@@ -44,6 +44,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public EngineTexture? Page;
         /// <summary>The texture this copy is of: once the game has let it go, so does the GPU.</summary>
         public WeakReference<EngineTexture>? Owner;
+        /// <summary>An atlas page's wholly opaque blocks, read from the pixels it was made from.</summary>
+        public OpaqueBlocks? Blocks;
     }
 
     private int _drawsSinceSweep;
@@ -116,7 +118,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
             try { Task.WaitAll(_reading); }
             catch (AggregateException) { } // a page that cannot be read is the loader's to tell; it draws blank
         }
+        // a scaled desktop rounds scissor boxes to its own pixels: nothing is left out there
+        _plan.Enabled = Raylib.GetRenderWidth() == targetWidth && Raylib.GetRenderHeight() == targetHeight;
         DrawItems(list, canvas, targetWidth, targetHeight);
+        _plan.Enabled = true;
         OpaqueQuads = _opaqueCount;
     }
 
@@ -145,10 +150,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         Vector4 current = band != null ? whole : new(float.NaN);
         var offset = new Vector2(canvas.X, canvas.Y);
-        foreach (ref readonly var item in CollectionsMarshal.AsSpan(list.Items))
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        PlanOcclusion(items, offset, whole);
+        for (int i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             // The whole canvas is the clip when an item has none, so nothing spills onto the bars.
-            var clip = item.HasClip ? Intersect(new Vector4(item.Clip.X + canvas.X, item.Clip.Y + canvas.Y, item.Clip.Z, item.Clip.W), whole) : whole;
+            var clip = ClipOf(item, offset, whole);
             if (clip != current)
             {
                 SetScissor(clip, full && !item.HasClip);
@@ -157,7 +165,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             switch (item.Kind)
             {
                 case DrawKind.Quad:
-                    Quad(item, offset);
+                    // drawn through boxes round what later pictures hide: the next item sets its clip again
+                    if (Quad(item, offset, _plan.Pieces(i), i)) current = new(float.NaN);
                     break;
                 case DrawKind.Text:
                     Blending(true);
@@ -169,6 +178,62 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_scissor) { Raylib.EndScissorMode(); _scissor = false; }
         Raylib.EndBlendMode();
     }
+
+    private Vector4 ClipOf(in DrawItem item, Vector2 offset, Vector4 whole) =>
+        item.HasClip ? Intersect(new Vector4(item.Clip.X + offset.X, item.Clip.Y + offset.Y, item.Clip.Z, item.Clip.W), whole) : whole;
+
+    private readonly OcclusionPlan _plan = new();
+    private readonly Dictionary<(int Id, int Version, int U0, int V0, int U1, int V1), (int X0, int Y0, int X1, int Y1)[]> _opaqueRects = new();
+
+    /// <summary>Pixels of quads left out of the last frame, under opaque pictures drawn after them.</summary>
+    public long HiddenPixels { get; private set; }
+
+    /// <summary>Finds, last item first, the parts of each quad that later opaque pictures hide.</summary>
+    private void PlanOcclusion(ReadOnlySpan<DrawItem> items, Vector2 offset, Vector4 whole)
+    {
+        _plan.Begin(items.Length);
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind != DrawKind.Quad)
+            {
+                _plan.Add(i, null, default);
+                continue;
+            }
+            var clip = ClipOf(item, offset, whole);
+            var (x0, y0, x1, y1) = item.Bounds;
+            var box = PixelBox.Around(new Vector4(x0 + offset.X, y0 + offset.Y, x1 - x0, y1 - y0)).Intersect(PixelBox.Around(clip));
+            _plan.Add(i, box, Occluders(item, offset, clip));
+        }
+        HiddenPixels = _plan.LeftOut;
+    }
+
+    /// <summary>
+    /// Boxes of the whole pixels a quad is sure to paint with opaque colour this frame (<see cref="Occlusion.Cover"/>),
+    /// inside <paramref name="clip"/>; none when not sure: pictures of mipmapped pages or of pages not yet on the GPU.
+    /// </summary>
+    private ReadOnlySpan<PixelBox> Occluders(in DrawItem item, Vector2 offset, Vector4 clip)
+    {
+        _covers.Clear();
+        if (item.Color.ToPremultipliedRgba() >> 24 != 255 || !Occlusion.Upright(item)) return default;
+        var inside = PixelBox.Inside(clip);
+        if (item.Texture is not { } t)
+        {
+            _covers.Add(Occlusion.Cover(item, null, offset).Intersect(inside));
+            return CollectionsMarshal.AsSpan(_covers);
+        }
+        if (!_textures.TryGetValue(t.Id, out var gpu) || gpu.Version != t.Version || gpu.Mipmapped) return default;
+        if (gpu.Blocks is not { } blocks) return default;
+        var (u0, v0, u1, v1) = Occlusion.TexelsOf(item);
+        var key = (t.Id, t.Version, u0, v0, u1, v1);
+        if (!_opaqueRects.TryGetValue(key, out var rects)) _opaqueRects[key] = rects = blocks.Rectangles(u0, v0, u1, v1, OccludersPerPicture);
+        foreach (var r in rects) _covers.Add(Occlusion.Cover(item, r, offset).Intersect(inside));
+        return CollectionsMarshal.AsSpan(_covers);
+    }
+
+    /// <summary>Opaque rectangles read from one picture (a body: the chest, then the arms).</summary>
+    private const int OccludersPerPicture = 3;
+    private readonly List<PixelBox> _covers = new();
 
     /// <summary>Renders the list off-screen at the canvas size and reads it back at once: opaque RGBA rows, top first.</summary>
     public byte[] Capture(DrawList list, int width, int height)
@@ -598,27 +663,52 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _blendOff = !on;
     }
 
-    private void Quad(in DrawItem item, Vector2 o)
+    /// <summary>
+    /// Draws a quad whole (<paramref name="pieces"/> -1), not at all (0) or through its planned boxes; true when
+    /// it set scissor boxes of its own.
+    /// </summary>
+    private bool Quad(in DrawItem item, Vector2 o, int pieces, int index = -1)
     {
         uint id;
         float iw = 1, ih = 1;
         // read before the upload, which may let a small page's pixels go
         uint c = item.Color.ToPremultipliedRgba();
-        if (c == 0) return;
+        if (c == 0) return false;
+        if (pieces == 0)
+        {
+            // wholly hidden: its page still goes up, as for any quad drawn
+            if (item.Texture != null) Upload(item.Texture);
+            return false;
+        }
         bool opaque = Opaque(item, c);
         if (opaque) _opaqueCount++;
         Blending(!opaque);
         if (item.Texture != null)
         {
             var gpu = Upload(item.Texture);
-            if (gpu == null) return;
+            if (gpu == null) return false;
             if (gpu.Tiles != null) SendTilesUnder(gpu, item);
             id = gpu.Texture.Id;
             iw = 1f / gpu.Texture.Width;
             ih = 1f / gpu.Texture.Height;
         }
         else id = Rlgl.GetTextureIdDefault();
+        if (pieces < 0)
+        {
+            Emit(item, o, id, c, iw, ih);
+            return false;
+        }
+        for (int k = 0; k < pieces; k++)
+        {
+            var p = _plan.Piece(index, k);
+            SetScissor(new Vector4(p.X0, p.Y0, p.X1 - p.X0, p.Y1 - p.Y0), false);
+            Emit(item, o, id, c, iw, ih);
+        }
+        return true;
+    }
 
+    private static void Emit(in DrawItem item, Vector2 o, uint id, uint c, float iw, float ih)
+    {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
@@ -675,6 +765,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             {
                 Raylib.UpdateTexture(gpu.Texture, p);
                 gpu.Version = t.Version;
+                gpu.Blocks = BlocksOf(t);
                 if (gpu.Mipmapped) Mipmap(gpu);
                 return gpu;
             }
@@ -694,7 +785,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            gpu = new Gpu { Texture = tex, Version = t.Version, Owner = new WeakReference<EngineTexture>(t) };
+            gpu = new Gpu { Texture = tex, Version = t.Version, Owner = new WeakReference<EngineTexture>(t), Blocks = BlocksOf(t) };
             _textures[t.Id] = gpu;
             // the GPU holds the atlas pages now; keeping a second copy would double the art's memory
             if (t.PixelsReleasable)
@@ -708,6 +799,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (WantsMipmaps(t)) _needMipmaps.Enqueue(gpu);
             return gpu;
         }
+    }
+
+    /// <summary>An atlas page's opaque blocks, read from the pixels in memory now (other pictures: none); a millisecond a page.</summary>
+    private static OpaqueBlocks? BlocksOf(EngineTexture t)
+    {
+        if (!t.Name.StartsWith("art_page_", StringComparison.Ordinal) || t.Pixels is not { } pixels || pixels.Length < t.Width * t.Height * 4) return null;
+        return OpaqueBlocks.Of(pixels, t.Width, t.Height);
     }
 
     /// <summary>An empty texture for an atlas page whose tiles are sent as they are first drawn.</summary>
@@ -724,7 +822,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         int columns = (t.Width + TileSide - 1) / TileSide, rows = (t.Height + TileSide - 1) / TileSide;
-        var gpu = new Gpu { Texture = tex, Version = t.Version, Tiles = new bool[columns * rows], TilesLeft = columns * rows, Columns = columns, Page = t };
+        var gpu = new Gpu { Texture = tex, Version = t.Version, Tiles = new bool[columns * rows], TilesLeft = columns * rows, Columns = columns, Page = t, Blocks = BlocksOf(t) };
         _textures[t.Id] = gpu;
         _arriving.Add(gpu);
         return gpu;
