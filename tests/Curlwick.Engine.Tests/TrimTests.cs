@@ -5,8 +5,9 @@ using Curlwick.Engine.Ui;
 namespace Curlwick.Engine.Tests;
 
 /// <summary>
-/// A trimmed picture draws exactly the part of the whole one its page holds: every corner of its quad sits where
-/// the whole picture's quad puts that texel, at any pivot, flip, scale, turn and drawing step.
+/// A trimmed picture draws exactly the part of the whole one its page holds (sprites, images, particles, trails):
+/// every corner of its quad sits where the whole picture's quad puts that texel, at any pivot, flip, scale, turn
+/// and drawing step.
 /// </summary>
 public class TrimTests
 {
@@ -135,5 +136,79 @@ public class TrimTests
         img.FillAmount = 0.08f; // the left margin is a tenth of the picture
         ui.Host.Step();
         Assert.DoesNotContain(ui.World.DrawList.Items, i => i.Source?.Name == "cut");
+    }
+
+    [Fact]
+    public void Trimmed_particles_draw_where_whole_ones_draw_those_texels()
+    {
+        List<DrawItem> Run(bool trimmed)
+        {
+            var t = new TestWorld(7);
+            t.Camera();
+            var n = t.Node("Fx");
+            n.SetActive(false);
+            var ps = n.AddComponent<ParticleSystem>();
+            ps.Main.StartSpeed = (1f, 3f);
+            ps.Main.StartSize = (0.5f, 1f);
+            ps.Emission.RateOverTime = 20f;
+            ps.RotationOverLifetime.Enabled = true;
+            ps.RotationOverLifetime.AngularVelocity = (-180f, 180f);
+            ps.TextureSheet.SetSprite(0, Picture(1, trimmed, new Vector2(0.5f)));
+            n.SetActive(true);
+            t.Step(30);
+            return t.World.DrawList.Items.Where(i => i.Source == n).ToList();
+        }
+        var whole = Run(false);
+        var cut = Run(true);
+        Assert.Equal(10, whole.Count);
+        Assert.Equal(whole.Count, cut.Count);
+        var sprite = Picture(1, true, new Vector2(0.5f));
+        for (int i = 0; i < whole.Count; i++) SameWhere(whole[i], cut[i], sprite);
+    }
+
+    [Fact]
+    public void A_trimmed_trail_narrows_to_the_rows_its_page_holds_and_starts_and_ends_at_its_columns()
+    {
+        (List<DrawItem> Quads, Sprite Sprite) Run(bool trimmed)
+        {
+            var t = new TestWorld();
+            t.Camera();
+            var n = t.Node("Cut");
+            var sprite = Picture(1, trimmed, new Vector2(0.5f));
+            var trail = n.AddComponent(new TrailRenderer { Time = 1f, StartWidth = 0.6f, EndWidth = 0.6f, MinVertexDistance = 0.05f, Sprite = sprite });
+            for (int i = 0; i < 12; i++)
+            {
+                n.LocalPosition = new Vector3(-3 + i * 0.5f, 1, 0);
+                t.Step();
+            }
+            return (t.World.DrawList.Items.Where(i => i.Source == n).ToList(), sprite);
+        }
+        var (whole, _) = Run(false);
+        var (cut, s) = Run(true);
+        // a straight ribbon of one width: texture coordinates map to the screen affinely along and across it
+        var head = whole[0];
+        var tail = whole[^1];
+        Vector2 Place(Vector2 uv)
+        {
+            float along = (uv.X - head.Uv0.X) / (tail.Uv1.X - head.Uv0.X);
+            float across = (uv.Y - head.Uv0.Y) / (head.Uv3.Y - head.Uv0.Y);
+            var top = Vector2.Lerp(head.P0, tail.P1, along);
+            var bottom = Vector2.Lerp(head.P3, tail.P2, along);
+            return Vector2.Lerp(top, bottom, across);
+        }
+        var held = s.Packed;
+        Assert.NotEmpty(cut);
+        foreach (var q in cut)
+            foreach (var (p, uv) in new[] { (q.P0, q.Uv0), (q.P1, q.Uv1), (q.P2, q.Uv2), (q.P3, q.Uv3) })
+            {
+                Assert.InRange(uv.X, held.X - 1e-3f, held.X + held.W + 1e-3f);
+                Assert.InRange(uv.Y, held.Y - 1e-3f, held.Y + held.H + 1e-3f);
+                var want = Place(uv);
+                Assert.Equal(want.X, p.X, 1);
+                Assert.Equal(want.Y, p.Y, 1);
+            }
+        // the ribbon reaches the held columns' ends
+        Assert.Equal(held.X, cut.Min(q => MathF.Min(q.Uv0.X, q.Uv1.X)), 2);
+        Assert.Equal(held.X + held.W, cut.Max(q => MathF.Max(q.Uv0.X, q.Uv1.X)), 2);
     }
 }
