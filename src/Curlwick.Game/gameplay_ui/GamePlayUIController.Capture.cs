@@ -195,10 +195,17 @@ public sealed partial class GamePlayUIController
             KeepAfter(rgba, w, h);
         }
         string name = imageName;
-        Func<PhotoStore.Written> work = () => photos.Write(rgba, w, h, name);
+        var recording = RecordingNow();
+        var log = Scene.Log;
+        // the level's replay is written and read back beside the gallery's copy, with the photo
+        Func<(PhotoStore.Written Files, string? Replay)> work = () =>
+        {
+            var written = photos.Write(rgba, w, h, name);
+            return (written, written.Error == null ? WriteRecording(log, written.GalleryPath, recording) : null);
+        };
         var job = photos.Synchronous ? Task.FromResult(work()) : Task.Run(work);
         if (!job.IsCompleted) yield return new WaitUntil(() => job.IsCompleted);
-        var files = job.Result;
+        var (files, replay) = job.Result;
         IsCapturing = false;
         string? ev = ScoreEvent(gc.pictureScore);
         if (ev != null) SDKManager.AddTrackingEvent(ev);
@@ -218,7 +225,7 @@ public sealed partial class GamePlayUIController
         photoReady = true;
         btnShare?.Node.SetActive(true);
         OfferBeforeAfter();
-        KeepRecording(galleryPath);
+        KeepRecording(replay);
         Scene.Log.Info($"photo: {pathImageCapture} ({w}x{h})");
     }
 

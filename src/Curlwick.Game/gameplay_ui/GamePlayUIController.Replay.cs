@@ -27,24 +27,40 @@ public sealed partial class GamePlayUIController
     /// <summary>The replay ends with the result.</summary>
     private void StopReplay() => replayFrame?.Stop(true);
 
-    /// <summary>Writes the level's recording beside the photo (never over a file) and checks it reads back.</summary>
-    private void KeepRecording(string? photoPath)
+    /// <summary>The level's recording as it is now, for writing off the main thread.</summary>
+    private MakeoverRecording RecordingNow()
     {
-        replayPath = null;
-        if (photoPath == null) return;
+        var now = new MakeoverRecording { Character = Level.Recording.Character, Seed = Level.Recording.Seed };
+        now.Steps.AddRange(Level.Recording.Steps);
+        return now;
+    }
+
+    /// <summary>
+    /// Writes a recording beside the photo (never over a file) and checks it reads back: its path, or null (one
+    /// log line). Runs with the photo's own writing, off the main thread.
+    /// </summary>
+    private static string? WriteRecording(ILog log, string? photoPath, MakeoverRecording recording)
+    {
+        if (photoPath == null) return null;
         string path = PhotoStore.UniquePath(Path.GetDirectoryName(photoPath)!, MakeoverRecording.NameFor(Path.GetFileName(photoPath)));
         try
         {
             string tmp = path + ".tmp";
-            File.WriteAllText(tmp, Level.Recording.ToJson());
+            File.WriteAllText(tmp, recording.ToJson());
             File.Move(tmp, path, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Scene.Log.Warning($"the replay {Path.GetFileName(path)} could not be written: {e.Message}");
-            return;
+            log.Warning($"the replay {Path.GetFileName(path)} could not be written: {e.Message}");
+            return null;
         }
-        if (ReadRecording(Scene.Log, path) != null) replayPath = path;
+        return ReadRecording(log, path) != null ? path : null;
+    }
+
+    /// <summary>The photo's replay, kept (or not): the result's replay button shows when there is one.</summary>
+    private void KeepRecording(string? path)
+    {
+        replayPath = path;
         btnWatchReplay?.Node.SetActive(replayPath != null);
     }
 
