@@ -126,10 +126,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// The items into the current target. With <paramref name="band"/> only those rows are drawn (cleared
-    /// included): a photo goes off screen a band a frame.
+    /// The items into the current target. With <paramref name="band"/> only those rows are drawn (cleared too
+    /// unless <paramref name="clear"/> is false): a photo goes off screen a band a frame.
     /// </summary>
-    private void DrawItems(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight, Vector4? band = null)
+    private void DrawItems(DrawList list, CanvasRect canvas, int targetWidth, int targetHeight, Vector4? band = null, bool clear = true)
     {
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -141,7 +141,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         bool full = band == null && canvas.X == 0 && canvas.Y == 0 && canvas.W == targetWidth && canvas.H == targetHeight;
         // a canvas filling the target needs no bars: one clear, not two
-        if (full || band != null) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
+        if (full || band != null)
+        {
+            if (clear) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
+        }
         else
         {
             Raylib.ClearBackground(ToRl(BarColor));
@@ -265,6 +268,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void DrawOffScreen(DrawList list, int width, int height)
     {
         ReadPendingBand();
+        // what it draws covers the rows of a photo not drawn yet: the photo clears them again
+        if (_photos.TryPeek(out var job)) job.Cleared = false;
         GrowCaptureTarget(width, height);
         Raylib.BeginTextureMode(CaptureTarget(width, height));
         DrawItems(list, new CanvasRect(0, 0, width, height), width, height);
@@ -333,6 +338,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         public int Rows;
         /// <summary>Bands read into their buffers: a band is read the frame after it is drawn.</summary>
         public int Read;
+        /// <summary>Whether the target holds the clear colour where no band is drawn yet.</summary>
+        public bool Cleared;
         public int Mapped;
         public Task<byte[]>? Copy;
         /// <summary>The photo's own texture, sent up a band a frame before the photo is handed over (0: not made).</summary>
@@ -404,8 +411,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
                 bool read = ReadDrawnBand(job);
                 if (job.Rows < h)
                 {
+                    // one clear of the whole target, not one a band: a software renderer clears a whole target
+                    // tile by tile for nearly nothing, but a band's share by drawing it (and compiles a shader
+                    // for that the first time)
+                    if (!job.Cleared) Raylib.ClearBackground(ToRl(job.List.ClearColor with { A = 1 }));
+                    job.Cleared = true;
                     int y0 = job.Rows, y1 = Math.Min(h, y0 + Math.Max(1, PhotoPixelsPerFrame / w));
-                    DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0));
+                    DrawItems(job.List, new CanvasRect(0, 0, w, h), w, h, new Vector4(0, y0, w, y1 - y0), clear: false);
                     Rlgl.DrawRenderBatchActive();
                     job.Bands.Add((GlReadback.Create(w, y1 - y0), y0, y1 - y0));
                     job.Rows = y1;
