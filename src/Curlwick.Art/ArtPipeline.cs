@@ -182,63 +182,44 @@ public static class ArtPipeline
         var drawn = new Drawn[pieces.Count];
         var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
 
-        // Drawn first, so each picture packs only what it shows. Biggest first, one at a time, so no thread is
-        // left with a large one at the end.
-        var order = Enumerable.Range(0, pieces.Count).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
-        var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
-        Parallel.ForEach(partition, i =>
-        {
-            var p = pieces[i];
-            int w = sizes[i].Item1, h = sizes[i].Item2;
-            using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-            try
-            {
-                using var canvas = new SKCanvas(bmp);
-                canvas.Clear(SKColors.Transparent);
-                // per side, so a rounded size is filled edge to edge
-                canvas.Scale(w / (float)p.Width, h / (float)p.Height);
-                p.Draw(canvas, p.Width, p.Height);
-                canvas.Flush();
-            }
-            catch (Exception e)
-            {
-                errors.Enqueue($"art: picture '{p.Name}' failed to draw ({e.GetType().Name}: {e.Message}); left blank");
-                bmp.Erase(SKColors.Transparent);
-            }
-            var px = bmp.GetPixelSpan();
-            var keep = p.Border.IsZero ? TrimBounds(px, w, h) : new RectInt(0, 0, w, h);
-            var copy = new byte[keep.W * keep.H * 4];
-            for (int y = 0; y < keep.H; y++)
-                px.Slice(((keep.Y + y) * w + keep.X) * 4, keep.W * 4).CopyTo(copy.AsSpan(y * keep.W * 4));
-            drawn[i] = new Drawn(keep, copy);
-        });
-        foreach (var e in errors) log(e);
-
-        // each group packs onto pages of its own
         var cells = new PackedCell[pieces.Count];
-        var pageSizes = new List<(int W, int H)>();
-        var pageGroups = new List<string>();
-        foreach (var group in Enumerable.Range(0, pieces.Count).GroupBy(i => pieces[i].Group ?? "").OrderBy(g => g.Key, StringComparer.Ordinal))
+        var pages = new List<AtlasPage>();
+        var groups = Enumerable.Range(0, pieces.Count).GroupBy(i => pieces[i].Group ?? "").OrderBy(g => g.Key, StringComparer.Ordinal).ToList();
+        // A picture is drawn first so it packs only what it shows. Groups go a batch at a time, so only a batch's
+        // pictures wait for their pages at once while every core still has work.
+        foreach (var batch in Batches(groups, g => g.Sum(i => (long)sizes[i].Item1 * sizes[i].Item2)))
         {
-            var members = group.ToArray();
-            var packed = AtlasPacker.Pack(members.Select(i => (drawn[i].Keep.W, drawn[i].Keep.H)).ToList(), PageSize, Padding, out var groupPages);
-            for (int k = 0; k < members.Length; k++) cells[members[k]] = packed[k] with { Page = packed[k].Page + pageSizes.Count };
-            pageSizes.AddRange(groupPages);
-            pageGroups.AddRange(groupPages.Select(_ => group.Key));
-        }
-        var pages = new AtlasPage[pageSizes.Count];
-        var onPage = Enumerable.Range(0, pieces.Count).ToLookup(i => cells[i].Page);
-        // a page at a time, each picture's copy let go once it is in
-        Parallel.For(0, pages.Length, pg =>
-        {
-            var page = pages[pg] = new AtlasPage(pageSizes[pg].W, pageSizes[pg].H, new byte[pageSizes[pg].W * pageSizes[pg].H * 4], Group: pageGroups[pg]);
-            foreach (int i in onPage[pg])
+            // biggest first, one at a time, so no thread is left with a large one at the end
+            var order = batch.SelectMany(g => g).OrderByDescending(i => (long)sizes[i].Item1 * sizes[i].Item2).ToArray();
+            var partition = System.Collections.Concurrent.Partitioner.Create(order, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+            Parallel.ForEach(partition, i => drawn[i] = DrawOne(pieces[i], sizes[i].Item1, sizes[i].Item2, errors));
+            // each group packs onto pages of its own
+            var made = new List<(int W, int H, string Group)>();
+            foreach (var group in batch)
             {
-                var k = drawn[i].Keep;
-                Blit(drawn[i].Pixels, k.W, k.H, page, cells[i].X + Padding, cells[i].Y + Padding, Padding);
-                drawn[i] = drawn[i] with { Pixels = [] };
+                var members = group.ToArray();
+                var packed = AtlasPacker.Pack(members.Select(i => (drawn[i].Keep.W, drawn[i].Keep.H)).ToList(), PageSize, Padding, out var groupPages);
+                for (int k = 0; k < members.Length; k++) cells[members[k]] = packed[k] with { Page = packed[k].Page + pages.Count + made.Count };
+                made.AddRange(groupPages.Select(g => (g.W, g.H, group.Key)));
             }
-        });
+            int first = pages.Count;
+            var onPage = order.ToLookup(i => cells[i].Page);
+            var filled = new AtlasPage[made.Count];
+            // each picture's copy is let go once it is on its page
+            Parallel.For(0, filled.Length, g =>
+            {
+                var (pw, ph, key) = made[g];
+                var page = filled[g] = new AtlasPage(pw, ph, new byte[pw * ph * 4], Group: key);
+                foreach (int i in onPage[first + g])
+                {
+                    var k = drawn[i].Keep;
+                    Blit(drawn[i].Pixels, k.W, k.H, page, cells[i].X + Padding, cells[i].Y + Padding, Padding);
+                    drawn[i] = drawn[i] with { Pixels = [] };
+                }
+            });
+            pages.AddRange(filled);
+        }
+        foreach (var e in errors) log(e);
         var entries = new SpriteEntry[pieces.Count];
         for (int i = 0; i < pieces.Count; i++)
         {
@@ -252,10 +233,56 @@ public static class ArtPipeline
                 new Border(p.Border.Left * ss, p.Border.Bottom * ss, p.Border.Right * ss, p.Border.Top * ss),
                 p.Width, p.Height, ss, new Border(k.X, h - k.Y - k.H, w - k.X - k.W, k.Y));
         }
-        return new Atlas(pages.ToList(), entries.ToList());
+        return new Atlas(pages, entries.ToList());
     }
 
     private sealed record Drawn(RectInt Keep, byte[] Pixels);
+
+    /// <summary>Texels of drawn pictures a batch of groups may hold before they go onto their pages (128 MB).</summary>
+    private const long BatchTexels = 32L << 20;
+
+    /// <summary>Groups in order, cut into runs of about <see cref="BatchTexels"/> (a bigger group goes alone).</summary>
+    private static IEnumerable<List<T>> Batches<T>(IEnumerable<T> groups, Func<T, long> texels)
+    {
+        var run = new List<T>();
+        long held = 0;
+        foreach (var g in groups)
+        {
+            run.Add(g);
+            held += texels(g);
+            if (held < BatchTexels) continue;
+            yield return run;
+            run = [];
+            held = 0;
+        }
+        if (run.Count > 0) yield return run;
+    }
+
+    /// <summary>Draws one picture at its size and copies out the part worth packing (a failed one is left blank).</summary>
+    private static Drawn DrawOne(ArtPiece p, int w, int h, System.Collections.Concurrent.ConcurrentQueue<string> errors)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        try
+        {
+            using var canvas = new SKCanvas(bmp);
+            canvas.Clear(SKColors.Transparent);
+            // per side, so a rounded size is filled edge to edge
+            canvas.Scale(w / (float)p.Width, h / (float)p.Height);
+            p.Draw(canvas, p.Width, p.Height);
+            canvas.Flush();
+        }
+        catch (Exception e)
+        {
+            errors.Enqueue($"art: picture '{p.Name}' failed to draw ({e.GetType().Name}: {e.Message}); left blank");
+            bmp.Erase(SKColors.Transparent);
+        }
+        var px = bmp.GetPixelSpan();
+        var keep = p.Border.IsZero ? TrimBounds(px, w, h) : new RectInt(0, 0, w, h);
+        var copy = new byte[keep.W * keep.H * 4];
+        for (int y = 0; y < keep.H; y++)
+            px.Slice(((keep.Y + y) * w + keep.X) * 4, keep.W * 4).CopyTo(copy.AsSpan(y * keep.W * 4));
+        return new Drawn(keep, copy);
+    }
 
     /// <summary>
     /// Trimming leaves this many clear texels round what a picture shows, so filtering and the first mip levels at
