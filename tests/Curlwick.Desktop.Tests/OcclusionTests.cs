@@ -60,12 +60,16 @@ public class OcclusionTests
         Assert.Equal(-1, plan.Pieces(1));
         Assert.Equal(-1, plan.Pieces(0));
         Assert.Equal(50 * 50 + 100 * 50, plan.LeftOut);
+        // the occluder paints all of the top: a target that size needs no clear, a bigger one does
+        Assert.True(plan.Covers(new PixelBox(0, 0, 200, 100)));
+        Assert.False(plan.Covers(new PixelBox(0, 0, 200, 101)));
 
         plan.Enabled = false;
         plan.Begin(2);
         plan.Add(1, new PixelBox(0, 0, 200, 100), [new PixelBox(0, 0, 200, 100)]);
         plan.Add(0, new PixelBox(10, 10, 60, 60), []);
         Assert.Equal(-1, plan.Pieces(0));
+        Assert.False(plan.Covers(new PixelBox(0, 0, 10, 10)));
     }
 
     [Fact]

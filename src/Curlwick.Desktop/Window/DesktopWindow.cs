@@ -198,7 +198,7 @@ public static class DesktopWindow
                 // once, after the start's uploads: what a settled frame draws (the benchmarks read it)
                 if (host.Frames == SettledFrame)
                     log.Info($"draw: {world.DrawList.Items.Count} items, {renderer.TextureCount} textures, {CoveredArea(world.DrawList.Items):0} px covered, "
-                             + $"{VisibleArea(world.DrawList.Items, canvas):0} px visible, {renderer.OpaqueQuads} drawn without blending, {renderer.HiddenPixels} px left out under opaque pictures; textures {string.Join(",", renderer.TextureSizes.Select(t => $"{t.W}x{t.H}"))}");
+                             + $"{VisibleArea(world.DrawList.Items, canvas):0} px visible, {renderer.OpaqueQuads} drawn without blending, {renderer.HiddenPixels} px left out under opaque pictures, {renderer.ClearsLeftOut} of {host.Frames} frames without a clear; textures {string.Join(",", renderer.TextureSizes.Select(t => $"{t.W}x{t.H}"))}");
                 first = false;
                 if (resting) Rest(frameClock);
                 if (fps.Add(delta, work))

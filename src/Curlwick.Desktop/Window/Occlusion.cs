@@ -178,7 +178,7 @@ internal static class Occlusion
 internal sealed class OcclusionPlan
 {
     /// <summary>At most this many scissor boxes for one quad (an occluder that would cut more is passed over).</summary>
-    private const int MaxPieces = 6;
+    private const int MaxPieces = 10;
     /// <summary>A cut worth less than this many pixels is not made (every box is a draw call of its own).</summary>
     private const long MinSaving = 2048;
 
@@ -218,6 +218,15 @@ internal sealed class OcclusionPlan
         else if (_occluders.Count > 0) Cut(index, r);
         foreach (var o in occluders)
             if (!o.IsEmpty) Insert(o);
+    }
+
+    /// <summary>Whether one of the opaque boxes holds all of <paramref name="b"/>.</summary>
+    public bool Covers(PixelBox b)
+    {
+        if (!Enabled) return false;
+        foreach (var o in _occluders)
+            if (o.X0 <= b.X0 && o.Y0 <= b.Y0 && o.X1 >= b.X1 && o.Y1 >= b.Y1) return true;
+        return false;
     }
 
     /// <summary>

@@ -140,8 +140,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
             SetScissor(whole, false);
         }
         bool full = band == null && canvas.X == 0 && canvas.Y == 0 && canvas.W == targetWidth && canvas.H == targetHeight;
-        // a canvas filling the target needs no bars: one clear, not two
-        if (full || band != null)
+        var offset = new Vector2(canvas.X, canvas.Y);
+        var items = CollectionsMarshal.AsSpan(list.Items);
+        PlanOcclusion(items, offset, whole);
+        // a canvas filling the target needs no bars: one clear, not two; none when an opaque picture (a
+        // backdrop) paints every pixel anyway
+        if (full && _plan.Covers(PixelBox.Inside(whole))) ClearsLeftOut++;
+        else if (full || band != null)
         {
             if (clear) Raylib.ClearBackground(ToRl(list.ClearColor with { A = 1 }));
         }
@@ -152,9 +157,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
 
         Vector4 current = band != null ? whole : new(float.NaN);
-        var offset = new Vector2(canvas.X, canvas.Y);
-        var items = CollectionsMarshal.AsSpan(list.Items);
-        PlanOcclusion(items, offset, whole);
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -187,6 +189,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private readonly OcclusionPlan _plan = new();
     private readonly Dictionary<(int Id, int Version, int U0, int V0, int U1, int V1), (int X0, int Y0, int X1, int Y1)[]> _opaqueRects = new();
+
+    /// <summary>Frames drawn without a clear (a picture painted all of them opaque).</summary>
+    public int ClearsLeftOut { get; private set; }
 
     /// <summary>Pixels of quads left out of the last frame, under opaque pictures drawn after them.</summary>
     public long HiddenPixels { get; private set; }
@@ -226,6 +231,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return CollectionsMarshal.AsSpan(_covers);
         }
         if (!_textures.TryGetValue(t.Id, out var gpu) || gpu.Version != t.Version || gpu.Mipmapped) return default;
+        // a big picture opaque to the texel round it (a backdrop) covers all of its quad
+        if (Opaque(item, item.Color.ToPremultipliedRgba()))
+        {
+            _covers.Add(Occlusion.Cover(item, null, offset).Intersect(inside));
+            return CollectionsMarshal.AsSpan(_covers);
+        }
         if (gpu.Blocks is not { } blocks) return default;
         var (u0, v0, u1, v1) = Occlusion.TexelsOf(item);
         var key = (t.Id, t.Version, u0, v0, u1, v1);
