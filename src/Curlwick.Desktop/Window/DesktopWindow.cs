@@ -165,6 +165,7 @@ public static class DesktopWindow
                 }
 
                 long stepStart = Stopwatch.GetTimestamp();
+                int fullCollections = GC.CollectionCount(2);
                 Raylib.BeginDrawing();
                 // the first frame shows all it draws: its pages still on disk are read side by side first
                 renderer.WaitForPixels = first;
@@ -179,7 +180,8 @@ public static class DesktopWindow
                     double whole = Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
                     captureLongest = Math.Max(captureLongest, whole);
                     if (whole > 17) log.Debug($"capture: frame {host.Frames} took {whole:0.0} ms ({work:0.0} ms before presenting)"
-                                              + (renderer.PhotoStep.Length > 0 ? $"; the photo: {renderer.PhotoStep}" : ""));
+                                              + (renderer.PhotoStep.Length > 0 ? $"; the photo: {renderer.PhotoStep}" : "")
+                                              + (GC.CollectionCount(2) != fullCollections ? "; a full collection ran" : ""));
                     captureFrames++;
                 }
                 else if (captureFrames == 0)
