@@ -28,6 +28,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>The off-screen target: colour only, grown to the largest picture asked for and kept.</summary>
     private RenderTexture2D _capture;
     private bool _hasCapture;
+    /// <summary>The size of the target a photo took for its own texture (the next target is at least as big).</summary>
+    private (int W, int H) _targetSize;
     private bool _scissor;
 
     public RaylibFont Font { get; }
@@ -299,6 +301,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private void GrowCaptureTarget(int width, int height)
     {
         if (CaptureTargetFits(width, height)) return;
+        // a photo took the last one's texture: this one is made as big, outside the photo's frames
+        width = Math.Max(width, _targetSize.W);
+        height = Math.Max(height, _targetSize.H);
         if (_hasCapture)
         {
             width = Math.Max(width, _capture.Texture.Width);
@@ -491,20 +496,30 @@ public sealed unsafe class RaylibRenderer : IDisposable
         var rows = job.Copy!.Result;
         if (job.Texture == 0)
         {
-            job.Texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            bool taken = _hasCapture && _capture.Texture.Width == w && _capture.Texture.Height == h;
+            if (taken)
+            {
+                // the target's own texture becomes the photo's (every band of it is read back): a new texture
+                // would be allocated, and cleared, in one frame; the next target is made at the next before shot
+                job.Texture = _capture.Texture.Id;
+                Rlgl.UnloadFramebuffer(_capture.Id);
+                _hasCapture = false;
+                _targetSize = (w, h);
+            }
+            else job.Texture = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
             if (job.Texture == 0) return false;
             var tex = SentTexture(job);
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            PhotoStep = "its texture made";
-            return true;
+            PhotoStep = taken ? "the target's texture taken" : "its texture made";
+            if (!taken) return true;
         }
         if (job.TextureRows < h)
         {
             int y0 = job.TextureRows, n = Math.Min(h - y0, Math.Max(1, PhotoPixelsPerFrame / w));
             fixed (byte* p = &rows[y0 * w * 4]) Rlgl.UpdateTexture(job.Texture, 0, y0, w, n, PixelFormat.UncompressedR8G8B8A8, p);
             job.TextureRows = y0 + n;
-            PhotoStep = $"rows {y0 + n} of {h} sent up";
+            PhotoStep += (PhotoStep.Length > 0 ? ", " : "") + $"rows {y0 + n} of {h} sent up";
             if (job.TextureRows < h) return true;
         }
         _sentPhotos.Add((rows, SentTexture(job), _frame));
