@@ -9,7 +9,7 @@ namespace Curlwick.Desktop.Window;
 
 /// <summary>
 /// The bundled font as a Raylib glyph atlas: rasterised once at a base size for the window, premultiplied (so it
-/// blends like every other texture) and mipmapped, then drawn scaled to each label's size. The rasterising needs
+/// blends like every other texture), mipmapped and kept as grey and alpha (its texels are grey), then drawn scaled to each label's size. The rasterising needs
 /// no window (<see cref="Rasterise"/> runs on a worker while the window opens); only the upload does.
 /// </summary>
 public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
@@ -49,7 +49,7 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
         {
             if (atlas.Data == null || atlas.Width <= 0 || recs == null) throw new InvalidDataException("no atlas");
             if (atlas.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedGrayAlpha);
-            var chain = MipChain.Build(Premultiplied(atlas), atlas.Width, atlas.Height, out int levels);
+            var chain = GrayAlpha(MipChain.Build(Premultiplied(atlas), atlas.Width, atlas.Height, out int levels));
             return new Glyphs { Info = info, Recs = recs, Count = codepoints.Length, BaseSize = baseSize, Width = atlas.Width, Height = atlas.Height, Levels = levels, Chain = chain };
         }
         catch (InvalidDataException)
@@ -71,10 +71,10 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             return;
         }
         uint id;
-        fixed (byte* p = glyphs.Chain) id = Rlgl.LoadTexture(p, glyphs.Width, glyphs.Height, PixelFormat.UncompressedR8G8B8A8, glyphs.Levels);
+        fixed (byte* p = glyphs.Chain) id = Rlgl.LoadTexture(p, glyphs.Width, glyphs.Height, PixelFormat.UncompressedGrayAlpha, glyphs.Levels);
         // the GPU has the atlas now; the window keeps its glyphs' task to the end, so the CPU copy goes here
         glyphs.Chain = [];
-        var tex = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var tex = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = glyphs.Levels, Format = PixelFormat.UncompressedGrayAlpha };
         _font = new Font { BaseSize = glyphs.BaseSize, GlyphCount = glyphs.Count, GlyphPadding = GlyphPadding, Texture = tex, Recs = glyphs.Recs, Glyphs = glyphs.Info };
         glyphs.Info = null;
         glyphs.Recs = null;
@@ -106,6 +106,21 @@ public sealed unsafe class RaylibFont : ITextMeasurer, IDisposable
             rgba[i * 4 + 3] = a;
         }
         return rgba;
+    }
+
+    /// <summary>
+    /// Premultiplied grey texels (v, v, v, a) kept as (v, a): the window library samples a grey-alpha texture as
+    /// (v, v, v, a), the very texels of the colour atlas, at half its memory.
+    /// </summary>
+    internal static byte[] GrayAlpha(byte[] rgba)
+    {
+        var ga = new byte[rgba.Length / 2];
+        for (int i = 0, j = 0; j < ga.Length; i += 4, j += 2)
+        {
+            ga[j] = rgba[i];
+            ga[j + 1] = rgba[i + 3];
+        }
+        return ga;
     }
 
     /// <summary>Latin letters with the accents of western European languages, and typographic punctuation.</summary>
