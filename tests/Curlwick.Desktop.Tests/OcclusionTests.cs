@@ -45,7 +45,7 @@ public class OcclusionTests
     public void A_quad_is_drawn_only_where_no_later_occluder_covers_it()
     {
         var plan = new OcclusionPlan();
-        plan.Begin(5);
+        plan.Begin(5, 128 * 2048); // a cut must leave out 2048 px
         // last item first: an occluder over the top, a quad under it half hidden, one wholly hidden, one a
         // hair hidden (not worth a cut) and one on top of the occluder (never cut)
         plan.Add(4, new PixelBox(0, 0, 200, 100), [new PixelBox(0, 0, 200, 100)]);
@@ -65,7 +65,7 @@ public class OcclusionTests
         Assert.False(plan.Covers(new PixelBox(0, 0, 200, 101)));
 
         plan.Enabled = false;
-        plan.Begin(2);
+        plan.Begin(2, 128 * 2048);
         plan.Add(1, new PixelBox(0, 0, 200, 100), [new PixelBox(0, 0, 200, 100)]);
         plan.Add(0, new PixelBox(10, 10, 60, 60), []);
         Assert.Equal(-1, plan.Pieces(0));

@@ -177,10 +177,13 @@ internal static class Occlusion
 /// </summary>
 internal sealed class OcclusionPlan
 {
+    // Every box is a draw call of its own, and a software renderer keeps commands for each of its tiles a box
+    // touches (memory that stays): a few boxes a quad, and only cuts worth a share of the target.
     /// <summary>At most this many scissor boxes for one quad (an occluder that would cut more is passed over).</summary>
-    private const int MaxPieces = 10;
-    /// <summary>A cut worth less than this many pixels is not made (every box is a draw call of its own).</summary>
-    private const long MinSaving = 2048;
+    private const int MaxPieces = 4;
+    /// <summary>A cut must leave out at least this share of the target's pixels.</summary>
+    private const int MinSavingShare = 128;
+    private long _minSaving;
 
     private readonly List<PixelBox> _occluders = new();
     private readonly List<PixelBox> _pieces = new();
@@ -193,9 +196,13 @@ internal sealed class OcclusionPlan
     /// <summary>Pixels of quads' boxes left out by the last plan.</summary>
     public long LeftOut { get; private set; }
 
-    /// <summary>Starts a plan for a list of <paramref name="count"/> items; they are then added last first.</summary>
-    public void Begin(int count)
+    /// <summary>
+    /// Starts a plan for a list of <paramref name="count"/> items drawn into <paramref name="target"/> pixels;
+    /// they are then added last first.
+    /// </summary>
+    public void Begin(int count, long target)
     {
+        _minSaving = target / MinSavingShare;
         if (_start.Length < count)
         {
             _start = new int[count];
@@ -256,7 +263,7 @@ internal sealed class OcclusionPlan
         if (!cut) return;
         long left = 0;
         foreach (var p in _work) left += p.Area;
-        if (r.Area - left < MinSaving) return;
+        if (r.Area - left < _minSaving) return;
         LeftOut += r.Area - left;
         _start[index] = _pieces.Count;
         _count[index] = _work.Count;

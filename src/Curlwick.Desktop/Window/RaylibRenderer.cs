@@ -201,7 +201,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Finds, last item first, the parts of each quad that later opaque pictures hide.</summary>
     private void PlanOcclusion(ReadOnlySpan<DrawItem> items, Vector2 offset, Vector4 whole)
     {
-        _plan.Begin(items.Length);
+        _plan.Begin(items.Length, PixelBox.Around(whole).Area);
         for (int i = items.Length - 1; i >= 0; i--)
         {
             ref readonly var item = ref items[i];
@@ -233,8 +233,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return CollectionsMarshal.AsSpan(_covers);
         }
         if (!_textures.TryGetValue(t.Id, out var gpu) || gpu.Version != t.Version || gpu.Mipmapped) return default;
-        // a big picture opaque to the texel round it (a backdrop) covers all of its quad
-        if (Opaque(item, item.Color.ToPremultipliedRgba()))
+        // a picture opaque to the texel round it (a backdrop, a panel's slices) covers all of its quad, edge to edge
+        if (Opaque(item, item.Color.ToPremultipliedRgba(), CoverMinArea))
         {
             _covers.Add(Occlusion.Cover(item, null, offset).Intersect(inside));
             return CollectionsMarshal.AsSpan(_covers);
@@ -246,6 +246,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
         foreach (var r in rects) _covers.Add(Occlusion.Cover(item, r, offset).Intersect(inside));
         return CollectionsMarshal.AsSpan(_covers);
     }
+
+    /// <summary>Pictures at least this big (texels) are read texel by texel for being wholly opaque, to cover edge to edge.</summary>
+    private const float CoverMinArea = 32 * 32;
 
     /// <summary>Opaque rectangles read from one picture (a body: the chest, then the arms).</summary>
     private const int OccludersPerPicture = 3;
@@ -671,14 +674,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// rectangle it samples and the pixel around it, read once while the page's pixels are in memory). A big
     /// backdrop then costs the software renderer no read of what is under it.
     /// </summary>
-    private bool Opaque(in DrawItem item, uint premultiplied)
+    private bool Opaque(in DrawItem item, uint premultiplied, float minArea = OpaqueMinArea)
     {
         if (premultiplied >> 24 != 255) return false;
         var t = item.Texture;
-        if (t == null) return item.Area >= OpaqueMinArea;
+        if (t == null) return item.Area >= minArea;
         float x0 = MathF.Min(MathF.Min(item.Uv0.X, item.Uv1.X), MathF.Min(item.Uv2.X, item.Uv3.X)), x1 = MathF.Max(MathF.Max(item.Uv0.X, item.Uv1.X), MathF.Max(item.Uv2.X, item.Uv3.X));
         float y0 = MathF.Min(MathF.Min(item.Uv0.Y, item.Uv1.Y), MathF.Min(item.Uv2.Y, item.Uv3.Y)), y1 = MathF.Max(MathF.Max(item.Uv0.Y, item.Uv1.Y), MathF.Max(item.Uv2.Y, item.Uv3.Y));
-        if ((x1 - x0) * (y1 - y0) < OpaqueMinArea) return false;
+        if ((x1 - x0) * (y1 - y0) < minArea) return false;
         var key = (t.Id, t.Version, (int)MathF.Floor(x0) - 1, (int)MathF.Floor(y0) - 1, (int)MathF.Ceiling(x1) + 1, (int)MathF.Ceiling(y1) + 1);
         if (_opaque.TryGetValue(key, out bool known)) return known;
         if (_whollyOpaque.Contains((t.Id, t.Version))) return true;
