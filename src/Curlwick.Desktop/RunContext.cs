@@ -25,6 +25,8 @@ public sealed class RunContext(LaunchOptions options, ILog log, World world, Jso
     public Script? Script { get; } = script;
     public SessionOptions SessionOptions { get; } = sessionOptions;
     public GameSession? Session { get; private set; }
+    /// <summary>The pictures and sounds, loading on a worker (the window sends the first screen's pages up early).</summary>
+    public Task<AssetBook> Art => assets;
     public ScriptRunner? Runner { get; private set; }
 
     /// <summary>Milliseconds since the process started (the runtime's own start-up included).</summary>

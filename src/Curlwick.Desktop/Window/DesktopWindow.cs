@@ -103,6 +103,12 @@ public static class DesktopWindow
         {
             // the title shows while the game is still being made; a game already made shows itself
             if (!run.GameReady) Splash(renderer, canvas);
+            // the first screen's pages (read ahead with the art) go to the GPU while the game is still being built
+            if (!run.GameReady && run.Art is { IsCompletedSuccessfully: true } art)
+            {
+                int sent = renderer.SendAhead(art.Result.Pages, () => run.GameReady);
+                log.Debug($"startup: {sent} pages sent ahead, {RunContext.SinceProcessStart()} ms after the process started");
+            }
             log.Info($"startup: window open {RunContext.SinceProcessStart()} ms after the process started");
             run.StartSession();
             // labels measure with the font they are drawn in (the scene is this thread's now)

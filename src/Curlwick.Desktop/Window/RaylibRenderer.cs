@@ -620,6 +620,27 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return all;
     }
 
+    /// <summary>
+    /// Sends the pages already in memory whole, before any frame draws them, until <paramref name="stop"/> says
+    /// so: what the first frame would otherwise send, done while the window has nothing else to do.
+    /// </summary>
+    public int SendAhead(IReadOnlyList<EngineTexture> pages, Func<bool> stop)
+    {
+        bool waited = WaitForPixels;
+        WaitForPixels = true;
+        int sent = 0;
+        try
+        {
+            foreach (var t in pages)
+            {
+                if (stop()) break;
+                if (t.PixelsLoaded && t.PixelsReleasable && Upload(t) != null) sent++;
+            }
+        }
+        finally { WaitForPixels = waited; }
+        return sent;
+    }
+
     /// <summary>Whether a texture's pixels are wholly on the GPU (its CPU copy may be gone).</summary>
     public bool IsOnGpu(EngineTexture t) => _textures.TryGetValue(t.Id, out var gpu) && gpu.Version == t.Version;
 
