@@ -990,6 +990,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Mipmap(gpu);
             return;
         }
+        // not while a photo is being read back or handed over: the collection would land in one of its frames
+        if (_photos.Count > 0 || _sentPhotos.Count > 0) _quietFrames = 0;
         // half a second without a new page: the copies dropped since go back to the system in one collection
         if (_released && ++_quietFrames >= 30)
         {
