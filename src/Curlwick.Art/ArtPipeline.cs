@@ -57,7 +57,11 @@ public static class ArtPipeline
         string? manifest = null;
         string ManifestOnce() => manifest ??= Manifest(pieces ??= Gather(options.Modules ?? ArtModules.All, log), ss, stepped);
         // without a record nothing is read ahead: the first frame reads what it draws
-        var first = options.FirstScreenOnly ? (options.CacheFolder != null ? ReadFirstScreen(options.CacheFolder, ss) : null) ?? [] : null;
+        // a first start goes by the record shipped with the baked art
+        var first = options.FirstScreenOnly
+            ? (options.CacheFolder != null ? ReadFirstScreen(options.CacheFolder, ss) : null)
+              ?? (options.ShippedFolder != null ? ReadFirstScreen(options.ShippedFolder, ss) : null) ?? []
+            : null;
         Func<int, string, bool> lazy = (page, g) => options.LazyPixels || options.LazyGroups?.Contains(g) == true || first?.Contains(page) == false;
 
         Atlas? atlas = null;

@@ -73,6 +73,7 @@ public static partial class Launcher
         foreach (float step in ShippedSteps)
         {
             book = Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions { CacheFolder = folder, Scale = step, Log = log.Add });
+            RememberFirstScreen(folder, step, book, log);
             // the loading screen's few pictures too, so a first start draws nothing at all
             Curlwick.Art.ArtPipeline.Build(new Curlwick.Art.ArtOptions
             {
@@ -94,6 +95,33 @@ public static partial class Launcher
         }
         Console.WriteLine($"curlwick: {book!.Sprites.Count} pictures (steps {string.Join(", ", ShippedSteps)}) and {book.Clips.Count} sounds {(ok ? "ready" : "NOT written")} in {folder} ({t.ElapsedMilliseconds} ms)");
         return ok ? Ok : Failed;
+    }
+
+    /// <summary>
+    /// Writes down the pages a first start's first screen draws (the game built and stepped once, headless), so a
+    /// first start reads them ahead as a later one does.
+    /// </summary>
+    private static void RememberFirstScreen(string folder, float step, AssetBook book, List<string> log)
+    {
+        try
+        {
+            var world = new Curlwick.Engine.Scene.World(new Platform { Log = new MemoryLog(), Random = new Rng(1) });
+            using (world.Enter())
+            {
+                var host = new Curlwick.Engine.Hosting.HeadlessHost(world);
+                var canvas = Window.CanvasLayout.Fit(new LaunchOptions().Width, new LaunchOptions().Height);
+                world.Screen.Width = canvas.W;
+                world.Screen.Height = canvas.H;
+                Curlwick.Game.GameSession.Create(world, book, new Curlwick.Game.SessionOptions());
+                host.Step();
+                var drawn = world.DrawList.Items.Where(i => i.Texture != null).Select(i => book.Pages.IndexOf(i.Texture!)).Where(i => i >= 0).ToList();
+                if (drawn.Count > 0) Curlwick.Art.ArtPipeline.RememberFirstScreen(folder, step, drawn);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Add($"art: the first screen's pages cannot be written down ({e.Message}); a first start reads them when drawn");
+        }
     }
 
     /// <summary>The art cache's folder (the pages of every step, and what the first screen drew).</summary>

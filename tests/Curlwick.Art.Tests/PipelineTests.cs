@@ -259,17 +259,21 @@ public class PipelineTests
     [InlineData("kept", true)]      // the record names strand_key's page only: red's waits on disk
     [InlineData("none", false)]     // no record yet: nothing is read ahead
     [InlineData("damaged", false)]  // a record that is not a list of pages counts as none
+    [InlineData("shipped", true)]   // none in the cache: the one shipped with the baked art
+    [InlineData("both", true)]      // the cache's own record wins over the shipped one (which names red's page)
     public async Task First_screen_only_reads_the_pages_the_last_first_screen_drew(string record, bool recorded)
     {
-        string dir = TempDir();
+        string dir = TempDir(), shipped = TempDir();
         try
         {
             var m = new TinyModule { Grouped = true };
-            AssetBook Load() => ArtPipeline.Build(new ArtOptions { CacheFolder = dir, Modules = [m], Extras = [], Scale = 1, FirstScreenOnly = true });
+            AssetBook Load() => ArtPipeline.Build(new ArtOptions { CacheFolder = dir, ShippedFolder = shipped, Modules = [m], Extras = [], Scale = 1, FirstScreenOnly = true });
             var drawn = Load();
             int page = drawn.Pages.IndexOf(drawn.Sprite("strand_key").Texture);
-            if (record == "kept") ArtPipeline.RememberFirstScreen(dir, 1, [page, page]);
+            if (record is "kept" or "both") ArtPipeline.RememberFirstScreen(dir, 1, [page, page]);
             if (record == "damaged") File.WriteAllText(ArtPipeline.FirstScreenFile(dir, 1), "0 x ../1");
+            if (record == "shipped") ArtPipeline.RememberFirstScreen(shipped, 1, [page]);
+            if (record == "both") ArtPipeline.RememberFirstScreen(shipped, 1, [drawn.Pages.IndexOf(drawn.Sprite("red").Texture)]);
             var book = Load();
             Assert.Equal(recorded, book.Sprite("strand_key").Texture.PixelsLoaded);
             Assert.False(book.Sprite("red").Texture.PixelsLoaded);
@@ -277,7 +281,11 @@ public class PipelineTests
             await book.Sprite("red").Texture.LoadInBackground();
             Assert.Equal(drawn.Sprite("red").Texture.Pixels, book.Sprite("red").Texture.Pixels);
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            Directory.Delete(dir, true);
+            Directory.Delete(shipped, true);
+        }
     }
 
     [Fact]
