@@ -71,9 +71,7 @@ public sealed class PopupSetting : Popup
     public void OnClickLanguage()
     {
         PlayButton();
-        var codes = Languages.Codes;
-        int i = codes.ToList().IndexOf(Languages.Shown(Scene));
-        Languages.Choose(Scene, codes[(i + 1) % codes.Count]);
+        Languages.Choose(Scene, NextOf(Languages.Codes, Languages.Shown(Scene)));
         Refresh();
     }
 
@@ -81,10 +79,16 @@ public sealed class PopupSetting : Popup
     public void OnClickTextSize()
     {
         PlayButton();
-        var sizes = AccessSettings.TextSizes;
-        int i = sizes.ToList().IndexOf(AccessSettings.TextSize(Scene));
-        AccessSettings.SetTextSize(Scene, sizes[(i + 1) % sizes.Count]);
+        AccessSettings.SetTextSize(Scene, NextOf(AccessSettings.TextSizes, AccessSettings.TextSize(Scene)));
         Refresh();
+    }
+
+    /// <summary>The choice after the current one, round to the first (the first when the current is not listed).</summary>
+    private static T NextOf<T>(IReadOnlyList<T> choices, T current)
+    {
+        int i = 0;
+        while (i < choices.Count && !EqualityComparer<T>.Default.Equals(choices[i], current)) i++;
+        return choices[i < choices.Count ? (i + 1) % choices.Count : 0];
     }
 
     public void OnClickReducedMotion() => Flip(AccessSettings.ReducedMotionPreference);

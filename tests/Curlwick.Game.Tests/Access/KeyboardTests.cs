@@ -4,12 +4,19 @@ namespace Curlwick.Game.Tests.Access;
 
 public sealed class KeyboardTests
 {
+    /// <summary>The home screen of a returning player, with the day's reward popup put away.</summary>
+    private static LaunchFixture Home()
+    {
+        var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        f.Ui.popupDaily.Node.SetActive(false);
+        return f;
+    }
+
     [Fact]
     public void TabWalksTheHomeScreenAndEnterOpensTheCardFocused()
     {
-        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var f = Home();
         var ui = f.Ui;
-        ui.popupDaily.Node.SetActive(false);
         f.Frames(2);
         Assert.Null(f.World.Focus.Focused);
         var seen = new List<string>();
@@ -34,9 +41,8 @@ public sealed class KeyboardTests
     [Fact]
     public void TheKeysCardOpensOnTopAndTheRingFollowsIt()
     {
-        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var f = Home();
         var ui = f.Ui;
-        ui.popupDaily.Node.SetActive(false);
         f.Frames(2);
         f.Session.Key("Tab");
         f.Session.Key("F1");
@@ -115,9 +121,8 @@ public sealed class KeyboardTests
     [Fact]
     public void ArrowsOnHomeBringTheFocusedCardIntoViewAndGoBackToTheFirst()
     {
-        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var f = Home();
         var ui = f.Ui;
-        ui.popupDaily.Node.SetActive(false);
         f.Frames(2);
         var focus = f.World.Focus;
         focus.Set(f.World.Find("card_0"));
@@ -144,9 +149,8 @@ public sealed class KeyboardTests
     [Fact]
     public void EscapeOnTheSecondSettingsPageGoesBackToTheFirstThenCloses()
     {
-        using var f = new LaunchFixture(remote: new() { ["gameplay_new"] = 0 }).Loaded();
+        using var f = Home();
         var ui = f.Ui;
-        ui.popupDaily.Node.SetActive(false);
         ui.ShowPopupSetting();
         f.Host.Step(30);
         var s = ui.popupSetting;
