@@ -225,7 +225,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private ReadOnlySpan<PixelBox> Occluders(in DrawItem item, Vector2 offset, Vector4 clip)
     {
         _covers.Clear();
-        if (item.Color.ToPremultipliedRgba() >> 24 != 255 || !Occlusion.Upright(item)) return default;
+        uint tint = item.Color.ToPremultipliedRgba();
+        if (tint >> 24 != 255 || !Occlusion.Upright(item)) return default;
         var inside = PixelBox.Inside(clip);
         if (item.Texture is not { } t)
         {
@@ -234,7 +235,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         }
         if (!_textures.TryGetValue(t.Id, out var gpu) || gpu.Version != t.Version || gpu.Mipmapped) return default;
         // a picture opaque to the texel round it (a backdrop, a panel's slices) covers all of its quad, edge to edge
-        if (Opaque(item, item.Color.ToPremultipliedRgba(), CoverMinArea))
+        if (Opaque(item, tint, CoverMinArea))
         {
             _covers.Add(Occlusion.Cover(item, null, offset).Intersect(inside));
             return CollectionsMarshal.AsSpan(_covers);
